@@ -1,0 +1,10 @@
+namespace AddonShelf.Desktop;
+
+public static class Program
+{
+    public static int Main()
+    {
+        Console.WriteLine("AddonShelf");
+        return 0;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using AddonShelf.Engine.Input;
+using AddonShelf.Engine.Platform;
+using AddonShelf.Engine.Scene;
+
+namespace AddonShelf.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window: fixed time steps, scripted input, a captured log. The thread that makes the
+/// host becomes the main thread; tests drive it synchronously by stepping frames.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(int width = 1080, int height = 1920, float frameSeconds = 1f / 60f)
+    {
+        FrameSeconds = frameSeconds;
+        Log = new Log(CapturedLog);
+        World = new World(Log, new Screen(width, height)) { InputSource = Input };
+        SynchronizationContext.SetSynchronizationContext(World.MainThread);
+    }
+
+    public World World { get; }
+
+    public Log Log { get; }
+
+    public CapturingLogSink CapturedLog { get; } = new();
+
+    public ScriptedInputSource Input { get; } = new();
+
+    public float FrameSeconds { get; set; }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.RunFrame(FrameSeconds);
+        }
+    }
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/> frames.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var frames = 0; frames < maxFrames; frames++)
+        {
+            if (condition())
+            {
+                return frames;
+            }
+
+            World.RunFrame(FrameSeconds);
+        }
+
+        if (condition())
+        {
+            return maxFrames;
+        }
+
+        throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+    }
+
+    /// <summary>Steps frames until a task ends, then returns its result (or rethrows its failure).</summary>
+    public T Await<T>(Task<T> task, int maxFrames = 10_000)
+    {
+        StepUntil(() => task.IsCompleted, maxFrames);
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Await(Task task, int maxFrames = 10_000)
+    {
+        StepUntil(() => task.IsCompleted, maxFrames);
+        task.GetAwaiter().GetResult();
+    }
+
+    public void PointerDown(Vector2 position) => Input.SetPointer(position, true);
+
+    public void PointerUp(Vector2 position) => Input.SetPointer(position, false);
+
+    public void PointerMove(Vector2 position) => Input.MovePointer(position);
+
+    /// <summary>Press in one frame, release in the next.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerDown(position);
+        Step();
+        PointerUp(position);
+        Step();
+    }
+
+    public void PressKey(Key key) => Input.PressKey(key);
+}

@@ -1,0 +1,8 @@
+using AddonShelf.Engine.Scene;
+
+namespace AddonShelf.Engine.Loop;
+
+public interface IFrameStep
+{
+    void Run(World world);
+}

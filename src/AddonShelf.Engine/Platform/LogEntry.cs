@@ -1,0 +1,3 @@
+namespace AddonShelf.Engine.Platform;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

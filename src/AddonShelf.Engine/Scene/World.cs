@@ -1,0 +1,226 @@
+using AddonShelf.Engine.Input;
+using AddonShelf.Engine.Loop;
+using AddonShelf.Engine.Platform;
+
+namespace AddonShelf.Engine.Scene;
+
+/// <summary>
+/// The running scene: its root objects, the components that are alive, and the frame loop that drives them.
+/// Everything here belongs to the main thread; other threads reach it only through <see cref="MainThread"/>.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _updating = [];
+    private readonly List<Component> _lateUpdating = [];
+    private readonly List<SceneObject> _pendingDestroy = [];
+    private readonly FrameSteps _steps = new();
+    private Component[] _buffer = new Component[64];
+
+    public World(Log log, Screen screen)
+    {
+        Log = log;
+        Screen = screen;
+        MainThread = new MainThreadContext(log);
+        Timers = new FrameTimers(Time);
+    }
+
+    public Log Log { get; }
+
+    public Screen Screen { get; }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public MainThreadContext MainThread { get; }
+
+    public FrameTimers Timers { get; }
+
+    public IInputSource? InputSource { get; set; }
+
+    public IReadOnlyList<SceneObject> Roots => RootList;
+
+    internal List<SceneObject> RootList { get; } = [];
+
+    /// <summary>Places detached objects at the root; all their creation steps run before any start step.</summary>
+    public void Build(params SceneObject[] roots)
+    {
+        foreach (var root in roots)
+        {
+            root.AttachAsRoot(this);
+        }
+    }
+
+    /// <summary>Builds a fresh copy of the template under <paramref name="parent"/> (the root when null).</summary>
+    public SceneObject Instantiate(Template template, SceneObject? parent = null)
+    {
+        var made = template.Build();
+        if (parent == null)
+        {
+            made.AttachAsRoot(this);
+        }
+        else
+        {
+            made.SetParent(parent);
+        }
+
+        return made;
+    }
+
+    /// <summary>Adds a system that runs at a fixed point of every frame (pointer events, tweens, drawing).</summary>
+    public void AddStep(FramePhase phase, IFrameStep step) => _steps.Add(phase, step);
+
+    /// <summary>Resumes the awaiting code in the next frame's main-thread queue.</summary>
+    public Task NextFrame() => Timers.NextFrame();
+
+    /// <summary>Resumes the awaiting code on the main thread once the unscaled clock has moved on that far.</summary>
+    public Task Delay(int milliseconds, CancellationToken cancellation = default) =>
+        Timers.Delay(milliseconds, cancellation);
+
+    /// <summary>Runs one frame, in the documented order.</summary>
+    public void RunFrame(float unscaledDeltaSeconds)
+    {
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        Time.Advance(unscaledDeltaSeconds);
+
+        Input.BeginFrame();
+        InputSource?.Poll(Input);
+        _steps.Run(FramePhase.PointerEvents, this);
+
+        RunStarts();
+        RunUpdates(_updating, static c => c.OnUpdate());
+        _steps.Run(FramePhase.Tweens, this);
+
+        Timers.ReleaseDue();
+        MainThread.Drain();
+
+        RunUpdates(_lateUpdating, static c => c.OnLateUpdate());
+        _steps.Run(FramePhase.Draw, this);
+
+        RunDestroys();
+    }
+
+    internal void Create(Component component)
+    {
+        component.IsCreated = true;
+        RunGuarded(component, static c => c.OnCreate());
+        if (!component.IsDestroyed)
+        {
+            _pendingStart.Add(component);
+        }
+    }
+
+    internal void SetLive(Component component, bool live)
+    {
+        var type = component.GetType();
+        if (StepOverrides.HasUpdate(type))
+        {
+            Toggle(_updating, component, live);
+        }
+
+        if (StepOverrides.HasLateUpdate(type))
+        {
+            Toggle(_lateUpdating, component, live);
+        }
+    }
+
+    internal void Forget(Component component)
+    {
+        _pendingStart.Remove(component);
+        _updating.Remove(component);
+        _lateUpdating.Remove(component);
+    }
+
+    internal void ScheduleDestroy(SceneObject sceneObject)
+    {
+        if (!_pendingDestroy.Contains(sceneObject))
+        {
+            _pendingDestroy.Add(sceneObject);
+        }
+    }
+
+    internal void RunGuarded(Component component, Action<Component> step)
+    {
+        try
+        {
+            step(component);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception($"{component.GetType().Name} on '{component.SceneObject.Name}'", exception);
+        }
+    }
+
+    private static void Toggle(List<Component> list, Component component, bool live)
+    {
+        if (live)
+        {
+            list.Add(component);
+        }
+        else
+        {
+            list.Remove(component);
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        var count = Snapshot(_pendingStart);
+        for (var i = 0; i < count; i++)
+        {
+            var component = _buffer[i];
+            if (component.IsDestroyed || component.IsStarted || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            component.IsStarted = true;
+            RunGuarded(component, static c => c.OnStart());
+        }
+
+        Array.Clear(_buffer, 0, count);
+        _pendingStart.RemoveAll(static c => c.IsStarted || c.IsDestroyed);
+    }
+
+    private void RunUpdates(List<Component> list, Action<Component> step)
+    {
+        var count = Snapshot(list);
+        for (var i = 0; i < count; i++)
+        {
+            var component = _buffer[i];
+            if (component.IsActiveAndEnabled && component.IsStarted)
+            {
+                RunGuarded(component, step);
+            }
+        }
+
+        Array.Clear(_buffer, 0, count);
+    }
+
+    private int Snapshot(List<Component> list)
+    {
+        if (_buffer.Length < list.Count)
+        {
+            _buffer = new Component[list.Count * 2];
+        }
+
+        list.CopyTo(_buffer);
+        return list.Count;
+    }
+
+    private void RunDestroys()
+    {
+        while (_pendingDestroy.Count > 0)
+        {
+            var target = _pendingDestroy[0];
+            _pendingDestroy.RemoveAt(0);
+            target.DestroyNow();
+        }
+    }
+}
