@@ -7,7 +7,9 @@ namespace AddonShelf.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window: fixed time steps, scripted input, a captured log. The thread that makes the
-/// host becomes the main thread; tests drive it synchronously by stepping frames.
+/// host becomes the main thread; tests drive it synchronously by stepping frames. A test framework may install
+/// its own synchronization context after a test class is constructed: a host made in a constructor or field
+/// initializer should call <see cref="MakeCurrent"/> (or step a frame) before the test starts async work.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -16,7 +18,7 @@ public sealed class HeadlessHost
         FrameSeconds = frameSeconds;
         Log = new Log(CapturedLog);
         World = new World(Log, new Screen(width, height)) { InputSource = Input };
-        SynchronizationContext.SetSynchronizationContext(World.MainThread);
+        MakeCurrent();
     }
 
     public World World { get; }
@@ -28,6 +30,9 @@ public sealed class HeadlessHost
     public ScriptedInputSource Input { get; } = new();
 
     public float FrameSeconds { get; set; }
+
+    /// <summary>Makes the calling thread's continuations resume in this host's main-thread queue.</summary>
+    public void MakeCurrent() => SynchronizationContext.SetSynchronizationContext(World.MainThread);
 
     public void Step(int frames = 1)
     {
