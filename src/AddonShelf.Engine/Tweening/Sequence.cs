@@ -7,7 +7,7 @@ namespace AddonShelf.Engine.Tweening;
 /// </summary>
 public sealed class Sequence
 {
-    // Frame times are floats; without this slack a timeline of 0.7 s stepped in 0.1 s frames would end a frame late.
+    // Frame times are floats; without this slack a timeline of 0.3 s stepped in 0.1 s frames would end a frame late.
     private const double Tolerance = 1e-5;
 
     private readonly TweenRunner _runner;
