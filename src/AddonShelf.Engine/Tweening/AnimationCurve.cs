@@ -39,7 +39,7 @@ public sealed class AnimationCurve
     }
 
     /// <summary>The time of the last key: a tween eased by this curve reaches it at its end.</summary>
-    public float LastKeyTime => _keys[^1].Time;
+    internal float LastKeyTime => _keys[^1].Time;
 
     public float Evaluate(float time)
     {

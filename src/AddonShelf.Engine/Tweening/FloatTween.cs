@@ -15,6 +15,8 @@ public sealed class FloatTween
 {
     private readonly Func<float> _getter;
     private readonly Action<float> _setter;
+    private readonly float _endValue;
+    private readonly AnimationCurve? _ease;
     private float _startValue;
 
     public FloatTween(Func<float> getter, Action<float> setter, float endValue, float duration, AnimationCurve? ease = null)
@@ -28,16 +30,12 @@ public sealed class FloatTween
 
         _getter = getter;
         _setter = setter;
-        EndValue = endValue;
+        _endValue = endValue;
+        _ease = ease;
         Duration = duration;
-        Ease = ease;
     }
 
-    public float EndValue { get; }
-
     public float Duration { get; }
-
-    public AnimationCurve? Ease { get; }
 
     /// <summary>The sequence the tween was placed in; a tween runs in one sequence only.</summary>
     internal Sequence? Owner { get; set; }
@@ -58,9 +56,9 @@ public sealed class FloatTween
 
     internal void Apply(float progress)
     {
-        var fraction = Ease == null ? progress : Ease.Evaluate(progress * Ease.LastKeyTime);
+        var fraction = _ease == null ? progress : _ease.Evaluate(progress * _ease.LastKeyTime);
 
         // This form lands exactly on the start and end values at fractions 0 and 1.
-        _setter((_startValue * (1 - fraction)) + (EndValue * fraction));
+        _setter((_startValue * (1 - fraction)) + (_endValue * fraction));
     }
 }

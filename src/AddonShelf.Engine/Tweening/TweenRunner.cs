@@ -12,7 +12,7 @@ public sealed class TweenRunner : IFrameStep
 {
     private readonly List<Sequence> _sequences = [];
 
-    public TweenRunner(Log log)
+    internal TweenRunner(Log log)
     {
         Log = log;
     }
