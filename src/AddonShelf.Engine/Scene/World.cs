@@ -1,6 +1,7 @@
 using AddonShelf.Engine.Input;
 using AddonShelf.Engine.Loop;
 using AddonShelf.Engine.Platform;
+using AddonShelf.Engine.Tweening;
 
 namespace AddonShelf.Engine.Scene;
 
@@ -23,6 +24,8 @@ public sealed class World
         Screen = screen;
         MainThread = new MainThreadContext(log);
         Timers = new FrameTimers(Time);
+        Tweens = new TweenRunner(log);
+        AddStep(FramePhase.Tweens, Tweens);
     }
 
     public Log Log { get; }
@@ -36,6 +39,8 @@ public sealed class World
     public MainThreadContext MainThread { get; }
 
     public FrameTimers Timers { get; }
+
+    public TweenRunner Tweens { get; }
 
     public IInputSource? InputSource { get; set; }
 
