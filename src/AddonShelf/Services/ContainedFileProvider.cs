@@ -1,4 +1,5 @@
 using Microsoft.Extensions.FileProviders;
+using Microsoft.Extensions.FileProviders.Physical;
 using Microsoft.Extensions.Primitives;
 
 namespace AddonShelf.Services;
@@ -31,9 +32,13 @@ internal sealed class ContainedFileProvider : IFileProvider, IDisposable
     public IFileInfo GetFileInfo(string subpath)
     {
         var file = _files.GetFileInfo(subpath);
-        return file is { Exists: true, IsDirectory: false, PhysicalPath: { } path } && StaysInside(path, 0)
-            ? file
-            : new NotFoundFileInfo(subpath);
+        if (file is not { Exists: true, IsDirectory: false, PhysicalPath: { } path } || ResolveInside(path, 0) is not { } resolved)
+        {
+            return new NotFoundFileInfo(subpath);
+        }
+
+        // A link's own entry has the link's size, not the file's: describe the file it leads to.
+        return resolved == path ? file : new PhysicalFileInfo(new FileInfo(resolved));
     }
 
     public IDirectoryContents GetDirectoryContents(string subpath) => NotFoundDirectoryContents.Singleton;
@@ -43,12 +48,12 @@ internal sealed class ContainedFileProvider : IFileProvider, IDisposable
     public void Dispose() => _files.Dispose();
 
     // Walks the path from the root; at the first link, continues with what the link points to,
-    // which must itself lie inside the root.
-    private bool StaysInside(string fullPath, int hops)
+    // which must itself lie inside the root. Gives the path with every link resolved, or none.
+    private string? ResolveInside(string fullPath, int hops)
     {
         if (hops > MaxLinkHops || !fullPath.StartsWith(_rootPrefix, _pathComparison))
         {
-            return false;
+            return null;
         }
 
         var segments = fullPath[_rootPrefix.Length..].Split(_separators, StringSplitOptions.RemoveEmptyEntries);
@@ -64,9 +69,9 @@ internal sealed class ContainedFileProvider : IFileProvider, IDisposable
 
             var target = Path.GetFullPath(linkTarget, Path.GetDirectoryName(current)!);
             var rest = segments[(i + 1)..];
-            return StaysInside(Path.GetFullPath(Path.Join([target, .. rest])), hops + 1);
+            return ResolveInside(Path.GetFullPath(Path.Join([target, .. rest])), hops + 1);
         }
 
-        return true;
+        return fullPath;
     }
 }
