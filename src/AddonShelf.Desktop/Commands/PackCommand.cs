@@ -6,7 +6,7 @@ namespace AddonShelf.Desktop.Commands;
 /// <summary>"pack FOLDER": packs the add-on files of a folder into one ".mcaddon" archive inside it.</summary>
 public static class PackCommand
 {
-    public const string Usage = "Usage: pack FOLDER";
+    internal const string Usage = "Usage: pack FOLDER";
 
     /// <param name="args">The words after "pack".</param>
     /// <returns>0 with the archive's path on <paramref name="output"/>; otherwise non-zero, the reason on

@@ -32,7 +32,7 @@ public sealed class AddonPageData
     /// The file's bare name with its extension. The loader joins it to the packaged assets folder and stores
     /// the copy under it, so a folder part or a parent step would read or write outside those folders.
     /// </summary>
-    public string ModFileName
+    public required string ModFileName
     {
         get => _modFileName;
         init

@@ -10,11 +10,11 @@ namespace AddonShelf.Addons;
 /// </summary>
 public static partial class LocalizedTextsFromFile
 {
-    public const string UnknownLanguageMessage = "Неизвестный язык ";
+    private const string UnknownLanguageMessage = "Неизвестный язык ";
 
-    public const string RepeatedLanguageMessage = "Повторный язык ";
+    private const string RepeatedLanguageMessage = "Повторный язык ";
 
-    public const string NoTextsMessage = "Нет текстов в разделе языка ";
+    private const string NoTextsMessage = "Нет текстов в разделе языка ";
 
     private static readonly Dictionary<string, LanguageId> _languagesByCode = new(StringComparer.Ordinal)
     {

@@ -9,7 +9,7 @@ namespace AddonShelf.Addons;
 /// </summary>
 public static class McaddonCreator
 {
-    public const string NoAddonsMessage = "None addon is exist in folder ";
+    private const string NoAddonsMessage = "None addon is exist in folder ";
 
     private const string ZipExtension = ".zip";
 
