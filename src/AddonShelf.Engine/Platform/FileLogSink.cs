@@ -12,7 +12,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long DefaultMaxBytes = 1024 * 1024;
 
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly Lock _gate = new();
     private readonly string _filePath;
@@ -34,7 +34,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(LogLevel level, string message)
     {
         var stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        var bytes = Utf8.GetBytes($"{stamp} [{level}] {message}\n");
+        var bytes = _utf8.GetBytes($"{stamp} [{level}] {message}\n");
         lock (_gate)
         {
             if (_disposed)

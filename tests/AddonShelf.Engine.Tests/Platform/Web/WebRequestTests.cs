@@ -1,13 +1,13 @@
-using HttpStatusCode = System.Net.HttpStatusCode;
 using System.Text;
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform.Web;
+using HttpStatusCode = System.Net.HttpStatusCode;
 
 namespace AddonShelf.Engine.Tests.Platform.Web;
 
 public sealed class WebRequestTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(15);
 
     private readonly TempFolder _folder = new();
 
@@ -24,7 +24,7 @@ public sealed class WebRequestTests : IDisposable
             context.Response.ContentLength64 = body.Length;
             for (var i = 0; i < 3; i++)
             {
-                Assert.True(await gate.WaitAsync(Patience));
+                Assert.True(await gate.WaitAsync(_patience));
                 await context.Response.OutputStream.WriteAsync(body.AsMemory(i * chunk, chunk));
                 await context.Response.OutputStream.FlushAsync();
             }
@@ -41,7 +41,7 @@ public sealed class WebRequestTests : IDisposable
             seen.Add(request.DownloadProgress);
         }
 
-        Assert.Equal(WebRequestResult.Success, await sending.WaitAsync(Patience));
+        Assert.Equal(WebRequestResult.Success, await sending.WaitAsync(_patience));
         Assert.Equal([0f, 1f / 3, 2f / 3, 1f], seen, (a, b) => Math.Abs(a - b) < 1e-4);
         Assert.Equal(1f, request.DownloadProgress);
         Assert.Equal(200, request.ResponseCode);
@@ -58,7 +58,7 @@ public sealed class WebRequestTests : IDisposable
             context.Response.SendChunked = true;
             await context.Response.OutputStream.WriteAsync(new byte[1000]);
             await context.Response.OutputStream.FlushAsync();
-            Assert.True(await gate.WaitAsync(Patience));
+            Assert.True(await gate.WaitAsync(_patience));
             await context.Response.OutputStream.WriteAsync(new byte[500]);
         });
         var request = WebRequest.Get(server.Url("x"), new DownloadHandlerFile(_folder.File("x")));
@@ -68,7 +68,7 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(0f, request.DownloadProgress);
         gate.Release();
 
-        Assert.Equal(WebRequestResult.Success, await sending.WaitAsync(Patience));
+        Assert.Equal(WebRequestResult.Success, await sending.WaitAsync(_patience));
         Assert.Equal(1f, request.DownloadProgress);
         Assert.Equal(1500, new FileInfo(_folder.File("x")).Length);
     }
@@ -132,7 +132,7 @@ public sealed class WebRequestTests : IDisposable
             context.Response.ContentLength64 = 1024 * 1024;
             await context.Response.OutputStream.WriteAsync(new byte[64 * 1024]);
             await context.Response.OutputStream.FlushAsync();
-            await release.WaitAsync(Patience);
+            await release.WaitAsync(_patience);
         });
         var target = _folder.File("partial.mcaddon");
         var handler = new DownloadHandlerFile(target) { RemoveFileOnAbort = removeFileOnAbort };
@@ -142,7 +142,7 @@ public sealed class WebRequestTests : IDisposable
         WaitUntil(() => request.DownloadedBytes > 0);
         Assert.True(File.Exists(target));
         request.Abort();
-        var result = await sending.WaitAsync(Patience);
+        var result = await sending.WaitAsync(_patience);
         release.Release();
 
         Assert.Equal(WebRequestResult.ConnectionError, result);
@@ -164,7 +164,7 @@ public sealed class WebRequestTests : IDisposable
         var target = _folder.File("missing.mcpack");
         var request = WebRequest.Get(server.Url("missing.mcpack"), new DownloadHandlerFile(target));
 
-        Assert.Equal(WebRequestResult.ProtocolError, await request.SendAsync().WaitAsync(Patience));
+        Assert.Equal(WebRequestResult.ProtocolError, await request.SendAsync().WaitAsync(_patience));
         Assert.Equal((int)status, request.ResponseCode);
         Assert.Contains(((int)status).ToString(System.Globalization.CultureInfo.InvariantCulture), request.Error, StringComparison.Ordinal);
         Assert.False(File.Exists(target));
@@ -177,10 +177,27 @@ public sealed class WebRequestTests : IDisposable
             $"http://127.0.0.1:{LoopbackServer.UnusedPort()}/addon.mcpack",
             new DownloadHandlerFile(_folder.File("addon.mcpack")));
 
-        Assert.Equal(WebRequestResult.ConnectionError, await request.SendAsync().WaitAsync(Patience));
+        Assert.Equal(WebRequestResult.ConnectionError, await request.SendAsync().WaitAsync(_patience));
         Assert.Equal(0, request.ResponseCode);
         Assert.StartsWith("Cannot connect to 127.0.0.1:", request.Error, StringComparison.Ordinal);
         Assert.IsType<HttpRequestException>(request.Exception);
+    }
+
+    [Fact]
+    public async Task A_connection_cut_before_the_promised_length_is_a_connection_error()
+    {
+        using var server = new LoopbackServer(async context =>
+        {
+            context.Response.ContentLength64 = 100_000;
+            await context.Response.OutputStream.WriteAsync(new byte[1000]);
+            await context.Response.OutputStream.FlushAsync();
+            context.Response.Abort();
+        });
+        var request = WebRequest.Get(server.Url("cut.mcpack"), new DownloadHandlerFile(_folder.File("cut.mcpack")));
+
+        Assert.Equal(WebRequestResult.ConnectionError, await request.SendAsync().WaitAsync(_patience));
+        Assert.IsAssignableFrom<IOException>(request.Exception);
+        Assert.InRange(request.DownloadProgress, 0f, 0.5f);
     }
 
     [Theory]
@@ -195,7 +212,7 @@ public sealed class WebRequestTests : IDisposable
         var address = asFileAddress ? new Uri(source).AbsoluteUri : source;
         var request = WebRequest.Get(address, new DownloadHandlerFile(target));
 
-        Assert.Equal(WebRequestResult.Success, await request.SendAsync().WaitAsync(Patience));
+        Assert.Equal(WebRequestResult.Success, await request.SendAsync().WaitAsync(_patience));
         Assert.Equal(body, await File.ReadAllBytesAsync(target));
         Assert.Equal(1f, request.DownloadProgress);
         Assert.Equal(body.Length, request.DownloadedBytes);
@@ -208,7 +225,7 @@ public sealed class WebRequestTests : IDisposable
         var target = _folder.File("copy.mcpack");
         var request = WebRequest.Get(source, new DownloadHandlerFile(target));
 
-        Assert.Equal(WebRequestResult.ConnectionError, await request.SendAsync().WaitAsync(Patience));
+        Assert.Equal(WebRequestResult.ConnectionError, await request.SendAsync().WaitAsync(_patience));
         Assert.Equal($"Local file not found: {source}", request.Error);
         Assert.False(File.Exists(target));
     }
@@ -238,7 +255,7 @@ public sealed class WebRequestTests : IDisposable
         await File.WriteAllBytesAsync(source, RandomBytes(10_000));
         var request = WebRequest.Get(source, new DownloadHandlerFile(_folder.File(target)));
 
-        Assert.Equal(WebRequestResult.DataProcessingError, await request.SendAsync().WaitAsync(Patience));
+        Assert.Equal(WebRequestResult.DataProcessingError, await request.SendAsync().WaitAsync(_patience));
         Assert.IsType(cause, request.Exception);
         Assert.False(string.IsNullOrEmpty(request.Error));
     }
@@ -251,7 +268,7 @@ public sealed class WebRequestTests : IDisposable
         await File.WriteAllBytesAsync(path, body);
         var request = WebRequest.Get(path, new DownloadHandlerFile(path));
 
-        Assert.Equal(WebRequestResult.DataProcessingError, await request.SendAsync().WaitAsync(Patience));
+        Assert.Equal(WebRequestResult.DataProcessingError, await request.SendAsync().WaitAsync(_patience));
         Assert.Equal(body, await File.ReadAllBytesAsync(path));
     }
 
@@ -266,9 +283,9 @@ public sealed class WebRequestTests : IDisposable
         var tooSmall = new DownloadHandlerText(maxBytes: 10);
         var capped = WebRequest.Get(server.Url("keys.json"), tooSmall);
 
-        Assert.Equal(WebRequestResult.Success, await request.SendAsync().WaitAsync(Patience));
+        Assert.Equal(WebRequestResult.Success, await request.SendAsync().WaitAsync(_patience));
         Assert.Equal(document, text.Text);
-        Assert.Equal(WebRequestResult.DataProcessingError, await capped.SendAsync().WaitAsync(Patience));
+        Assert.Equal(WebRequestResult.DataProcessingError, await capped.SendAsync().WaitAsync(_patience));
         Assert.Null(tooSmall.Text);
     }
 
@@ -287,5 +304,5 @@ public sealed class WebRequestTests : IDisposable
     }
 
     private static void WaitUntil(Func<bool> condition) =>
-        Assert.True(SpinWait.SpinUntil(condition, Patience), "The condition did not hold in time.");
+        Assert.True(SpinWait.SpinUntil(condition, _patience), "The condition did not hold in time.");
 }
