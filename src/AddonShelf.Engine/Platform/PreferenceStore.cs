@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace AddonShelf.Engine.Platform;
+
+/// <summary>
+/// The user's stored choices: strings and 32-bit integers by key, written through to a JSON file on every change.
+/// The file is replaced atomically (temporary file, flush to disk, rename) so a crash leaves either the old or the
+/// new contents, never a torn file. Used from the main thread.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string DefaultFileName = "prefs.json";
+
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly string _filePath;
+    private readonly string _temporaryPath;
+    private readonly Log _log;
+
+    public PreferenceStore(string filePath, Log log)
+    {
+        _filePath = Path.GetFullPath(filePath);
+        _temporaryPath = _filePath + ".tmp";
+        _log = log;
+        Load();
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>The stored string, or <paramref name="defaultValue"/> when the key is absent or holds an integer.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+
+    /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent or holds a string.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (_values.TryGetValue(key, out var old) && old is string text && text == value)
+        {
+            return;
+        }
+
+        _values[key] = value;
+        Save();
+    }
+
+    public void SetInt(string key, int value)
+    {
+        if (_values.TryGetValue(key, out var old) && old is int number && number == value)
+        {
+            return;
+        }
+
+        _values[key] = value;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+        {
+            Save();
+        }
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(_filePath))
+            {
+                return;
+            }
+
+            bytes = File.ReadAllBytes(_filePath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences could not be read from {_filePath}, starting with defaults: {exception.Message}");
+            return;
+        }
+
+        if (!TryParse(bytes, _values, out var problem))
+        {
+            _values.Clear();
+            SetAside(problem);
+        }
+    }
+
+    private static bool TryParse(byte[] bytes, Dictionary<string, object> into, out string problem)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = "the top level is not an object";
+                return false;
+            }
+
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                switch (property.Value.ValueKind)
+                {
+                    case JsonValueKind.String:
+                        into[property.Name] = property.Value.GetString()!;
+                        break;
+                    case JsonValueKind.Number when property.Value.TryGetInt32(out var number):
+                        into[property.Name] = number;
+                        break;
+                    default:
+                        problem = $"\"{property.Name}\" is neither a string nor a 32-bit integer";
+                        return false;
+                }
+            }
+
+            problem = "";
+            return true;
+        }
+        catch (JsonException exception)
+        {
+            problem = exception.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Keeps the damaged file for inspection under a new name; it is never deleted.</summary>
+    private void SetAside(string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var asidePath = $"{_filePath}.damaged-{stamp}";
+        for (var attempt = 1; File.Exists(asidePath); attempt++)
+        {
+            asidePath = $"{_filePath}.damaged-{stamp}-{attempt}";
+        }
+
+        try
+        {
+            File.Move(_filePath, asidePath);
+            _log.Error($"Preferences file {_filePath} is damaged ({problem}); moved it to {asidePath} and started with defaults.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences file {_filePath} is damaged ({problem}) and could not be moved aside ({exception.Message}); started with defaults.");
+        }
+    }
+
+    private void Save()
+    {
+        try
+        {
+            using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    foreach (var (key, value) in _values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+                    {
+                        if (value is int number)
+                        {
+                            writer.WriteNumber(key, number);
+                        }
+                        else
+                        {
+                            writer.WriteString(key, (string)value);
+                        }
+                    }
+
+                    writer.WriteEndObject();
+                }
+
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(_temporaryPath, _filePath, overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The choice stays in memory for this run; the file keeps its last good contents.
+            _log.Error($"Preferences could not be saved to {_filePath}: {exception.Message}");
+            TryDeleteTemporary();
+        }
+    }
+
+    private void TryDeleteTemporary()
+    {
+        try
+        {
+            if (File.Exists(_temporaryPath))
+            {
+                File.Delete(_temporaryPath);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the next save overwrites it.
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace AddonShelf.Engine.Platform.Web;
+
+/// <summary>Where a request's body goes. Its members run on the transfer's thread, never on the main thread.</summary>
+public abstract class DownloadHandler
+{
+    private protected DownloadHandler()
+    {
+    }
+
+    /// <summary>Opens the sink once the source has answered with a body worth keeping.</summary>
+    internal abstract Stream OpenSink();
+
+    /// <summary>Called after the sink is closed, when the whole body has arrived.</summary>
+    internal virtual void Completed(Stream sink)
+    {
+    }
+
+    /// <summary>Called after the sink is closed, when the request was aborted.</summary>
+    internal virtual void Aborted()
+    {
+    }
+
+    /// <summary>The local file the body is written to, if any; a request refuses to copy a file onto itself.</summary>
+    internal virtual string? TargetPath => null;
+}

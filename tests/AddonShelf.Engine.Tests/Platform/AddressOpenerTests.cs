@@ -1,0 +1,75 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using AddonShelf.Engine.Platform;
+
+namespace AddonShelf.Engine.Tests.Platform;
+
+public sealed class AddressOpenerTests
+{
+    private readonly CapturingLogSink _captured = new();
+    private readonly RecordingLauncher _launcher = new();
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("privacy/policy.html")]
+    [InlineData("http://")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Anything_but_an_absolute_web_address_is_refused_and_logged(string? address)
+    {
+        var opener = new AddressOpener(new Log(_captured), _launcher, OSPlatform.Linux);
+
+        Assert.False(opener.Open(address));
+        Assert.Empty(_launcher.Launched);
+        Assert.Equal(LogLevel.Error, Assert.Single(_captured.Entries).Level);
+    }
+
+    [Theory]
+    [InlineData("LINUX", "xdg-open")]
+    [InlineData("OSX", "open")]
+    [InlineData("WINDOWS", "explorer.exe")]
+    public void A_web_address_goes_to_the_system_handler_as_one_argument(string system, string program)
+    {
+        var opener = new AddressOpener(new Log(_captured), _launcher, OSPlatform.Create(system));
+
+        Assert.True(opener.Open("https://play.google.com/store/apps/details?id=com.example&x=a b;rm -rf ~"));
+
+        var launched = Assert.Single(_launcher.Launched);
+        Assert.Equal(program, launched.FileName);
+        Assert.False(launched.UseShellExecute);
+        Assert.Empty(launched.Arguments);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.example&x=a%20b;rm%20-rf%20~"], launched.ArgumentList);
+        Assert.Empty(_captured.Entries);
+    }
+
+    [Fact]
+    public void A_handler_that_cannot_start_is_logged_not_thrown()
+    {
+        _launcher.Failure = new Win32Exception("No such file or directory");
+        var opener = new AddressOpener(new Log(_captured), _launcher, OSPlatform.Linux);
+
+        Assert.False(opener.Open("http://example.com/privacy"));
+        Assert.Contains("No such file or directory", Assert.Single(_captured.Entries).Message, StringComparison.Ordinal);
+    }
+
+    private sealed class RecordingLauncher : IProcessLauncher
+    {
+        public List<ProcessStartInfo> Launched { get; } = [];
+
+        public Exception? Failure { get; set; }
+
+        public void Launch(ProcessStartInfo startInfo)
+        {
+            if (Failure != null)
+            {
+                throw Failure;
+            }
+
+            Launched.Add(startInfo);
+        }
+    }
+}

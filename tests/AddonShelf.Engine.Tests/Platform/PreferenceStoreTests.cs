@@ -1,0 +1,126 @@
+using System.Text;
+using System.Text.Json;
+using AddonShelf.Engine.Platform;
+
+namespace AddonShelf.Engine.Tests.Platform;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly CapturingLogSink _captured = new();
+    private readonly Log _log;
+
+    public PreferenceStoreTests()
+    {
+        _log = new Log(_captured);
+    }
+
+    private string FilePath => _folder.File(PreferenceStore.DefaultFileName);
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Values_survive_a_reload_with_their_types()
+    {
+        var store = new PreferenceStore(FilePath, _log);
+        store.SetInt("Language", 30);
+        store.SetInt("IsMute", 1);
+        store.SetString("IsAdmobNpa", "0");
+        store.SetString("IsUnityAdsConsent", "true");
+        store.SetInt("UserRatedUs", 1);
+        store.DeleteKey("UserRatedUs");
+
+        var reloaded = new PreferenceStore(FilePath, _log);
+
+        Assert.Equal(30, reloaded.GetInt("Language"));
+        Assert.Equal(1, reloaded.GetInt("IsMute", 7));
+        Assert.Equal("0", reloaded.GetString("IsAdmobNpa"));
+        Assert.Equal("true", reloaded.GetString("IsUnityAdsConsent"));
+        Assert.False(reloaded.HasKey("UserRatedUs"));
+        Assert.Equal(5, reloaded.GetInt("UserRatedUs", 5));
+
+        // "0" stored as a string is not the integer 0, and the other way round.
+        Assert.Equal(-1, reloaded.GetInt("IsAdmobNpa", -1));
+        Assert.Equal("none", reloaded.GetString("Language", "none"));
+        Assert.Empty(_captured.Entries);
+    }
+
+    [Fact]
+    public void Each_change_replaces_the_file_whole_leaving_no_temporary_file()
+    {
+        var store = new PreferenceStore(FilePath, _log);
+        store.SetString("name", "Ключ \"quoted\"");
+        store.SetInt("count", int.MinValue);
+
+        Assert.Equal([FilePath], Directory.GetFiles(_folder.Path));
+        using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+        Assert.Equal("Ключ \"quoted\"", document.RootElement.GetProperty("name").GetString());
+        Assert.Equal(int.MinValue, document.RootElement.GetProperty("count").GetInt32());
+    }
+
+    [Fact]
+    public void Setting_the_value_already_stored_does_not_rewrite_the_file()
+    {
+        var store = new PreferenceStore(FilePath, _log);
+        store.SetInt("IsMute", 1);
+        store.SetString("IsAdmobNpa", "1");
+
+        // A marker the store does not know about shows whether it wrote again.
+        const string marked = "{\"IsMute\": 1, \"IsAdmobNpa\": \"1\", \"marker\": 0}";
+        File.WriteAllText(FilePath, marked);
+        store.SetInt("IsMute", 1);
+        store.SetString("IsAdmobNpa", "1");
+        store.DeleteKey("absent");
+        Assert.Equal(marked, File.ReadAllText(FilePath));
+
+        store.SetInt("IsMute", 0);
+        Assert.DoesNotContain("marker", File.ReadAllText(FilePath), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{\"Language\": 10,")]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"Language\": 10.5}")]
+    [InlineData("{\"Language\": 99999999999}")]
+    [InlineData("{\"IsMute\": true}")]
+    [InlineData("{\"IsMute\": null}")]
+    [InlineData("{\"IsMute\": {\"nested\": 1}}")]
+    [InlineData("\u00ff\u00fe garbage")]
+    public void A_damaged_file_is_set_aside_intact_reported_once_and_the_store_starts_empty(string contents)
+    {
+        var original = Encoding.Latin1.GetBytes(contents);
+        File.WriteAllBytes(FilePath, original);
+
+        var store = new PreferenceStore(FilePath, _log);
+
+        Assert.False(store.HasKey("Language"));
+        Assert.False(store.HasKey("IsMute"));
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path));
+        Assert.StartsWith(FilePath + ".damaged-", aside, StringComparison.Ordinal);
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        var line = Assert.Single(_captured.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(aside, line.Message, StringComparison.Ordinal);
+
+        store.SetInt("Language", 28);
+        Assert.Equal(28, new PreferenceStore(FilePath, _log).GetInt("Language"));
+        Assert.Single(_captured.Entries);
+    }
+
+    [Fact]
+    public void A_save_that_fails_is_logged_and_keeps_the_last_good_file_and_the_value_in_memory()
+    {
+        var store = new PreferenceStore(FilePath, _log);
+        store.SetInt("Language", 10);
+        var good = File.ReadAllBytes(FilePath);
+
+        // A folder where the temporary file belongs makes the write fail, even for a privileged user.
+        Directory.CreateDirectory(FilePath + ".tmp");
+        store.SetInt("Language", 30);
+
+        Assert.Equal(30, store.GetInt("Language"));
+        Assert.Equal(good, File.ReadAllBytes(FilePath));
+        Assert.Equal(LogLevel.Error, Assert.Single(_captured.Entries).Level);
+    }
+}
