@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using AddonShelf.Engine.Platform;
 
 namespace AddonShelf.Services;
 
@@ -10,7 +11,7 @@ namespace AddonShelf.Services;
 /// </summary>
 public sealed class SystemContentOpener(IProcessLauncher launcher, HostPlatform platform) : IContentOpener
 {
-    public void Open(string filePath) => launcher.Start(StartInfoFor(filePath));
+    public void Open(string filePath) => launcher.Launch(StartInfoFor(filePath));
 
     internal ProcessStartInfo StartInfoFor(string filePath)
     {

@@ -105,7 +105,7 @@ public sealed class LifecycleTests
         _host.Step();
 
         Assert.Contains("ok.update", _journal);
-        var error = Assert.Single(_host.CapturedLog.At(Platform.LogLevel.Exception));
+        var error = Assert.Single(_host.CapturedLog.At(Engine.Platform.LogLevel.Exception));
         Assert.Contains("Thrower on 'broken'", error.Message);
     }
 

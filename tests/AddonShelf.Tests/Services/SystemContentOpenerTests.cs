@@ -71,7 +71,7 @@ public sealed class SystemContentOpenerTests
     {
         var launcher = new ProcessLauncher(new Log());
 
-        Assert.Throws<Win32Exception>(() => launcher.Start(new ProcessStartInfo("addonshelf-no-such-opener")));
+        Assert.Throws<Win32Exception>(() => launcher.Launch(new ProcessStartInfo("addonshelf-no-such-opener")));
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class SystemContentOpenerTests
             ? new ProcessStartInfo("cmd.exe") { ArgumentList = { "/c", "exit 4" } }
             : new ProcessStartInfo("/bin/sh") { ArgumentList = { "-c", "exit 4" } };
 
-        new ProcessLauncher(new Log(sink)).Start(startInfo);
+        new ProcessLauncher(new Log(sink)).Launch(startInfo);
 
         var line = await sink.FirstLine.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal((LogLevel.Error, $"'{startInfo.FileName}' exited with code 4"), line);
@@ -93,7 +93,7 @@ public sealed class SystemContentOpenerTests
     {
         public List<ProcessStartInfo> Started { get; } = [];
 
-        public void Start(ProcessStartInfo startInfo) => Started.Add(startInfo);
+        public void Launch(ProcessStartInfo startInfo) => Started.Add(startInfo);
     }
 
     private sealed class FirstLineSink : ILogSink
