@@ -75,7 +75,7 @@ internal static class TextMarkup
         }
 
         length = close + 1;
-        tag = text[1..close].Trim();
+        tag = text[1..close];
         return true;
     }
 
