@@ -46,5 +46,5 @@ public sealed class Font
     /// </summary>
     public float RasterHeight(float pixelSize) => (Metrics.Ascender + Metrics.Descender) * Scale(pixelSize);
 
-    internal float Scale(float pixelSize) => pixelSize / Metrics.UnitsPerEm;
+    private float Scale(float pixelSize) => pixelSize / Metrics.UnitsPerEm;
 }

@@ -43,9 +43,9 @@ public sealed class TextLayout
 
     private FontMetrics Metrics => _shaped.Metrics;
 
-    private float Scale => PixelSize / Metrics.UnitsPerEm;
+    private float Scale => _shapedFont is null ? 0 : PixelSize / Metrics.UnitsPerEm;
 
-    private float LineStep => Metrics.LineHeight * Scale * _settings.LineSpacing;
+    private float LineStep => _shapedFont is null ? 0 : Metrics.LineHeight * Scale * _settings.LineSpacing;
 
     /// <summary>Lays the text out unless text, settings and box are those of the last call. Returns whether it did.</summary>
     public bool Update(string text, in TextSettings settings, Vector2 boxSize)
@@ -75,6 +75,11 @@ public sealed class TextLayout
     /// <summary>Height the text would take in a box of the given width, at <see cref="PixelSize"/>; the layout is unchanged.</summary>
     public float PreferredHeight(float width)
     {
+        if (_shapedFont is null)
+        {
+            return 0;
+        }
+
         var lineCount = LineBreaker.Break(_shaped, WidthLimit(width, PixelSize), _settings.Wrap, lines: null).Count;
         return lineCount * LineStep;
     }
@@ -96,7 +101,8 @@ public sealed class TextLayout
         return null;
     }
 
-    private double WidthLimit(float width, float pixelSize) => (width * (double)Metrics.UnitsPerEm / pixelSize) + FitTolerance;
+    private double WidthLimit(float width, float pixelSize) =>
+        pixelSize > 0 ? (width * (double)Metrics.UnitsPerEm / pixelSize) + FitTolerance : double.PositiveInfinity;
 
     /// <summary>
     /// The largest whole size that fits the box, found by bisection: lines only get longer and taller as the size

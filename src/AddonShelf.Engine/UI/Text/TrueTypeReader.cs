@@ -25,8 +25,6 @@ internal sealed class TrueTypeReader
 
     public static FontMetrics Read(string path) => new TrueTypeReader(path, File.ReadAllBytes(path)).Read();
 
-    internal static FontMetrics Read(string path, byte[] data) => new TrueTypeReader(path, data).Read();
-
     private FontMetrics Read()
     {
         try

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using AddonShelf.Engine.UI.Text;
 
 namespace AddonShelf.Engine.Tests.UI.Text;
@@ -56,6 +57,59 @@ public sealed class FontTests
         Assert.False(TestFonts.Regular.HasGlyph(0x1D400));
     }
 
+    [Fact]
+    public void A_font_with_only_a_basic_plane_map_reads_the_same_glyphs_from_format_4()
+    {
+        var path = WriteTemporaryFont(HideFullUnicodeMaps(File.ReadAllBytes(TestFonts.RegularPath)));
+        try
+        {
+            var basicOnly = new Font(path);
+
+            Assert.False(basicOnly.HasGlyph(0x1F643));
+            for (var codepoint = 0; codepoint < 0x10000; codepoint++)
+            {
+                Assert.Equal(TestFonts.Regular.HasGlyph(codepoint), basicOnly.HasGlyph(codepoint));
+                Assert.Equal(TestFonts.Regular.Advance(codepoint, 20), basicOnly.Advance(codepoint, 20));
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Moves the format 12 encoding records to a platform the reader ignores, leaving the format 4 ones.</summary>
+    private static byte[] HideFullUnicodeMaps(byte[] font)
+    {
+        var tableCount = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        var cmap = Enumerable.Range(0, tableCount)
+            .Select(i => 12 + (i * 16))
+            .Where(record => font.AsSpan(record, 4).SequenceEqual("cmap"u8))
+            .Select(record => (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 8)))
+            .Single();
+        var hidden = 0;
+        for (var i = 0; i < BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(cmap + 2)); i++)
+        {
+            var record = cmap + 4 + (i * 8);
+            var subtable = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 4));
+            if (BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(subtable)) == 12)
+            {
+                BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(record), 2);
+                hidden++;
+            }
+        }
+
+        Assert.True(hidden > 0);
+        return font;
+    }
+
+    private static string WriteTemporaryFont(ReadOnlySpan<byte> bytes)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"font-{Guid.NewGuid():N}.ttf");
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
     [Theory]
     [InlineData(0x2400)]
     [InlineData(0x1D400)]
@@ -103,8 +157,7 @@ public sealed class FontTests
     [MemberData(nameof(TruncatedLengths))]
     public void A_truncated_file_fails_with_an_error_naming_it(int length)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"truncated-{Guid.NewGuid():N}.ttf");
-        File.WriteAllBytes(path, File.ReadAllBytes(TestFonts.RegularPath).AsSpan(0, length).ToArray());
+        var path = WriteTemporaryFont(File.ReadAllBytes(TestFonts.RegularPath).AsSpan(0, length));
         try
         {
             var error = Assert.Throws<InvalidDataException>(() => new Font(path).Advance('A', 20));
@@ -120,8 +173,7 @@ public sealed class FontTests
     [Fact]
     public void A_file_that_is_not_a_font_fails_with_an_error_naming_it()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"not-a-font-{Guid.NewGuid():N}.ttf");
-        File.WriteAllText(path, "This is a text file pretending to be a font, long enough to hold a header.");
+        var path = WriteTemporaryFont("This is a text file pretending to be a font, long enough to hold a header."u8);
         try
         {
             var error = Assert.Throws<InvalidDataException>(() => new Font(path).HasGlyph('A'));
