@@ -24,6 +24,7 @@ public sealed class TextLayout
     private Font? _shapedFont;
     private TextSettings _settings;
     private Vector2 _boxSize;
+    /// <summary>In font units, so it holds at every size.</summary>
     private long _unwrappedWidth;
 
     /// <summary>The size the text was laid out at: the settings' size, or the one auto-size chose.</summary>
@@ -61,12 +62,12 @@ public sealed class TextLayout
             _shaped.Shape(text, settings.Font.Metrics);
             _text = text;
             _shapedFont = settings.Font;
+            _unwrappedWidth = LineBreaker.Break(_shaped, double.PositiveInfinity, wrap: false, lines: null).MaxWidth;
         }
 
         _settings = settings;
         _boxSize = boxSize;
         PixelSize = settings.AutoSize ? BestFitSize() : settings.PixelSize;
-        _unwrappedWidth = LineBreaker.Break(_shaped, double.PositiveInfinity, wrap: false, lines: null).MaxWidth;
         LineBreaker.Break(_shaped, WidthLimit(boxSize.X, PixelSize), settings.Wrap, _ranges);
         Place();
         return true;
