@@ -90,7 +90,11 @@ internal sealed class FontCache : IDisposable
             return Raylib.GetFontDefault();
         }
 
+        // Raylib warns about every glyph taller than the pixel size (accents stacked on capitals, a few
+        // Cyrillic letters); they are drawn whole all the same, so those warnings are only noise.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsFontValid(font))
         {
             _log.Error($"Font file '{path}' could not be read; text falls back to Raylib's built-in font.");

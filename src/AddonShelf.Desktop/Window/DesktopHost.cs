@@ -44,7 +44,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, or returns null after telling the user on standard error why it cannot be.</summary>
     public static DesktopHost? Open(Log log)
     {
-        var problem = DisplayCheck.FindProblem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable);
+        var problem = DisplayCheck.FindProblem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, X11Display.WhyItCannotOpen);
         if (problem != null)
         {
             Console.Error.WriteLine(problem);
