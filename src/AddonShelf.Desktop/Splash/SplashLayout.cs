@@ -5,7 +5,7 @@ using AddonShelf.Engine.UI;
 namespace AddonShelf.Desktop.Splash;
 
 /// <summary>Where the splash puts things for a window size, in window pixels (origin bottom left, y up).</summary>
-internal sealed record SplashLayout(Rect Panel, float CornerRadius, Rect Accent, Vector2 TitleCentre, float TitleSize, Vector2 StatusCentre, float StatusSize)
+internal readonly record struct SplashLayout(Rect Panel, float CornerRadius, Rect Accent, Vector2 TitleCentre, float TitleSize, Vector2 StatusCentre, float StatusSize)
 {
     public static Color Background => Color.FromRgb(0x1B2433);
 

@@ -7,12 +7,13 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
+    private static string DotnetHost =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+
     /// <param name="underXvfb">Wrap the program in `xvfb-run -a`, so it gets a virtual screen of its own.</param>
     /// <param name="environment">Variables to set (a null value removes one).</param>
     public static ProgramRun Start(IEnumerable<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        // The program is built beside the tests, as its own apphost.
-        var program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "AddonShelf.Desktop.exe" : "AddonShelf.Desktop");
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -25,13 +26,15 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         {
             start.FileName = VirtualScreen.XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
             start.ArgumentList.Add("-a");
-            start.ArgumentList.Add(program);
+            start.ArgumentList.Add(DotnetHost);
         }
         else
         {
-            start.FileName = program;
+            start.FileName = DotnetHost;
         }
 
+        // The program is built beside the tests; the same dotnet that runs them runs it.
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "AddonShelf.Desktop.dll"));
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
