@@ -1,10 +1,38 @@
+using AddonShelf.Desktop.CommandLine;
+using AddonShelf.Desktop.Window;
+using AddonShelf.Engine.Platform;
+
 namespace AddonShelf.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Console.WriteLine("AddonShelf");
-        return 0;
+        var log = new Log(new ConsoleLogSink());
+
+        // A task that failed with nobody awaiting it is a bug to see in the log, not a silent loss.
+        TaskScheduler.UnobservedTaskException += (_, e) =>
+        {
+            log.Exception("Unobserved task exception", e.Exception);
+            e.SetObserved();
+        };
+
+        var commands = new CommandCatalog(new WindowCommand());
+        try
+        {
+            var options = CommandLineOptions.Parse(args);
+            if (options.ShowHelp)
+            {
+                Console.Out.Write(commands.Usage());
+                return 0;
+            }
+
+            return commands.Select(options.Command).Run(options, log);
+        }
+        catch (CommandLineException exception)
+        {
+            Console.Error.WriteLine($"AddonShelf: {exception.Message} (see --help)");
+            return 2;
+        }
     }
 }

@@ -1,0 +1,137 @@
+using System.Globalization;
+
+namespace AddonShelf.Desktop.CommandLine;
+
+/// <summary>
+/// What the command line asked for: global options, the window's capture options, and the positional words
+/// (the first selects a command, the rest are its arguments).
+/// </summary>
+internal sealed class CommandLineOptions
+{
+    private CommandLineOptions()
+    {
+    }
+
+    /// <summary>The first positional word, or null when none was given (the window runs).</summary>
+    public string? Command { get; private set; }
+
+    /// <summary>Positional words after the command.</summary>
+    public IReadOnlyList<string> Arguments { get; private set; } = [];
+
+    public string? DataDirectory { get; private set; }
+
+    public string? Language { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Frames to run before exiting; null runs until the window is closed.</summary>
+    public int? Frames { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    public static string OptionsUsage =>
+        """
+        Options:
+          --data-dir DIR       keep downloaded add-ons and preferences in DIR
+          --lang CODE          interface language (en, ru, id, pt), overriding the stored choice
+          --frames N           run N frames, then exit
+          --screenshot PATH    after the last frame, save the window as a PNG at PATH (1 frame unless --frames)
+          -h, --help           print this text and exit
+        """;
+
+    /// <exception cref="CommandLineException">An unknown option, or an option without its value.</exception>
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        var positional = new List<string>();
+        var onlyPositional = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (onlyPositional || !arg.StartsWith('-') || arg == "-")
+            {
+                positional.Add(arg);
+                continue;
+            }
+
+            if (arg == "--")
+            {
+                onlyPositional = true;
+                continue;
+            }
+
+            // Both "--lang ru" and "--lang=ru".
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            var name = equals > 0 ? arg[..equals] : arg;
+            string? inline = equals > 0 ? arg[(equals + 1)..] : null;
+            switch (name)
+            {
+                case "-h":
+                case "--help":
+                    if (inline != null)
+                    {
+                        throw new CommandLineException($"option '{name}' takes no value");
+                    }
+
+                    options.ShowHelp = true;
+                    break;
+                case "--data-dir":
+                    options.DataDirectory = TakeValue(args, ref i, name, inline);
+                    break;
+                case "--lang":
+                    options.Language = TakeValue(args, ref i, name, inline);
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = ParseScreenshotPath(TakeValue(args, ref i, name, inline));
+                    break;
+                case "--frames":
+                    options.Frames = ParseFrames(TakeValue(args, ref i, name, inline));
+                    break;
+                default:
+                    throw new CommandLineException($"unknown option '{name}'");
+            }
+        }
+
+        if (options.ScreenshotPath != null && options.Frames == null)
+        {
+            options.Frames = 1;
+        }
+
+        if (positional.Count > 0)
+        {
+            options.Command = positional[0];
+            options.Arguments = positional[1..];
+        }
+
+        return options;
+    }
+
+    private static string TakeValue(IReadOnlyList<string> args, ref int index, string name, string? inline)
+    {
+        if (inline != null)
+        {
+            return inline.Length > 0 ? inline : throw Missing(name);
+        }
+
+        // A following option is a forgotten value, not a value that starts with a dash.
+        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal) || args[index + 1].Length == 0)
+        {
+            throw Missing(name);
+        }
+
+        index++;
+        return args[index];
+    }
+
+    private static CommandLineException Missing(string name) => new($"option '{name}' needs a value");
+
+    private static string ParseScreenshotPath(string path) =>
+        path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? path
+            : throw new CommandLineException($"option '--screenshot' needs a path ending in .png, not '{path}'");
+
+    private static int ParseFrames(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
+            ? frames
+            : throw new CommandLineException($"option '--frames' needs a whole number above 0, not '{text}'");
+}

@@ -1,0 +1,138 @@
+using AddonShelf.Desktop.Rendering;
+using AddonShelf.Engine.Platform;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI.Rendering;
+using Raylib_cs;
+
+namespace AddonShelf.Desktop.Window;
+
+/// <summary>
+/// The native window: opens it, runs the world's frame loop in it at 60 frames per second, feeds it the mouse
+/// and keyboard, draws each frame's draw list, and closes everything it loaded.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int FramesPerSecond = 60;
+    public const string Title = "AddonShelf";
+
+    // A window dragged or stalled for long must not make timers and animations leap.
+    private const float LongestFrameSeconds = 0.25f;
+
+    private readonly Log _log;
+    private readonly RaylibRenderer _renderer;
+
+    private DesktopHost(Log log)
+    {
+        _log = log;
+        Fonts = new FontCache(log);
+        _renderer = new RaylibRenderer(new TextureCache(log), Fonts);
+    }
+
+    public RaylibInputSource Input { get; } = new();
+
+    /// <summary>What the world's draw steps fill each frame; cleared before every frame.</summary>
+    public DrawList DrawList { get; } = new();
+
+    public FontCache Fonts { get; }
+
+    public static int Width => Raylib.GetScreenWidth();
+
+    public static int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Opens the window, or returns null after telling the user on standard error why it cannot be.</summary>
+    public static DesktopHost? Open(Log log)
+    {
+        var problem = DisplayCheck.FindProblem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, X11Display.WhyItCannotOpen);
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return null;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.WindowFailedMessage(Environment.GetEnvironmentVariable));
+            return null;
+        }
+
+        // Escape is the back key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetTargetFPS(FramesPerSecond);
+        return new DesktopHost(log);
+    }
+
+    /// <summary>Runs frames until the window is closed, or for <paramref name="frames"/> frames.</summary>
+    /// <param name="screenshotPath">Where to save the last of those frames as a PNG, if anywhere.</param>
+    /// <returns>The process exit code.</returns>
+    public int Run(World world, int? frames, string? screenshotPath)
+    {
+        world.Screen.Resize(Width, Height);
+        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            if (Raylib.IsWindowResized())
+            {
+                world.Screen.Resize(Width, Height);
+            }
+
+            // A counted run steps fixed time, so its last frame shows the same picture on any machine.
+            var seconds = frames != null ? 1f / FramesPerSecond : MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds);
+            DrawList.Clear();
+            world.RunFrame(seconds);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            _renderer.Render(DrawList, world.Screen.Width, world.Screen.Height);
+            if (frame == frames)
+            {
+                // The back buffer is read before the swap, while it still holds this frame.
+                var saved = screenshotPath == null || SaveScreenshot(screenshotPath);
+                Raylib.EndDrawing();
+                return saved ? 0 : 1;
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        // Raylib's own screenshot call keeps only the file name; this writes to the full path.
+        var fullPath = Path.GetFullPath(path);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+            if (Raylib.ExportImage(image, fullPath))
+            {
+                return true;
+            }
+
+            _log.Error($"The screenshot could not be written to '{fullPath}'.");
+            return false;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"The screenshot could not be written to '{fullPath}': {exception.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

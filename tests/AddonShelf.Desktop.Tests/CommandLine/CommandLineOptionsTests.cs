@@ -1,0 +1,76 @@
+using AddonShelf.Desktop.CommandLine;
+
+namespace AddonShelf.Desktop.Tests.CommandLine;
+
+public class CommandLineOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read_in_either_spelling_and_positional_words_become_command_and_arguments()
+    {
+        var options = CommandLineOptions.Parse(
+            ["pack", "--data-dir", "/tmp/data", "--lang=ru", "my folder", "--screenshot", "out/s.png", "--frames=30", "--", "--not-an-option"]);
+
+        Assert.Equal("pack", options.Command);
+        Assert.Equal(["my folder", "--not-an-option"], options.Arguments);
+        Assert.Equal("/tmp/data", options.DataDirectory);
+        Assert.Equal("ru", options.Language);
+        Assert.Equal("out/s.png", options.ScreenshotPath);
+        Assert.Equal(30, options.Frames);
+        Assert.False(options.ShowHelp);
+    }
+
+    [Fact]
+    public void No_arguments_leave_everything_unset_so_the_window_runs_until_closed()
+    {
+        var options = CommandLineOptions.Parse([]);
+
+        Assert.Null(options.Command);
+        Assert.Empty(options.Arguments);
+        Assert.Null(options.DataDirectory);
+        Assert.Null(options.Language);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.Frames);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_recognised_among_other_options(string flag)
+    {
+        Assert.True(CommandLineOptions.Parse(["--lang", "en", flag]).ShowHelp);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_frame_count_is_taken_after_the_first_frame()
+    {
+        Assert.Equal(1, CommandLineOptions.Parse(["--screenshot", "s.png"]).Frames);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--bogus=1" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "-x" }, "unknown option '-x'")]
+    [InlineData(new[] { "--lang" }, "option '--lang' needs a value")]
+    [InlineData(new[] { "--lang=" }, "option '--lang' needs a value")]
+    [InlineData(new[] { "--data-dir", "--lang", "ru" }, "option '--data-dir' needs a value")]
+    [InlineData(new[] { "--data-dir", "" }, "option '--data-dir' needs a value")]
+    [InlineData(new[] { "--screenshot" }, "option '--screenshot' needs a value")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "option '--screenshot' needs a path ending in .png, not 'shot.jpg'")]
+    [InlineData(new[] { "--frames" }, "option '--frames' needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "option '--frames' needs a whole number above 0, not '0'")]
+    [InlineData(new[] { "--frames", "-3" }, "option '--frames' needs a whole number above 0, not '-3'")]
+    [InlineData(new[] { "--frames", "2.5" }, "option '--frames' needs a whole number above 0, not '2.5'")]
+    [InlineData(new[] { "--frames", "99999999999" }, "option '--frames' needs a whole number above 0, not '99999999999'")]
+    [InlineData(new[] { "--help=yes" }, "option '--help' takes no value")]
+    public void A_command_line_it_cannot_act_on_is_refused_with_one_clear_sentence(string[] args, string message)
+    {
+        var error = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(args));
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void A_value_that_merely_starts_with_one_dash_is_still_a_value()
+    {
+        Assert.Equal("-old", CommandLineOptions.Parse(["--data-dir", "-old"]).DataDirectory);
+    }
+}

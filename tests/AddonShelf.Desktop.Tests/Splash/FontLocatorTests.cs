@@ -1,0 +1,45 @@
+using AddonShelf.Desktop.Splash;
+
+namespace AddonShelf.Desktop.Tests.Splash;
+
+public sealed class FontLocatorTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("addonshelf-fonts-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void The_packaged_font_wins_over_system_fonts_and_the_first_by_name_is_taken()
+    {
+        var fonts = Directory.CreateDirectory(Path.Combine(_root, "assets", "fonts")).FullName;
+        File.WriteAllText(Path.Combine(fonts, "B.ttf"), "");
+        File.WriteAllText(Path.Combine(fonts, "A.ttf"), "");
+        File.WriteAllText(Path.Combine(fonts, "0-licence.txt"), "");
+        var system = Touch("system.ttf");
+
+        Assert.Equal(Path.Combine(fonts, "A.ttf"), FontLocator.Find(_root, [system]));
+    }
+
+    [Fact]
+    public void Without_a_packaged_font_the_first_system_font_that_exists_is_taken()
+    {
+        var present = Touch("present.ttf");
+
+        Assert.Equal(present, FontLocator.Find(_root, [Path.Combine(_root, "absent.ttf"), present]));
+    }
+
+    [Fact]
+    public void Without_any_font_there_is_none()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "assets", "fonts"));
+
+        Assert.Null(FontLocator.Find(_root, [Path.Combine(_root, "absent.ttf")]));
+    }
+
+    private string Touch(string name)
+    {
+        var path = Path.Combine(_root, name);
+        File.WriteAllText(path, "");
+        return path;
+    }
+}

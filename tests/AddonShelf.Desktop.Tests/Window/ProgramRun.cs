@@ -1,0 +1,67 @@
+using System.Diagnostics;
+
+namespace AddonShelf.Desktop.Tests.Window;
+
+/// <summary>Runs the built program as a user would and keeps what it printed.</summary>
+internal sealed record ProgramRun(int ExitCode, string Output, string Error)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    private static string DotnetHost =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+
+    /// <param name="underXvfb">Wrap the program in `xvfb-run -a`, so it gets a virtual screen of its own.</param>
+    /// <param name="environment">Variables to set (a null value removes one).</param>
+    public static ProgramRun Start(IEnumerable<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        if (underXvfb)
+        {
+            start.FileName = VirtualScreen.XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add(DotnetHost);
+        }
+        else
+        {
+            start.FileName = DotnetHost;
+        }
+
+        // The program is built beside the tests; the same dotnet that runs them runs it.
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "AddonShelf.Desktop.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not exit within {Patience.TotalSeconds} s: {string.Join(' ', start.ArgumentList)}");
+        }
+
+        return new ProgramRun(process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
+    }
+}

@@ -1,0 +1,14 @@
+namespace AddonShelf.Desktop.Tests.Window;
+
+/// <summary>A test that needs an X server; skipped, with the reason, only where none can be had at all.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+internal sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (VirtualScreen.Unavailable is { } reason)
+        {
+            Skip = reason;
+        }
+    }
+}
