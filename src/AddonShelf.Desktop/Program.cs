@@ -1,4 +1,5 @@
 using AddonShelf.Desktop.CommandLine;
+using AddonShelf.Desktop.Commands;
 using AddonShelf.Desktop.Window;
 using AddonShelf.Engine.Platform;
 
@@ -17,7 +18,7 @@ public static class Program
             e.SetObserved();
         };
 
-        var commands = new CommandCatalog(new WindowCommand());
+        var commands = new CommandCatalog(new WindowCommand(), new PackCommand(), new ServeCommand());
         try
         {
             var options = CommandLineOptions.Parse(args);

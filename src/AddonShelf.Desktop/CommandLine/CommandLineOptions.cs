@@ -29,11 +29,14 @@ internal sealed class CommandLineOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The command that opens the window; it shares the global options.</summary>
+    public const string WindowCommandName = "run";
+
     public static string OptionsUsage =>
         """
         Options:
           --data-dir DIR       keep downloaded add-ons and preferences in DIR
-          --lang CODE          interface language (en, ru, id, pt), overriding the stored choice
+          --lang CODE          interface language (en, ru, id, pt) in place of the system's, on a first run
           --frames N           run N frames, then exit
           --screenshot PATH    after the last frame, save the window as a PNG at PATH (1 frame unless --frames)
           -h, --help           print this text and exit
@@ -51,6 +54,9 @@ internal sealed class CommandLineOptions
             if (onlyPositional || !arg.StartsWith('-') || arg == "-")
             {
                 positional.Add(arg);
+
+                // A command other than the window reads its own options: hand it the rest untouched.
+                onlyPositional |= positional.Count == 1 && arg != WindowCommandName;
                 continue;
             }
 

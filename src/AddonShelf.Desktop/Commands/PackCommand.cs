@@ -1,12 +1,19 @@
 using AddonShelf.Addons;
+using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Engine.Platform;
 
 namespace AddonShelf.Desktop.Commands;
 
 /// <summary>"pack FOLDER": packs the add-on files of a folder into one ".mcaddon" archive inside it.</summary>
-public static class PackCommand
+public sealed class PackCommand : ICommand
 {
     internal const string Usage = "Usage: pack FOLDER";
+
+    public string Name => "pack";
+
+    public string Summary => "pack the add-on files of FOLDER into one .mcaddon archive and print its path";
+
+    int ICommand.Run(CommandLineOptions options, Log log) => Run(options.Arguments, Console.Out, Console.Error);
 
     /// <param name="args">The words after "pack".</param>
     /// <returns>0 with the archive's path on <paramref name="output"/>; otherwise non-zero, the reason on

@@ -1,3 +1,4 @@
+using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Services;
 
@@ -7,7 +8,7 @@ namespace AddonShelf.Desktop.Commands;
 /// <c>serve [--folder DIR] [--urls URLS]</c>: runs the content server on its own, for example to let
 /// other machines download add-on files, until Ctrl+C or until <c>stop</c> is cancelled.
 /// </summary>
-public static class ServeCommand
+public sealed class ServeCommand : ICommand
 {
     public const string DefaultUrls = "http://127.0.0.1:8080";
 
@@ -16,7 +17,14 @@ public static class ServeCommand
         "  --folder  the folder to serve (default: the packaged assets/server folder)\n" +
         "  --urls    where to listen (default: " + DefaultUrls + "; http://0.0.0.0:PORT for other machines)";
 
+    public string Name => "serve";
+
+    public string Summary => "host the add-on files for other machines (serve --help for its options)";
+
     public static string DefaultFolder => Path.Join(AppContext.BaseDirectory, "assets", "server");
+
+    int ICommand.Run(CommandLineOptions options, Log log) =>
+        RunAsync([.. options.Arguments], Console.Out, CancellationToken.None).GetAwaiter().GetResult();
 
     /// <param name="args">The options after the command's name.</param>
     /// <returns>0 after a clean stop, 1 when the server could not start, 2 for bad options.</returns>

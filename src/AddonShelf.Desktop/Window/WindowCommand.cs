@@ -9,7 +9,7 @@ namespace AddonShelf.Desktop.Window;
 /// <summary>Opens the window and runs the program in it.</summary>
 internal sealed class WindowCommand : ICommand
 {
-    public string Name => "run";
+    public string Name => CommandLineOptions.WindowCommandName;
 
     public string Summary => "open the window and browse the catalogue";
 
