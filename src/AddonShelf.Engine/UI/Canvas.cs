@@ -59,11 +59,14 @@ public sealed class Canvas : Component
         return new Rect(min.X, min.Y, canvasRect.Width * ScaleFactor, canvasRect.Height * ScaleFactor);
     }
 
-    /// <summary>Fits the canvas rectangle to the current window; cheap when nothing changed.</summary>
+    /// <summary>
+    /// Fits the canvas rectangle to the current window; cheap when nothing changed. A canvas nested in another
+    /// keeps its authored placement: it is part of the outer canvas.
+    /// </summary>
     public void UpdateScale()
     {
         var pixels = PixelRect;
-        if (pixels == _lastPixelRect)
+        if (pixels == _lastPixelRect || SceneObject.Parent?.GetComponentInParent<Canvas>() != null)
         {
             return;
         }

@@ -13,7 +13,7 @@ namespace AddonShelf.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private static long s_stampCounter;
+    private static long _stampCounter;
 
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -80,7 +80,7 @@ public sealed class RectTransform : Component
         }
     }
 
-    public Vector2 Size => WorldRect.Size;
+    internal Vector2 Size => WorldRect.Size;
 
     /// <summary>The rectangle in root canvas units, cached until this transform or an ancestor changes.</summary>
     public Rect WorldRect
@@ -223,7 +223,7 @@ public sealed class RectTransform : Component
         MarkLayout();
     }
 
-    private static long NextStamp() => Interlocked.Increment(ref s_stampCounter);
+    private static long NextStamp() => Interlocked.Increment(ref _stampCounter);
 
     private static Vector2 PivotPoint(Rect rect, Vector2 pivot) => rect.Min + (rect.Size * pivot);
 

@@ -13,7 +13,7 @@ namespace AddonShelf.Engine.UI;
 /// </summary>
 public sealed class UISystem
 {
-    private static readonly ConditionalWeakTable<World, UISystem> s_installed = [];
+    private static readonly ConditionalWeakTable<World, UISystem> _installed = [];
 
     private readonly List<Canvas> _canvases = [];
 
@@ -38,20 +38,20 @@ public sealed class UISystem
     /// <summary>Adds the UI steps to the world's frame; a second call returns the system already installed.</summary>
     public static UISystem Install(World world)
     {
-        if (s_installed.TryGetValue(world, out var existing))
+        if (_installed.TryGetValue(world, out var existing))
         {
             return existing;
         }
 
         var system = new UISystem(world);
-        s_installed.Add(world, system);
+        _installed.Add(world, system);
         world.AddStep(FramePhase.PointerEvents, system.Events);
         world.AddStep(FramePhase.Draw, system.Drawing);
         return system;
     }
 
     internal static UISystem? Find(World? world) =>
-        world != null && s_installed.TryGetValue(world, out var system) ? system : null;
+        world != null && _installed.TryGetValue(world, out var system) ? system : null;
 
     /// <summary>
     /// The active root canvases in drawing order: by sorting order, ties kept in hierarchy order. Canvases

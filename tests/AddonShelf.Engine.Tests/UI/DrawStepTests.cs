@@ -91,6 +91,25 @@ public sealed class DrawStepTests
     }
 
     [Fact]
+    public void Glyphs_are_mapped_to_pixels_with_their_size_and_the_group_alpha()
+    {
+        var scene = new UiScene(540, 960);
+        var canvas = scene.AddCanvas("canvas");
+        canvas.SceneObject.AddComponent(new CanvasGroup { Alpha = 0.5f });
+        var letter = UiScene.AddRect(canvas.SceneObject, "letter", new Rect(20, 40, 30, 60)).SceneObject.AddComponent<OneGlyph>();
+
+        scene.Host.Step();
+
+        var command = Assert.Single(scene.Ui.DrawList.Commands.ToArray());
+        Assert.Equal(DrawCommandKind.Glyph, command.Kind);
+        Assert.Equal(new Rect(10, 20, 15, 30), command.Rect);
+        Assert.Equal('A', command.Codepoint);
+        Assert.Equal(24f, command.PixelSize);
+        Assert.Equal(0.5f, command.Color.A);
+        Assert.Same(letter.Font, command.Font);
+    }
+
+    [Fact]
     public void A_steady_frame_allocates_nothing_in_layout_events_and_drawing()
     {
         var scene = new UiScene();
@@ -119,6 +138,14 @@ public sealed class DrawStepTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(60, scene.Ui.DrawList.Count);
+    }
+
+    private sealed class OneGlyph : Graphic
+    {
+        public AddonShelf.Engine.UI.Text.Font Font { get; } = new("test.ttf");
+
+        protected internal override void Populate(UIDrawContext context) =>
+            context.AddGlyph(RectTransform.WorldRect, Font, 'A', 48, Color);
     }
 
     private static SceneObject Tinted(SceneObject parent, int id, Rect rect)

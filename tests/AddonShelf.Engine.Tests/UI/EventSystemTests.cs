@@ -8,7 +8,7 @@ namespace AddonShelf.Engine.Tests.UI;
 
 public sealed class EventSystemTests
 {
-    private static readonly Rect s_full = new(0, 0, 1080, 1920);
+    private static Rect FullScreen => new(0, 0, 1080, 1920);
 
     private readonly UiScene _scene = new();
     private readonly List<string> _journal = [];
@@ -28,8 +28,8 @@ public sealed class EventSystemTests
     {
         var high = _scene.AddCanvas("high", sortingOrder: 5);
         var low = _scene.AddCanvas("low", sortingOrder: 1);
-        Recorded(high.SceneObject, "high", s_full);
-        Recorded(low.SceneObject, "low", s_full);
+        Recorded(high.SceneObject, "high", FullScreen);
+        Recorded(low.SceneObject, "low", FullScreen);
 
         _scene.Tap(500, 500);
 
@@ -41,8 +41,8 @@ public sealed class EventSystemTests
     {
         var first = _scene.AddCanvas("first", sortingOrder: 2);
         var second = _scene.AddCanvas("second", sortingOrder: 2);
-        Recorded(first.SceneObject, "first", s_full);
-        Recorded(second.SceneObject, "second", s_full);
+        Recorded(first.SceneObject, "first", FullScreen);
+        Recorded(second.SceneObject, "second", FullScreen);
 
         _scene.Tap(500, 500);
 
@@ -75,9 +75,9 @@ public sealed class EventSystemTests
     public void Taps_pass_through_what_cannot_take_them(Blocker blocker)
     {
         var canvas = _scene.AddCanvas("canvas");
-        Recorded(canvas.SceneObject, "back", s_full);
-        var holder = UiScene.AddRect(canvas.SceneObject, "holder", s_full).SceneObject;
-        var top = Recorded(holder, "top", s_full);
+        Recorded(canvas.SceneObject, "back", FullScreen);
+        var holder = UiScene.AddRect(canvas.SceneObject, "holder", FullScreen).SceneObject;
+        var top = Recorded(holder, "top", FullScreen);
         var image = top.GetRequiredComponent<Image>();
         switch (blocker)
         {
@@ -110,7 +110,7 @@ public sealed class EventSystemTests
     public void Parts_clipped_away_by_a_mask_do_not_take_taps()
     {
         var canvas = _scene.AddCanvas("canvas");
-        Recorded(canvas.SceneObject, "back", s_full);
+        Recorded(canvas.SceneObject, "back", FullScreen);
         var viewport = UiScene.AddRect(canvas.SceneObject, "viewport", new Rect(100, 100, 200, 200));
         viewport.SceneObject.AddComponent<RectMask>();
         Recorded(viewport.SceneObject, "content", new Rect(0, 0, 200, 800));
@@ -140,7 +140,7 @@ public sealed class EventSystemTests
     public void Events_go_to_the_nearest_ancestor_that_handles_them()
     {
         var canvas = _scene.AddCanvas("canvas");
-        var handler = Recorded(canvas.SceneObject, "parent", s_full);
+        var handler = Recorded(canvas.SceneObject, "parent", FullScreen);
         UiScene.AddImage(handler, "plain", new Rect(0, 0, 100, 100));
 
         _scene.Tap(50, 50);
@@ -175,7 +175,7 @@ public sealed class EventSystemTests
     public void A_drag_starting_on_a_button_under_a_drag_handler_moves_the_handler_and_does_not_click()
     {
         var canvas = _scene.AddCanvas("canvas");
-        var list = UiScene.AddImage(canvas.SceneObject, "list", s_full).SceneObject;
+        var list = UiScene.AddImage(canvas.SceneObject, "list", FullScreen).SceneObject;
         var dragRecorder = list.AddComponent(new DragOnly("list", _journal));
         var button = UiScene.AddImage(list, "button", new Rect(0, 0, 300, 100)).SceneObject.AddComponent<Button>();
         var clicks = 0;
@@ -204,7 +204,7 @@ public sealed class EventSystemTests
     public void Wheel_goes_to_the_scroll_handler_under_the_pointer()
     {
         var canvas = _scene.AddCanvas("canvas");
-        var recorder = Recorded(canvas.SceneObject, "list", s_full).GetRequiredComponent<EventRecorder>();
+        var recorder = Recorded(canvas.SceneObject, "list", FullScreen).GetRequiredComponent<EventRecorder>();
         _scene.Host.PointerMove(new Vector2(10, 10));
         _scene.Host.Input.AddWheel(2);
         _scene.Host.Step();

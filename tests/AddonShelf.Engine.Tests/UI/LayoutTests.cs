@@ -119,6 +119,23 @@ public sealed class LayoutTests
         Assert.Equal(100, content.WorldRect.Height);
     }
 
+    [Fact]
+    public void Moving_a_child_out_of_a_group_relayouts_the_children_left_behind()
+    {
+        var group = Group<VerticalLayoutGroup>(new Rect(0, 0, 300, 500));
+        group.ChildForceExpandHeight = false;
+        var first = Child(group, preferredHeight: 50);
+        var second = Child(group, preferredHeight: 80);
+        _scene.Host.Step();
+        Assert.Equal(370, second.WorldRect.Y);
+
+        first.SetParent(_canvas, worldPositionStays: true);
+        _scene.Host.Step();
+
+        Assert.Equal(new Rect(0, 420, 300, 80), second.WorldRect);
+        Assert.Equal(new Rect(0, 450, 300, 50), first.WorldRect);
+    }
+
     private T Group<T>(Rect rect)
         where T : HorizontalOrVerticalLayoutGroup, new()
     {

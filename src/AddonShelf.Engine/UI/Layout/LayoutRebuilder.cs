@@ -45,8 +45,6 @@ public sealed class LayoutRebuilder
         }
     }
 
-    internal bool HasPending => _pending.Count > 0;
-
     internal void RebuildPending()
     {
         // Rebuilding may mark more (a widget reacting to its new size); those wait for the next frame.
