@@ -134,7 +134,7 @@ public sealed class RectTransform : Component
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
     {
         var delta = _sizeDelta;
-        SetComponent(ref delta, axis, size - (Component(ParentSize(), axis) * Component(_anchorMax - _anchorMin, axis)));
+        SetAlong(ref delta, axis, size - (Along(ParentSize(), axis) * Along(_anchorMax - _anchorMin, axis)));
         SizeDelta = delta;
     }
 
@@ -164,9 +164,9 @@ public sealed class RectTransform : Component
         MarkLayout();
     }
 
-    internal static float Component(Vector2 value, RectAxis axis) => axis == RectAxis.Horizontal ? value.X : value.Y;
+    internal static float Along(Vector2 value, RectAxis axis) => axis == RectAxis.Horizontal ? value.X : value.Y;
 
-    internal static void SetComponent(ref Vector2 value, RectAxis axis, float component)
+    internal static void SetAlong(ref Vector2 value, RectAxis axis, float component)
     {
         if (axis == RectAxis.Horizontal)
         {
@@ -196,7 +196,7 @@ public sealed class RectTransform : Component
     internal void SetSizeDriven(RectAxis axis, float size)
     {
         var delta = _sizeDelta;
-        SetComponent(ref delta, axis, size - (Component(ParentSize(), axis) * Component(_anchorMax - _anchorMin, axis)));
+        SetAlong(ref delta, axis, size - (Along(ParentSize(), axis) * Along(_anchorMax - _anchorMin, axis)));
         SetDriven(_anchorMin, _anchorMax, _anchoredPosition, delta);
     }
 

@@ -69,7 +69,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
 
     public abstract void SetLayoutVertical();
 
-    protected static float Along(Vector2 value, RectAxis axis) => RectTransform.Component(value, axis);
+    protected static float Along(Vector2 value, RectAxis axis) => RectTransform.Along(value, axis);
 
     protected float PaddingAlong(RectAxis axis) => axis == RectAxis.Horizontal ? _padding.Horizontal : _padding.Vertical;
 
@@ -84,9 +84,9 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
 
     protected void SetLayoutInputForAxis(float totalMin, float totalPreferred, float totalFlexible, RectAxis axis)
     {
-        RectTransform.SetComponent(ref _totalMin, axis, totalMin);
-        RectTransform.SetComponent(ref _totalPreferred, axis, totalPreferred);
-        RectTransform.SetComponent(ref _totalFlexible, axis, totalFlexible);
+        RectTransform.SetAlong(ref _totalMin, axis, totalMin);
+        RectTransform.SetAlong(ref _totalPreferred, axis, totalPreferred);
+        RectTransform.SetAlong(ref _totalFlexible, axis, totalFlexible);
     }
 
     /// <summary>0 for left/top, 0.5 for centre, 1 for right/bottom.</summary>
@@ -108,9 +108,9 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     {
         var sizeDelta = child.SizeDelta;
         var actual = size ?? Along(sizeDelta, axis);
-        RectTransform.SetComponent(ref sizeDelta, axis, actual);
+        RectTransform.SetAlong(ref sizeDelta, axis, actual);
         var anchored = child.AnchoredPosition;
-        RectTransform.SetComponent(
+        RectTransform.SetAlong(
             ref anchored,
             axis,
             axis == RectAxis.Horizontal ? position + (actual * child.Pivot.X) : -position - (actual * (1 - child.Pivot.Y)));
