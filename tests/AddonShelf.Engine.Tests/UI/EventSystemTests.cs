@@ -2,6 +2,7 @@ using System.Numerics;
 using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Events;
 using AddonShelf.Engine.UI.Widgets;
 
 namespace AddonShelf.Engine.Tests.UI;
@@ -213,6 +214,30 @@ public sealed class EventSystemTests
         Assert.Same(canvas, recorder.Last!.Canvas);
     }
 
+    [Fact]
+    public void Hover_enters_and_exits_only_below_the_common_ancestor()
+    {
+        var canvas = _scene.AddCanvas("canvas");
+        var parent = Hovered(canvas.SceneObject, "parent", new Rect(0, 0, 500, 500));
+        Hovered(parent, "a", new Rect(0, 0, 100, 100));
+        Hovered(parent, "b", new Rect(200, 0, 100, 100));
+
+        foreach (var point in new Vector2[] { new(50, 50), new(250, 50), new(400, 400), new(900, 900) })
+        {
+            _scene.Host.PointerMove(point);
+            _scene.Host.Step();
+        }
+
+        Assert.Equal(["a.enter", "parent.enter", "a.exit", "b.enter", "b.exit", "parent.exit"], _journal);
+    }
+
+    private SceneObject Hovered(SceneObject parent, string name, Rect rect)
+    {
+        var image = UiScene.AddImage(parent, name, rect);
+        image.SceneObject.AddComponent(new HoverOnly(name, _journal));
+        return image.SceneObject;
+    }
+
     private SceneObject Recorded(SceneObject parent, string name, Rect rect)
     {
         var image = UiScene.AddImage(parent, name, rect);
@@ -220,19 +245,27 @@ public sealed class EventSystemTests
         return image.SceneObject;
     }
 
+    private sealed class HoverOnly(string name, List<string> journal) : Component,
+        IPointerEnterHandler, IPointerExitHandler
+    {
+        public void OnPointerEnter(PointerEventData eventData) => journal.Add(name + ".enter");
+
+        public void OnPointerExit(PointerEventData eventData) => journal.Add(name + ".exit");
+    }
+
     private sealed class DragOnly(string name, List<string> journal) : Component,
-        AddonShelf.Engine.UI.Events.IBeginDragHandler, AddonShelf.Engine.UI.Events.IDragHandler, AddonShelf.Engine.UI.Events.IEndDragHandler
+        IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public Vector2 PressPosition { get; private set; }
 
-        public void OnBeginDrag(AddonShelf.Engine.UI.Events.PointerEventData eventData)
+        public void OnBeginDrag(PointerEventData eventData)
         {
             PressPosition = eventData.PressPosition;
             journal.Add(name + ".begin");
         }
 
-        public void OnDrag(AddonShelf.Engine.UI.Events.PointerEventData eventData) => journal.Add(name + ".drag");
+        public void OnDrag(PointerEventData eventData) => journal.Add(name + ".drag");
 
-        public void OnEndDrag(AddonShelf.Engine.UI.Events.PointerEventData eventData) => journal.Add(name + ".end");
+        public void OnEndDrag(PointerEventData eventData) => journal.Add(name + ".end");
     }
 }
