@@ -1,0 +1,7 @@
+namespace AddonShelf.Engine.UI.Events;
+
+public interface IPointerExitHandler
+{
+    /// <summary>The pointer left the object and its children.</summary>
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,89 @@
+using AddonShelf.Engine.Geometry;
+using AddonShelf.Engine.Loop;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI.Widgets;
+
+namespace AddonShelf.Engine.UI.Rendering;
+
+/// <summary>
+/// Fills the draw list once per frame, after pending layouts are rebuilt: canvases in sorting order, in each a
+/// depth-first walk where children come after their parent and later siblings after earlier ones, so later
+/// commands lie on top. Group alpha multiplies down the walk and masks narrow the clip.
+/// </summary>
+public sealed class UIDrawStep : IFrameStep
+{
+    private readonly UISystem _system;
+    private readonly UIDrawContext _context;
+
+    internal UIDrawStep(UISystem system)
+    {
+        _system = system;
+        _context = new UIDrawContext(DrawList);
+    }
+
+    /// <summary>This frame's commands, back to front, for the renderer.</summary>
+    public DrawList DrawList { get; } = new();
+
+    public void Run(World world)
+    {
+        var canvases = _system.CollectCanvases();
+        _system.Layout.RebuildPending();
+        DrawList.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var rect = canvas.RectTransform.WorldRect;
+            Visit(canvas, canvas.SceneObject, 1f, rect);
+        }
+    }
+
+    private void Visit(Canvas canvas, SceneObject node, float alpha, Rect clip)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
+            {
+                alpha *= group.Alpha;
+            }
+        }
+
+        if (alpha <= 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            {
+                _context.Set(canvas, alpha, clip);
+                graphic.Populate(_context);
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectMask { IsActiveAndEnabled: true } mask)
+            {
+                clip = clip.Intersect(mask.RectTransform.WorldRect);
+            }
+        }
+
+        if (clip.Width <= 0 || clip.Height <= 0)
+        {
+            return;
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(canvas, children[i], alpha, clip);
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI.Rendering;
+
+namespace AddonShelf.Engine.UI.Widgets;
+
+/// <summary>Something drawn in its rectangle, with a colour, that may also be the target of taps.</summary>
+public abstract class Graphic : Component
+{
+    private RectTransform? _rectTransform;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>When false, taps pass through this graphic to whatever lies under it.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>A tint a widget applies for its visual state (pressed, disabled…), multiplied with <see cref="Color"/>.</summary>
+    public Color StateTint { get; set; } = Color.White;
+
+    public RectTransform RectTransform => _rectTransform ??= SceneObject.GetRequiredComponent<RectTransform>();
+
+    /// <summary>True when a point (canvas units) falls on this graphic; masks are checked by the caller.</summary>
+    public virtual bool IsRaycastHit(Vector2 canvasPoint) => RectTransform.WorldRect.Contains(canvasPoint);
+
+    protected internal abstract void Populate(UIDrawContext context);
+}

@@ -1,0 +1,54 @@
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI.Events;
+
+namespace AddonShelf.Engine.UI.Widgets;
+
+/// <summary>
+/// Base of the interactive widgets: interactable flag (also switched off by any non-interactable canvas group
+/// above), the visual state from hover and press, and the tint of the target graphic for that state.
+/// </summary>
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    private bool _isPointerInside;
+    private bool _isPointerDown;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic tinted for the visual state; usually the widget's background image.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    public SelectionState CurrentState =>
+        !IsInteractable() ? SelectionState.Disabled
+        : _isPointerDown ? SelectionState.Pressed
+        : _isPointerInside ? SelectionState.Highlighted
+        : SelectionState.Normal;
+
+    public bool IsInteractable() => Interactable && CanvasGroup.IsInteractableAt(SceneObject);
+
+    public virtual void OnPointerDown(PointerEventData eventData) => _isPointerDown = IsInteractable();
+
+    public virtual void OnPointerUp(PointerEventData eventData) => _isPointerDown = false;
+
+    public void OnPointerEnter(PointerEventData eventData) => _isPointerInside = true;
+
+    public void OnPointerExit(PointerEventData eventData) => _isPointerInside = false;
+
+    protected internal override void OnCreate() => TargetGraphic ??= SceneObject.GetComponent<Graphic>();
+
+    protected internal override void OnDisabled()
+    {
+        _isPointerDown = false;
+        _isPointerInside = false;
+    }
+
+    /// <summary>Tints after the frame's updates, so a group switched off this frame already shows as disabled.</summary>
+    protected internal override void OnLateUpdate()
+    {
+        if (TargetGraphic != null)
+        {
+            TargetGraphic.StateTint = Colors.For(CurrentState);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace AddonShelf.Engine.UI.Widgets;
+
+public enum SelectionState
+{
+    Normal = 0,
+    Highlighted = 1,
+    Pressed = 2,
+    Disabled = 3,
+}
