@@ -8,15 +8,25 @@ public class CommandLineOptionsTests
     public void Every_option_is_read_in_either_spelling_and_positional_words_become_command_and_arguments()
     {
         var options = CommandLineOptions.Parse(
-            ["pack", "--data-dir", "/tmp/data", "--lang=ru", "my folder", "--screenshot", "out/s.png", "--frames=30", "--", "--not-an-option"]);
+            ["run", "--data-dir", "/tmp/data", "--lang=ru", "extra", "--screenshot", "out/s.png", "--frames=30", "--", "--not-an-option"]);
 
-        Assert.Equal("pack", options.Command);
-        Assert.Equal(["my folder", "--not-an-option"], options.Arguments);
+        Assert.Equal("run", options.Command);
+        Assert.Equal(["extra", "--not-an-option"], options.Arguments);
         Assert.Equal("/tmp/data", options.DataDirectory);
         Assert.Equal("ru", options.Language);
         Assert.Equal("out/s.png", options.ScreenshotPath);
         Assert.Equal(30, options.Frames);
         Assert.False(options.ShowHelp);
+    }
+
+    [Fact]
+    public void Another_command_reads_its_own_options_so_the_words_after_it_pass_through_untouched()
+    {
+        var options = CommandLineOptions.Parse(["--lang", "ru", "serve", "--folder", "/srv/addons", "--urls=http://0.0.0.0:8080"]);
+
+        Assert.Equal("serve", options.Command);
+        Assert.Equal(["--folder", "/srv/addons", "--urls=http://0.0.0.0:8080"], options.Arguments);
+        Assert.Equal("ru", options.Language);
     }
 
     [Fact]

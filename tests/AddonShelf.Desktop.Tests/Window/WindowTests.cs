@@ -61,7 +61,7 @@ public sealed class WindowTests : IDisposable
     [Theory]
     [InlineData(new[] { "--bogus" }, "AddonShelf: unknown option '--bogus' (see --help)")]
     [InlineData(new[] { "--frames" }, "AddonShelf: option '--frames' needs a value (see --help)")]
-    [InlineData(new[] { "serve" }, "AddonShelf: unknown command 'serve' (see --help)")]
+    [InlineData(new[] { "fly" }, "AddonShelf: unknown command 'fly' (see --help)")]
     [InlineData(new[] { "run", "extra" }, "AddonShelf: command 'run' takes no arguments, but got 'extra' (see --help)")]
     public void A_bad_command_line_gets_one_line_on_standard_error_and_exit_code_2(string[] args, string message)
     {
