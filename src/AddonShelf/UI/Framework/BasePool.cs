@@ -28,7 +28,7 @@ public abstract class BasePool<T> : Component, IPool<T>, IPageSource<T>
         set => _creator = value;
     }
 
-    internal int FreeCount => _freePages.Count;
+    internal IReadOnlyCollection<T> FreePages => _freePages;
 
     /// <summary>
     /// The free page freed longest ago that is not still animating, else a new one; it is placed on a fresh
