@@ -78,14 +78,14 @@ public abstract class UIBasePage : Component
     public abstract void CurrentPageHide(UIBasePage? previousPage);
 
     /// <summary>
-    /// Gives the canvas back and drops every subscriber of the page's events. Overrides call it first, then reset
-    /// their own content (scroll views to the top, lists emptied).
+    /// Gives the canvas back (its sorting order is released) and detaches the page to the scene root. Overrides
+    /// call it first, then reset their own content (scroll views to the top, lists emptied). The page's events are
+    /// emptied right after, in <see cref="BackToPool"/>, so the resets still reach the current subscribers.
     /// </summary>
     public virtual void ToBaseState()
     {
         _canvas?.SetFree();
         Canvas = null;
-        ClearEvents();
     }
 
     public virtual void OnPageStackEnter() => IsInStack = true;
@@ -117,6 +117,7 @@ public abstract class UIBasePage : Component
     public void BackToPool()
     {
         ToBaseState();
+        ClearEvents();
         (_setFreeInPool ?? throw new InvalidOperationException($"{GetType().Name} was not made by a creator.")).Invoke();
     }
 

@@ -26,6 +26,7 @@ public sealed class PageRecyclingTests : IDisposable
         _scene.Settle();
 
         Assert.Null(a.Canvas);
+        Assert.True(a.SubscribedDuringReset);
         Assert.False(a.HasBackButtonSubscribers);
         Assert.False(a.SceneObject.ActiveSelf);
         Assert.Null(a.SceneObject.Parent);

@@ -32,6 +32,9 @@ internal sealed class PageScene : IDisposable
         new AlphaAnimationParameters(0, FadeSeconds, Linear, 1),
         new AlphaAnimationParameters(1, FadeSeconds, Linear, 0));
 
+    private readonly TestCreator<TestSimplePage> _simpleCreator;
+    private readonly TestCreator<TestConsentPage> _consentCreator;
+
     public PageScene(bool needsConsent = false, bool withConsentPool = true)
     {
         Host = new HeadlessHost();
@@ -39,7 +42,11 @@ internal sealed class PageScene : IDisposable
         Ads = new ScriptedAds { Journal = Journal, NeedsConsent = needsConsent };
 
         var canvases = new SceneObject("canvases");
-        canvases.AddComponent(new CanvasCreator { canvasPrefab = new Template("page canvas", BuildCanvas) });
+        canvases.AddComponent(new CanvasCreator
+        {
+            canvasPrefab = new Template("page canvas", BuildCanvas),
+            cameraForCanvas = Camera = new UICamera(Host.World.Screen),
+        });
         CanvasPool = canvases.AddComponent<CanvasPool>();
 
         var controllerObject = new SceneObject("controller");
@@ -59,9 +66,6 @@ internal sealed class PageScene : IDisposable
         Host.World.Build(canvases, controllerObject, SimplePages.SceneObject, OverlayPages.SceneObject, StartPages.SceneObject, ConsentPages.SceneObject);
     }
 
-    private readonly TestCreator<TestSimplePage> _simpleCreator;
-    private readonly TestCreator<TestConsentPage> _consentCreator;
-
     public HeadlessHost Host { get; }
 
     public List<string> Journal { get; } = [];
@@ -71,6 +75,8 @@ internal sealed class PageScene : IDisposable
     public UIPagesController Controller { get; }
 
     public CanvasPool CanvasPool { get; }
+
+    public UICamera Camera { get; }
 
     public TestPool<TestSimplePage> SimplePages { get; } = new();
 

@@ -27,6 +27,7 @@ public sealed class PoolTests : IDisposable
         Assert.NotNull(page.Canvas);
         Assert.Same(page.Canvas.SceneObject, page.SceneObject.Parent);
         Assert.Equal(0, page.Canvas.Canvas.SortingOrder);
+        Assert.Same(_scene.Camera, page.Canvas.Canvas.Camera);
         Assert.True(page.SceneObject.ActiveSelf);
         Assert.Equal(1, _scene.TakeSimple("b").Canvas!.Canvas.SortingOrder);
     }

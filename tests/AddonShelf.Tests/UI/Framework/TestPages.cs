@@ -43,9 +43,13 @@ internal sealed class TestSimplePage : UISimplePage, IJournaledPage
         base.OnPageStackExit();
     }
 
+    /// <summary>Whether the page's own resets still saw its subscribers, last time it went back to its pool.</summary>
+    public bool SubscribedDuringReset { get; private set; }
+
     public override void ToBaseState()
     {
         base.ToBaseState();
+        SubscribedDuringReset = HasBackButtonSubscribers;
         Journal?.Add($"base state {Name}");
     }
 

@@ -186,6 +186,7 @@ public sealed class UIPagesControllerTests : IDisposable
         _scene.Controller.HideLastStateAndResetToIndex(-1);
 
         Assert.Empty(_scene.Stack);
+        Assert.Throws<InvalidOperationException>(_scene.Controller.HideLastState);
     }
 
     [Fact]
