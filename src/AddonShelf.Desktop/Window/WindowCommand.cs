@@ -20,6 +20,7 @@ internal sealed class WindowCommand : ICommand
             throw new CommandLineException($"command '{Name}' takes no arguments, but got '{options.Arguments[0]}'");
         }
 
+        PlatformSetup.Install(options, log);
         using var host = DesktopHost.Open(log);
         if (host == null)
         {
