@@ -18,9 +18,9 @@ internal static class PlatformSetup
         {
             device = new DeviceInfo(ApplicationIdentifier, options.Language);
         }
-        catch (ArgumentException exception)
+        catch (ArgumentException)
         {
-            throw new CommandLineException($"option '--lang' needs a language code such as en or ru ({exception.Message})");
+            throw new CommandLineException($"option '--lang' needs a language code such as en or ru, not '{options.Language}'");
         }
 
         var paths = new AppPaths(options.DataDirectory);
