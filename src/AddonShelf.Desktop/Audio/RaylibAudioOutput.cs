@@ -72,7 +72,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>Gives the listener a silent output again, unloads every sound and closes the device.</summary>
+    /// <summary>Gives the listener a silent output again, unloads every sound and closes the device if it opened.</summary>
     public void Dispose()
     {
         if (!_isOpen)
@@ -91,7 +91,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         _sounds.Clear();
-        Raylib.CloseAudioDevice();
+        if (HasDevice)
+        {
+            Raylib.CloseAudioDevice();
+        }
+
         _isOpen = false;
     }
 
