@@ -203,7 +203,7 @@ def draw_step(grid, kind):
             for x in range(x0, x0 + w):
                 grid.set(x, y, c, grain)
 
-    u = max(1, rows // 24)
+    u = max(1, rows // 30)
     # The file card with a folded corner and the type's colour band.
     fx, fy = cols // 6, rows // 2 - 8 * u
     box(fx, fy, 9 * u, 12 * u, (255, 255, 255), 2)
