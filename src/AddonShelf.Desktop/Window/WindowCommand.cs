@@ -41,7 +41,7 @@ internal sealed class WindowCommand : ICommand
     }
 
     /// <summary>The settings the scene is composed with; null, after one line on standard error, when they are unusable.</summary>
-    internal static AppSettings? LoadSettings(AppPaths paths, CommandLineOptions options, Log log)
+    private static AppSettings? LoadSettings(AppPaths paths, CommandLineOptions options, Log log)
     {
         try
         {
