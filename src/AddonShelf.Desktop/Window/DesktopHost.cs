@@ -67,7 +67,7 @@ internal sealed class DesktopHost : IDisposable
     public int Run(World world, int? frames, string? screenshotPath)
     {
         // The world's UI fills this list in its draw step each frame.
-        DrawList drawList = Engine.UI.UISystem.Install(world).DrawList;
+        var drawList = Engine.UI.UISystem.Install(world).DrawList;
         world.Screen.Resize(Width, Height);
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {

@@ -114,7 +114,8 @@ public sealed class TextTests
         var scene = new UiScene(540, 960);
         var canvas = scene.AddCanvas("canvas");
         canvas.SceneObject.AddComponent(new CanvasGroup { Alpha = 0.5f });
-        var text = AddText(canvas.SceneObject, new Rect(100, 200, 800, 300), "Hi there", fontSize: 40);
+        var transform = UiScene.AddRect(canvas.SceneObject, "text", new Rect(100, 200, 800, 300));
+        var text = transform.SceneObject.AddComponent(new TextComponent { Content = "Hi there", FontSize = 40 });
         text.Color = new Color(1, 0, 0, 0.8f);
 
         scene.Host.Step();
@@ -125,6 +126,9 @@ public sealed class TextTests
         {
             Assert.Equal(20f, glyph.PixelSize, 4);
             Assert.Equal(0.4f, glyph.Color.A, 4);
+
+            // Without a font of its own, a text uses the default: the packaged font beside the program.
+            Assert.Equal(TestFonts.RegularPath, glyph.Font?.Path);
         });
 
         // Canvas scale 0.5: the first pen box starts at the rectangle's left edge and its top at the rectangle's top.
@@ -135,22 +139,28 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void The_link_under_a_window_point_is_found_through_the_rectangle_of_a_scaled_canvas()
+    public void The_link_under_a_window_point_is_found_through_the_rectangle_of_a_scaled_canvas_behind_a_camera()
     {
         var scene = new UiScene(540, 960);
         var canvas = scene.AddCanvas("canvas");
+        canvas.Camera = new UICamera(scene.Host.World.Screen) { Viewport = new Rect(0.5f, 0, 0.5f, 1) };
+        canvas.MatchWidthOrHeight = 1;
         var panel = UiScene.AddRect(canvas.SceneObject, "panel", new Rect(200, 400, 800, 600));
         var text = AddText(panel.SceneObject, new Rect(0, 0, 800, 600), "See <link=\"https://example.org/a\">the guide</link> first", fontSize: 40);
         text.HorizontalAlignment = AddonShelf.Engine.UI.Text.HorizontalTextAlignment.Center;
         text.VerticalAlignment = AddonShelf.Engine.UI.Text.VerticalTextAlignment.Middle;
+
+        // A centred pivot, the same place: the hit test must not take the pivot for the box's corner.
+        text.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        text.RectTransform.AnchoredPosition = new Vector2(400, 300);
         scene.Host.Step();
 
         var link = text.Layout.Links[0];
         var linkGlyph = text.Layout.Glyphs[link.FirstGlyph + 2].PenBox;
         var plainGlyph = text.Layout.Glyphs[0].PenBox;
 
-        // Box point → canvas (panel at 200,400) → window (scale 0.5).
-        Vector2 Window(Rect box) => (new Vector2(200, 400) + box.Center) * 0.5f;
+        // Box point → canvas (panel at 200,400) → window (scale 0.5 by height, the camera's half starting at x 270).
+        Vector2 Window(Rect box) => new Vector2(270, 0) + ((new Vector2(200, 400) + box.Center) * 0.5f);
 
         Assert.Equal("https://example.org/a", text.LinkAt(Window(linkGlyph))?.Address);
         Assert.Null(text.LinkAt(Window(plainGlyph)));
@@ -158,7 +168,7 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void A_steady_frame_lays_out_nothing_again_and_allocates_nothing()
+    public void A_steady_frame_of_wrapped_auto_sized_and_linked_texts_allocates_nothing()
     {
         var scene = new UiScene(540, 960);
         var canvas = scene.AddCanvas("canvas");
