@@ -81,6 +81,22 @@ public sealed class ScrollRectMotionTests
     }
 
     [Theory]
+    [InlineData(ScrollMovementType.Elastic, 300)]
+    [InlineData(ScrollMovementType.Elastic, -300)]
+    [InlineData(ScrollMovementType.Clamped, 300)]
+    public void A_list_shorter_than_the_view_settles_at_the_top_it_is_anchored_to(ScrollMovementType movement, float travelY)
+    {
+        var scene = new ScrollRectScene(new Vector2(1080, 400));
+        scene.Scroll.MovementType = movement;
+
+        scene.BeginDragAndMove(new Vector2(0, travelY), frames: 3);
+        scene.Release();
+        scene.Host.Step(120);
+
+        AssertNear(Vector2.Zero, scene.Content.AnchoredPosition);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
     public void A_fling_coasts_after_release_and_decays_by_the_rate_per_real_second_to_rest(float timeScale)
