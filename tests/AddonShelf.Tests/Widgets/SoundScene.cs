@@ -6,6 +6,7 @@ using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
 using AddonShelf.Services;
 using AddonShelf.Tests.Services;
 using AddonShelf.Widgets;
@@ -14,7 +15,8 @@ namespace AddonShelf.Tests.Widgets;
 
 /// <summary>
 /// A fresh run with the sound switch on screen: a preference file on disk (seeded as a previous run left it), the
-/// listener at full volume and a recording output, a toggle and an icon that follow the mute state, and the tap sound.
+/// listener at full volume and a recording output, a toggle, an icon and a label that follow the mute state, and the
+/// tap sound. The interface speaks English at start.
 /// </summary>
 internal sealed class SoundScene : IDisposable
 {
@@ -41,6 +43,7 @@ internal sealed class SoundScene : IDisposable
         Preferences = new PreferenceStore(PreferencesPath, Host.Log);
         PlatformServices.Install(new PlatformContext(Host.Log, Preferences, new DeviceInfo("test.addonshelf", "en"), new AppPaths(_folder.Path)));
         AudioMuteChanger.ResetForTests();
+        NowLanguage.ResetForTests();
         AudioListener.Volume = 1f;
         AudioListener.Output = Output;
         UISystem.Install(Host.World);
@@ -51,7 +54,7 @@ internal sealed class SoundScene : IDisposable
         Toggle = AddToggle(canvas, "sound toggle");
         Icon = AddPlaced(canvas, "sound icon", new Rect(300, 0, 100, 100)).AddComponent<Image>();
         Icon.SceneObject.AddComponent(new OnAudioMuteSpriteChanger { volumeOn = SoundOnPicture, volumeOff = SoundOffPicture });
-        Host.World.Build(canvas);
+        Host.World.Build(canvas, AddLabel());
         if (withTapSound)
         {
             AddTapSound();
@@ -61,6 +64,12 @@ internal sealed class SoundScene : IDisposable
     public static Sprite SoundOnPicture { get; } = new(new Texture("ui/sound-on.png", 64, 64));
 
     public static Sprite SoundOffPicture { get; } = new(new Texture("ui/sound-off.png", 64, 64));
+
+    public static List<LocalizedString> SoundOnTexts { get; } =
+        [new(LanguageId.English, "Sound on"), new(LanguageId.Russian, "Звук включён"), new(LanguageId.Portuguese, "Som ligado")];
+
+    public static List<LocalizedString> SoundOffTexts { get; } =
+        [new(LanguageId.English, "Sound off"), new(LanguageId.Russian, "Звук выключен"), new(LanguageId.Portuguese, "Som desligado")];
 
     public static AudioClip TapClip { get; } = new("sounds/tap.wav");
 
@@ -73,6 +82,8 @@ internal sealed class SoundScene : IDisposable
     public Toggle Toggle { get; }
 
     public Image Icon { get; }
+
+    public Text Label { get; private set; } = null!;
 
     public string PreferencesPath => _folder.Join(PreferenceStore.DefaultFileName);
 
@@ -100,12 +111,25 @@ internal sealed class SoundScene : IDisposable
         Host.World.Build(speaker);
     }
 
+    /// <summary>Also fails the test when a component step threw: the loop logs such faults instead of raising them.</summary>
     public void Dispose()
     {
         AudioListener.Output = new SilentAudioOutput();
         AudioListener.Volume = 1f;
         AudioMuteChanger.ResetForTests();
+        NowLanguage.ResetForTests();
         _folder.Dispose();
+        Assert.Empty(Host.CapturedLog.At(LogLevel.Exception));
+    }
+
+    // Kept off the canvas: the label's words are what matters here, not how they are drawn.
+    private SceneObject AddLabel()
+    {
+        var label = new SceneObject("sound label");
+        label.AddComponent<RectTransform>();
+        Label = label.AddComponent<Text>();
+        label.AddComponent(new OnAudioMuteTextChanger { volumeOn = SoundOnTexts, volumeOff = SoundOffTexts });
+        return label;
     }
 
     private static SceneObject AddPlaced(SceneObject parent, string name, Rect rect)

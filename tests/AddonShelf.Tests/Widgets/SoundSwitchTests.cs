@@ -1,5 +1,6 @@
 using AddonShelf.Engine.Audio;
 using AddonShelf.Engine.Scene;
+using AddonShelf.Localization;
 using AddonShelf.Widgets;
 
 namespace AddonShelf.Tests.Widgets;
@@ -28,6 +29,7 @@ public sealed class SoundSwitchTests
         Assert.Equal(muted ? 0f : 1f, scene.Output.MasterVolume);
         Assert.Equal(muted, scene.Toggle.IsOn);
         Assert.Same(muted ? SoundScene.SoundOffPicture : SoundScene.SoundOnPicture, scene.Icon.Sprite);
+        Assert.Equal(muted ? "Sound off" : "Sound on", scene.Label.Content);
         Assert.Equal(written, scene.StoredIsMute());
     }
 
@@ -49,7 +51,7 @@ public sealed class SoundSwitchTests
     }
 
     [Fact]
-    public void Turning_the_toggle_on_mutes_stores_and_switches_the_icon_at_once_and_off_again_reverses_it()
+    public void Turning_the_toggle_on_mutes_stores_and_switches_icon_and_label_at_once_and_off_again_reverses_it()
     {
         using var scene = new SoundScene(storedIsMute: null);
         scene.Host.Step();
@@ -62,6 +64,7 @@ public sealed class SoundSwitchTests
         Assert.Equal(0f, AudioListener.Volume);
         Assert.Equal(1, scene.StoredIsMute());
         Assert.Same(SoundScene.SoundOffPicture, scene.Icon.Sprite);
+        Assert.Equal("Sound off", scene.Label.Content);
 
         scene.Host.Tap(SoundScene.OnToggle);
 
@@ -69,6 +72,7 @@ public sealed class SoundSwitchTests
         Assert.Equal(1f, AudioListener.Volume);
         Assert.Equal(0, scene.StoredIsMute());
         Assert.Same(SoundScene.SoundOnPicture, scene.Icon.Sprite);
+        Assert.Equal("Sound on", scene.Label.Content);
         Assert.Equal([true, false], announced);
     }
 
@@ -93,6 +97,34 @@ public sealed class SoundSwitchTests
         // The follower writes the same state back once; the toggle that started it no longer changes, so it ends there.
         Assert.Equal([true, true], announced);
         Assert.Equal(1, scene.StoredIsMute());
+    }
+
+    [Theory]
+    [InlineData(1, LanguageId.Russian, "Звук выключен")]
+    [InlineData(1, LanguageId.Portuguese, "Som desligado")]
+    [InlineData(1, LanguageId.Indonesian, "Sound off")]
+    [InlineData(0, LanguageId.Russian, "Звук включён")]
+    public void A_language_change_shows_the_label_of_the_current_state_in_the_new_language(int stored, LanguageId language, string shown)
+    {
+        using var scene = new SoundScene(stored);
+        scene.Host.Step();
+
+        NowLanguage.Instance.Language = language;
+
+        Assert.Equal(shown, scene.Label.Content);
+        Assert.Equal(stored == 1, AudioMuteChanger.Instance.IsMute);
+    }
+
+    [Fact]
+    public void Muting_after_a_language_change_shows_the_muted_label_in_that_language()
+    {
+        using var scene = new SoundScene(storedIsMute: null);
+        scene.Host.Step();
+        NowLanguage.Instance.Language = LanguageId.Russian;
+
+        scene.Host.Tap(SoundScene.OnToggle);
+
+        Assert.Equal("Звук выключен", scene.Label.Content);
     }
 
     [Theory]

@@ -1,12 +1,13 @@
 using System.Numerics;
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Particles;
+using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Widgets;
 
 namespace AddonShelf.Tests.Widgets;
 
-public sealed class TapParticlesTests
+public sealed class TapParticlesTests : IDisposable
 {
     // Each effect lives half a second; a tap (press and release) takes two frames of a sixtieth.
     private const int EffectFrames = 40;
@@ -18,6 +19,9 @@ public sealed class TapParticlesTests
     {
         _camera = new WorldCamera(_host.World.Screen);
     }
+
+    // The loop logs a fault in a component step instead of raising it.
+    public void Dispose() => Assert.Empty(_host.CapturedLog.At(LogLevel.Exception));
 
     [Fact]
     public void Six_quick_taps_with_five_effects_make_a_sixth_and_later_taps_reuse_the_six()
