@@ -4,7 +4,7 @@ namespace AddonShelf.Desktop.Audio;
 
 /// <summary>
 /// One loaded sound and its aliases. Raylib restarts a sound that is played again, so overlapping one-shots each
-/// take a voice (an alias sharing the samples) that is not playing; when all are busy the oldest start is cut.
+/// take a voice (an alias sharing the samples) that is not playing; when all are busy one is cut short, in turn.
 /// </summary>
 internal sealed class SoundVoices : IDisposable
 {
@@ -59,7 +59,7 @@ internal sealed class SoundVoices : IDisposable
             return alias;
         }
 
-        // Every voice is busy: reuse them in turn, which cuts the one started longest ago.
+        // Every voice is busy: restart them in turn rather than drop the new tap.
         var reused = Voice(_next);
         _next = (_next + 1) % MaxVoices;
         return reused;
