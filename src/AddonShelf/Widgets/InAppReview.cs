@@ -1,6 +1,7 @@
 using AddonShelf.Engine.Loop;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
+using AddonShelf.Scene.Settings;
 using AddonShelf.Services;
 using AddonShelf.Services.Review;
 
@@ -15,25 +16,20 @@ public sealed class InAppReview
 {
     public const string UserRatedUsKey = "UserRatedUs";
 
-    internal const string StoreDetailsPath = "/store/apps/details";
-
     private readonly World _world;
     private readonly IReviewService _reviewService;
     private readonly AddressOpener _addressOpener;
+    // The application's page in the store, fixed for the run.
     private readonly string _appBundleUrl;
 
-    /// <param name="storeHost">The store's web address without a path, such as https://play.google.com.</param>
-    public InAppReview(World world, IReviewService reviewService, AddressOpener addressOpener, string storeHost, string packageIdentifier)
+    /// <param name="store">The store's host and the package identifier, as the settings checked them.</param>
+    public InAppReview(World world, IReviewService reviewService, AddressOpener addressOpener, StoreSettings store)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(packageIdentifier);
         _world = world;
         _reviewService = reviewService;
         _addressOpener = addressOpener;
-        _appBundleUrl = $"{StoreOrigin(storeHost)}{StoreDetailsPath}?id={Uri.EscapeDataString(packageIdentifier)}";
+        _appBundleUrl = store.AppPageAddress;
     }
-
-    /// <summary>The application's page in the store, fixed for the run.</summary>
-    internal string AppBundleUrl => _appBundleUrl;
 
     public void RateUs()
     {
@@ -47,23 +43,6 @@ public sealed class InAppReview
         // Written before the review is even requested: a failed in-app attempt still counts as the first press.
         preferences.SetInt(UserRatedUsKey, 1);
         RateInApp();
-    }
-
-    private static string StoreOrigin(string storeHost)
-    {
-        if (!Uri.TryCreate(storeHost, UriKind.Absolute, out var uri)
-            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
-            || string.IsNullOrEmpty(uri.Host)
-            || uri.AbsolutePath != "/"
-            || uri.Query.Length > 0
-            || uri.Fragment.Length > 0)
-        {
-            throw new ArgumentException(
-                $"The store host must be an http or https address without a path, such as https://play.google.com; got \"{storeHost}\".",
-                nameof(storeHost));
-        }
-
-        return uri.GetLeftPart(UriPartial.Authority);
     }
 
     private void RateByLink() => _addressOpener.Open(_appBundleUrl);

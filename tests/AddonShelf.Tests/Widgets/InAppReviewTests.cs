@@ -1,5 +1,6 @@
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform;
+using AddonShelf.Scene.Settings;
 using AddonShelf.Services;
 using AddonShelf.Tests.Services;
 using AddonShelf.Tests.Services.Review;
@@ -10,6 +11,8 @@ namespace AddonShelf.Tests.Widgets;
 public sealed class InAppReviewTests : IDisposable
 {
     private const string StorePage = "https://play.google.com/store/apps/details?id=com.example.addons";
+
+    private static readonly StoreSettings Store = new() { Host = "https://play.google.com", PackageIdentifier = "com.example.addons" };
 
     private readonly TemporaryFolder _folder = new();
     private readonly HeadlessHost _host = new();
@@ -22,7 +25,7 @@ public sealed class InAppReviewTests : IDisposable
     {
         InstallPreferences();
         _review = new InAppReview(
-            _host.World, _service, new AddressOpener(_host.Log, _launcher), "https://play.google.com", "com.example.addons");
+            _host.World, _service, new AddressOpener(_host.Log, _launcher), Store);
     }
 
     public void Dispose() => _folder.Dispose();
@@ -132,30 +135,16 @@ public sealed class InAppReviewTests : IDisposable
         Assert.Contains("review service unavailable", entry.Message, StringComparison.Ordinal);
     }
 
-    [Theory]
-    [InlineData("https://play.google.com", "com.example.addons", "https://play.google.com/store/apps/details?id=com.example.addons")]
-    [InlineData("https://play.google.com/", "com.mojang.addons_shelf", "https://play.google.com/store/apps/details?id=com.mojang.addons_shelf")]
-    [InlineData("http://localhost:8080", "org.test.app", "http://localhost:8080/store/apps/details?id=org.test.app")]
-    public void The_store_page_is_the_app_details_page_ending_with_the_package_identifier(string host, string package, string expected)
+    [Fact]
+    public void The_store_page_ends_with_the_package_identifier_after_id()
     {
-        var review = new InAppReview(_host.World, _service, new AddressOpener(_host.Log, _launcher), host, package);
+        var store = new StoreSettings { Host = "https://store.example", PackageIdentifier = "org.example.shelf_2" };
+        var review = new InAppReview(_host.World, _service, new AddressOpener(_host.Log, _launcher), store);
+        _preferences.SetInt(InAppReview.UserRatedUsKey, 1);
 
-        Assert.Equal(expected, review.AppBundleUrl);
-        Assert.EndsWith("id=" + package, review.AppBundleUrl, StringComparison.Ordinal);
-    }
+        review.RateUs();
 
-    [Theory]
-    [InlineData("play.google.com")]
-    [InlineData("ftp://play.google.com")]
-    [InlineData("https://play.google.com/store")]
-    [InlineData("https://play.google.com/?hl=en")]
-    [InlineData("")]
-    public void A_store_host_that_is_not_a_bare_web_origin_is_refused_with_a_clear_error(string host)
-    {
-        var error = Assert.Throws<ArgumentException>(
-            () => new InAppReview(_host.World, _service, new AddressOpener(_host.Log, _launcher), host, "com.example.addons"));
-
-        Assert.Contains("store host", error.Message, StringComparison.Ordinal);
+        Assert.Equal(["https://store.example/store/apps/details?id=org.example.shelf_2"], _launcher.OpenedAddresses);
     }
 
     private void InstallPreferences()

@@ -39,11 +39,11 @@ public static class ReviewSheetBuilder
         var stars = new Image[ReviewSheet.MaxStars];
         for (var i = 0; i < stars.Length; i++)
         {
-            var stars1To5 = i + 1;
+            var starCount = i + 1;
             var x = (i - ((stars.Length - 1) / 2f)) * StarSpacing;
-            stars[i] = AddBox(panel, $"Star{stars1To5}", new Vector2(x, StarRowY), _starSize, sheet.emptyStarColor);
+            stars[i] = AddBox(panel, $"Star{starCount}", new Vector2(x, StarRowY), _starSize, sheet.emptyStarColor);
             stars[i].CornerRadius = _starSize.X / 2;
-            stars[i].SceneObject.AddComponent<Button>().OnClick.AddSceneListener(() => sheet.ChooseStars(stars1To5));
+            stars[i].SceneObject.AddComponent<Button>().OnClick.AddSceneListener(() => sheet.ChooseStars(starCount));
         }
 
         var notNow = AddBox(panel, "NotNow", new Vector2(-ButtonOffsetX, ButtonRowY), _buttonSize, Color.FromRgb(0xE0E0E0));

@@ -4,6 +4,7 @@ using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Scene.Settings;
 using AddonShelf.Services;
 using AddonShelf.Services.Review;
 using AddonShelf.Widgets;
@@ -134,7 +135,7 @@ public sealed class DesktopReviewServiceTests
         var preferences = new PreferenceStore(folder.Join("prefs.json"), _host.Log);
         PlatformServices.Install(new PlatformContext(_host.Log, preferences, new DeviceInfo("com.example.addons"), new AppPaths(folder.Path, folder.Path)));
         var launcher = new RecordingProcessLauncher();
-        var review = new InAppReview(_host.World, _service, new AddressOpener(_host.Log, launcher), "https://play.google.com", "com.example.addons");
+        var review = new InAppReview(_host.World, _service, new AddressOpener(_host.Log, launcher), new StoreSettings());
 
         review.RateUs();
         _host.Step();
