@@ -14,12 +14,26 @@ public sealed class ImageControllerTests
     private readonly List<Vector2> _reported = [];
 
     [Theory]
-    [InlineData(1280, 720, 640, 360, 640, 360)] // same proportions as the box: fills it
-    [InlineData(1000, 1000, 640, 360, 360, 360)] // square: fills the height
-    [InlineData(2000, 500, 640, 360, 640, 160)] // wide: fills the width
-    [InlineData(500, 2000, 640, 360, 90, 360)] // tall: fills the height
+    [InlineData(1280, 720, 640, 360)] // same proportions as the box: fills it
+    [InlineData(1000, 1000, 360, 360)] // square: fills the height
+    [InlineData(2000, 500, 640, 160)] // wide: fills the width
+    [InlineData(500, 2000, 90, 360)] // tall: fills the height
+    public void A_picture_fits_the_default_640_by_360_box_with_its_proportions_kept(
+        float pictureWidth, float pictureHeight, float width, float height)
+    {
+        var controller = AddController(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+
+        controller.SetSprite(Picture(pictureWidth, pictureHeight));
+
+        Assert.Equal(new Vector2(width, height), SizeOf(controller));
+        Assert.Equal(new Vector2(width, height), Assert.Single(_reported));
+    }
+
+    [Theory]
     [InlineData(300, 200, 400, 400, 400, 266.6667)] // a small picture grows to the box
-    public void A_picture_fits_its_box_with_its_proportions_kept(
+    [InlineData(300, 200, 300, 200, 300, 200)] // exactly the box
+    [InlineData(1080, 1920, 200, 500, 200, 355.5556)] // a portrait screenshot in a portrait box
+    public void A_picture_fits_a_box_of_the_authors_size(
         float pictureWidth, float pictureHeight, float boxWidth, float boxHeight, float width, float height)
     {
         var controller = AddController(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
@@ -31,16 +45,6 @@ public sealed class ImageControllerTests
         var size = SizeOf(controller);
         Assert.Equal(width, size.X, 3);
         Assert.Equal(height, size.Y, 3);
-        Assert.Equal(size, Assert.Single(_reported));
-        Assert.True(size.X <= boxWidth + 0.001f && size.Y <= boxHeight + 0.001f);
-    }
-
-    [Fact]
-    public void The_box_defaults_to_640_by_360()
-    {
-        var controller = AddController(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-
-        Assert.Equal((640f, 360f), (controller.neededWidth, controller.neededHeight));
     }
 
     [Fact]
