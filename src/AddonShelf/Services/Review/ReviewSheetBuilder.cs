@@ -1,13 +1,14 @@
 using System.Numerics;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 
 namespace AddonShelf.Services.Review;
 
 /// <summary>
 /// Builds the review sheet: its own canvas above every page, a dimmed backdrop that swallows taps meant for
-/// the pages below, and a panel with a row of five stars, a not-now and a submit button.
+/// the pages below, and a panel with a title, a row of five stars, a not-now and a submit button.
 /// </summary>
 public static class ReviewSheetBuilder
 {
@@ -18,7 +19,8 @@ public static class ReviewSheetBuilder
     private static readonly Vector2 _starSize = new(120, 120);
     private static readonly Vector2 _buttonSize = new(300, 110);
     private const float StarSpacing = 150;
-    private const float StarRowY = 70;
+    private const float TitleY = 190;
+    private const float StarRowY = 40;
     private const float ButtonRowY = -160;
     private const float ButtonOffsetX = 170;
 
@@ -36,6 +38,8 @@ public static class ReviewSheetBuilder
 
         var panel = AddBox(root, "Panel", Vector2.Zero, _panelSize, Color.FromRgb(0xFAFAFA)).SceneObject;
 
+        AddLabel(panel, "Title", "Enjoying AddonShelf?", 52, Color.FromRgb(0x212121)).RectTransform.AnchoredPosition = new Vector2(0, TitleY);
+
         var stars = new Image[ReviewSheet.MaxStars];
         for (var i = 0; i < stars.Length; i++)
         {
@@ -44,14 +48,17 @@ public static class ReviewSheetBuilder
             stars[i] = AddBox(panel, $"Star{starCount}", new Vector2(x, StarRowY), _starSize, sheet.emptyStarColor);
             stars[i].CornerRadius = _starSize.X / 2;
             stars[i].SceneObject.AddComponent<Button>().OnClick.AddSceneListener(() => sheet.ChooseStars(starCount));
+            AddLabel(stars[i].SceneObject, "Glyph", "★", 80, Color.White);
         }
 
         var notNow = AddBox(panel, "NotNow", new Vector2(-ButtonOffsetX, ButtonRowY), _buttonSize, Color.FromRgb(0xE0E0E0));
         notNow.SceneObject.AddComponent<Button>().OnClick.AddSceneListener(sheet.NotNow);
+        AddLabel(notNow.SceneObject, "Label", "Not now", 44, Color.FromRgb(0x212121));
 
         var submit = AddBox(panel, "Submit", new Vector2(ButtonOffsetX, ButtonRowY), _buttonSize, Color.FromRgb(0x4CAF50));
         var submitButton = submit.SceneObject.AddComponent<Button>();
         submitButton.OnClick.AddSceneListener(sheet.Submit);
+        AddLabel(submit.SceneObject, "Label", "Submit", 44, Color.White);
 
         sheet.starImages = stars;
         sheet.submitButton = submitButton;
@@ -71,6 +78,23 @@ public static class ReviewSheetBuilder
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>A one-line label centred over its parent; it lets taps through to the button it names.</summary>
+    private static Text AddLabel(SceneObject parent, string name, string content, float fontSize, Color color)
+    {
+        var label = AddChild(parent, name);
+        label.AddComponent(new RectTransform { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(1, 0.5f), SizeDelta = new Vector2(0, fontSize * 1.5f) });
+        return label.AddComponent(new Text
+        {
+            Content = content,
+            FontSize = fontSize,
+            Color = color,
+            Wrap = false,
+            HorizontalAlignment = HorizontalTextAlignment.Center,
+            VerticalAlignment = VerticalTextAlignment.Middle,
+            RaycastTarget = false,
+        });
     }
 
     /// <summary>A tinted box centred on the parent's centre plus <paramref name="offset"/>.</summary>

@@ -8,6 +8,7 @@ using AddonShelf.Scene.Settings;
 using AddonShelf.Services;
 using AddonShelf.Services.Review;
 using AddonShelf.Widgets;
+using TextComponent = AddonShelf.Engine.UI.Widgets.Text;
 
 namespace AddonShelf.Tests.Services.Review;
 
@@ -90,6 +91,41 @@ public sealed class DesktopReviewServiceTests
 
         Assert.Equal(1, _pageClicks);
         Assert.True(_sheetObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Every_label_of_the_sheet_has_its_glyphs_in_the_font_and_fits_in_its_box()
+    {
+        Launch();
+        var labels = new List<TextComponent>();
+        _sheetObject.GetComponentsInChildren(labels);
+
+        Assert.Equal(8, labels.Count); // title, five stars, two buttons
+        Assert.All(labels, label =>
+        {
+            Assert.All(label.Content.EnumerateRunes(), rune => Assert.True(label.Font.HasGlyph(rune.Value), $"no glyph for {rune}"));
+            Assert.InRange(label.PreferredWidth, 1, label.RectTransform.WorldRect.Width);
+        });
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 1920)]
+    [InlineData(800, 600)]
+    [InlineData(3840, 1080)]
+    public void The_panel_stays_inside_windows_of_any_shape(int width, int height)
+    {
+        var host = new HeadlessHost(width, height);
+        UISystem.Install(host.World);
+        var sheetObject = ReviewSheetBuilder.Build();
+        host.World.Build(sheetObject);
+        sheetObject.GetRequiredComponent<ReviewSheet>().Show(_ => { });
+        host.Step();
+
+        var window = sheetObject.GetRequiredComponent<Canvas>().RectTransform.WorldRect;
+        var panel = Find(sheetObject, "Panel")!.GetRequiredComponent<RectTransform>().WorldRect;
+        Assert.True(panel.XMin >= window.XMin && panel.XMax <= window.XMax, $"{panel} leaves {window}");
+        Assert.True(panel.YMin >= window.YMin && panel.YMax <= window.YMax, $"{panel} leaves {window}");
     }
 
     [Fact]
