@@ -228,20 +228,20 @@ class Canvas:
 
     def arrow_right(self, x, y, length, color=INK):
         """A shaft ending in a head; y is the shaft's middle row."""
-        self.box(x, y - 1, length - 3, 2, color, 0)
-        for i in range(3):
-            self.box(x + length - 3 + i, y - 3 + i, 1, 6 - 2 * i, color, 0)
+        self.box(x, y - 1, length - 4, 2, color, 0)
+        for i in range(4):
+            self.box(x + length - 4 + i, y - 4 + i, 1, 8 - 2 * i, color, 0)
 
     def arrow_up(self, x, y, length, color=INK):
         """x is the shaft's middle column, y the tip."""
-        for i in range(3):
+        for i in range(4):
             self.box(x - 1 - i, y + i, 2 + 2 * i, 1, color, 0)
-        self.box(x - 1, y + 3, 2, length - 3, color, 0)
+        self.box(x - 1, y + 4, 2, length - 4, color, 0)
 
     def arrow_down(self, x, y, length, color=INK):
         """x is the shaft's middle column, y the tip."""
-        self.box(x - 1, y - length, 2, length - 3, color, 0)
-        for i in range(3):
+        self.box(x - 1, y - length, 2, length - 4, color, 0)
+        for i in range(4):
             self.box(x - 1 - i, y - 1 - i, 2 + 2 * i, 1, color, 0)
 
     def check(self, x, y, color=GOOD):
