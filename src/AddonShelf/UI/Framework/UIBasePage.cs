@@ -1,5 +1,4 @@
 using AddonShelf.Engine.Scene;
-using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
 
 namespace AddonShelf.UI.Framework;
@@ -134,10 +133,13 @@ public abstract class UIBasePage : Component
         button.OnClick.AddListener(raiseClickEvent);
     }
 
-    /// <summary>Scrolls a scroll view's content back to its top.</summary>
-    protected static void ContentToBasePosition(RectTransform content)
+    /// <summary>Scrolls a scroll view's content back to its top, keeping its horizontal place.</summary>
+    protected static void ContentToBasePosition(ScrollRect scrollView)
     {
-        ArgumentNullException.ThrowIfNull(content);
-        content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };
+        ArgumentNullException.ThrowIfNull(scrollView);
+        if (scrollView.Content is { } content)
+        {
+            content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };
+        }
     }
 }

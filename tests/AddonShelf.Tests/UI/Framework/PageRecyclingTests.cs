@@ -14,6 +14,8 @@ public sealed class PageRecyclingTests : IDisposable
     {
         var a = _scene.PushSimple("a");
         a.OnBackButtonClick += () => { };
+        var content = a.list.Content!;
+        content.AnchoredPosition = new Vector2(30, 400);
         _scene.Host.Step(5);
 
         _scene.Controller.HideLastState();
@@ -21,12 +23,14 @@ public sealed class PageRecyclingTests : IDisposable
         Assert.False(a.IsInStack);
         Assert.NotNull(a.Canvas);
         Assert.True(a.HasBackButtonSubscribers);
+        Assert.Equal(new Vector2(30, 400), content.AnchoredPosition);
         Assert.Empty(_scene.SimplePages.FreePages);
 
         _scene.Settle();
 
         Assert.Null(a.Canvas);
         Assert.True(a.SubscribedDuringReset);
+        Assert.Equal(new Vector2(30, 0), content.AnchoredPosition);
         Assert.False(a.HasBackButtonSubscribers);
         Assert.False(a.SceneObject.ActiveSelf);
         Assert.Null(a.SceneObject.Parent);

@@ -150,7 +150,18 @@ internal sealed class PageScene : IDisposable
         var back = new SceneObject("back");
         back.AddComponent<RectTransform>();
         back.AddComponent<Image>();
-        page.AddComponent(new TestSimplePage { backButton = back.AddComponent<Button>() });
+        var list = new SceneObject("list");
+        list.AddComponent<RectTransform>();
+        var content = new SceneObject("content");
+        var scrollView = list.AddComponent(new ScrollRect
+        {
+            Content = content.AddComponent<RectTransform>(),
+            MovementType = ScrollMovementType.Unrestricted,
+            Inertia = false,
+        });
+        content.SetParent(list);
+        page.AddComponent(new TestSimplePage { backButton = back.AddComponent<Button>(), list = scrollView });
+        list.SetParent(page);
         back.SetParent(page);
         return page;
     }

@@ -13,6 +13,7 @@ internal interface IJournaledPage
 internal sealed class TestSimplePage : UISimplePage, IJournaledPage
 {
     public Button backButton = null!;
+    public ScrollRect list = null!;
 
     public event Action? OnBackButtonClick;
 
@@ -49,6 +50,7 @@ internal sealed class TestSimplePage : UISimplePage, IJournaledPage
     public override void ToBaseState()
     {
         base.ToBaseState();
+        ContentToBasePosition(list);
         SubscribedDuringReset = HasBackButtonSubscribers;
         Journal?.Add($"base state {Name}");
     }
