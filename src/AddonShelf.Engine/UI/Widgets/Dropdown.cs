@@ -56,10 +56,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     }
 
     /// <summary>True while the list of options is open.</summary>
-    public bool IsExpanded => _list != null;
+    public bool IsExpanded => _list?.IsOpen == true;
 
     /// <summary>The canvas of the open list, for whoever needs to know where it is drawn; null while closed.</summary>
-    public Canvas? ListCanvas => _list?.Canvas;
+    public Canvas? ListCanvas => IsExpanded ? _list!.Canvas : null;
 
     public void SetValueWithoutNotify(int value)
     {
@@ -74,8 +74,6 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     }
 
     public void AddOptions(IEnumerable<string> texts) => AddOptions(texts.Select(text => new DropdownOption(text)));
-
-    public void AddOptions(IEnumerable<Sprite> images) => AddOptions(images.Select(image => new DropdownOption(Image: image)));
 
     /// <summary>Removes every option; the selection goes back to 0 without a notification.</summary>
     public void ClearOptions()
@@ -101,10 +99,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         }
     }
 
-    /// <summary>Opens the list of options; nothing happens when it is open already or there is no canvas to measure by.</summary>
+    /// <summary>Opens the list of options; nothing happens when it is open already or the dropdown is on no canvas.</summary>
     public void Show()
     {
-        if (_list == null && IsActiveAndEnabled)
+        if (!IsExpanded && IsActiveAndEnabled)
         {
             _list = DropdownList.Open(this);
         }

@@ -27,6 +27,9 @@ internal sealed class DropdownList
 
     public Canvas Canvas { get; }
 
+    /// <summary>False once closed, or once its objects were destroyed from elsewhere (a scene being torn down).</summary>
+    public bool IsOpen => _root.ActiveSelf && !_root.IsDestroyed;
+
     /// <summary>Builds and shows the list; null when the dropdown is on no canvas, as there is nothing to place it by.</summary>
     public static DropdownList? Open(Dropdown dropdown)
     {

@@ -119,6 +119,25 @@ public sealed class DropdownTests
     }
 
     [Fact]
+    public void Hiding_the_dropdown_closes_its_list_and_a_list_destroyed_from_elsewhere_opens_again()
+    {
+        var scene = new DropdownScene();
+        scene.Dropdown.AddOptions(["one", "two", "three"]);
+        scene.TapDropdown();
+        scene.Dropdown.SceneObject.SetActive(false);
+        Assert.False(scene.Dropdown.IsExpanded);
+
+        scene.Dropdown.SceneObject.SetActive(true);
+        scene.TapDropdown();
+        scene.Dropdown.ListCanvas!.SceneObject.Destroy();
+        scene.Host.Step();
+        Assert.False(scene.Dropdown.IsExpanded);
+
+        scene.TapDropdown();
+        Assert.True(scene.Dropdown.IsExpanded);
+    }
+
+    [Fact]
     public void A_dropdown_near_the_bottom_opens_its_list_upwards()
     {
         var area = new Rect(100, 100, 600, 100);
