@@ -8,6 +8,8 @@ namespace AddonShelf.Desktop.CommandLine;
 /// </summary>
 internal sealed class CommandLineOptions
 {
+    private readonly List<KeyValuePair<string, string>> _settingOverrides = [];
+
     private CommandLineOptions()
     {
     }
@@ -29,6 +31,9 @@ internal sealed class CommandLineOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The <c>--set</c> overrides in command-line order: full setting names with their values as text.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> SettingOverrides => _settingOverrides;
+
     /// <summary>The command that opens the window; it shares the global options.</summary>
     public const string WindowCommandName = "run";
 
@@ -39,6 +44,7 @@ internal sealed class CommandLineOptions
           --lang CODE          interface language (en, ru, id, pt) in place of the system's, on a first run
           --frames N           run N frames, then exit
           --screenshot PATH    after the last frame, save the window as a PNG at PATH (1 frame unless --frames)
+          --set KEY=VALUE      override one setting, such as startLoading.waitingTimeout=3 (repeatable)
           -h, --help           print this text and exit
         """;
 
@@ -93,6 +99,9 @@ internal sealed class CommandLineOptions
                 case "--frames":
                     options.Frames = ParseFrames(TakeValue(args, ref i, name, inline));
                     break;
+                case "--set":
+                    options._settingOverrides.Add(ParseSettingOverride(TakeValue(args, ref i, name, inline)));
+                    break;
                 default:
                     throw new CommandLineException($"unknown option '{name}'");
             }
@@ -135,6 +144,16 @@ internal sealed class CommandLineOptions
         path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? path
             : throw new CommandLineException($"option '--screenshot' needs a path ending in .png, not '{path}'");
+
+    /// <summary>The key's name and type are checked when the settings are loaded; here only the shape.</summary>
+    private static KeyValuePair<string, string> ParseSettingOverride(string text)
+    {
+        var equals = text.IndexOf('=', StringComparison.Ordinal);
+        var key = equals > 0 ? text[..equals] : string.Empty;
+        return key.Contains('.', StringComparison.Ordinal) && !key.StartsWith('.') && !key.EndsWith('.')
+            ? new(key, text[(equals + 1)..])
+            : throw new CommandLineException($"option '--set' needs section.key=value, not '{text}'");
+    }
 
     private static int ParseFrames(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0

@@ -3,6 +3,7 @@ using AddonShelf.Desktop.Splash;
 using AddonShelf.Engine.Loop;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
+using AddonShelf.Scene.Settings;
 
 namespace AddonShelf.Desktop.Window;
 
@@ -20,6 +21,13 @@ internal sealed class WindowCommand : ICommand
             throw new CommandLineException($"command '{Name}' takes no arguments, but got '{options.Arguments[0]}'");
         }
 
+        var context = PlatformSetup.Install(options, log);
+        var settings = LoadSettings(context.Paths, options, log);
+        if (settings is null)
+        {
+            return 1;
+        }
+
         using var host = DesktopHost.Open(log);
         if (host == null)
         {
@@ -30,5 +38,22 @@ internal sealed class WindowCommand : ICommand
         var fontPath = FontLocator.Find(AppContext.BaseDirectory, FontLocator.SystemFonts) ?? string.Empty;
         world.AddStep(FramePhase.Draw, new SplashStep(host.DrawList, host.Fonts, fontPath));
         return host.Run(world, options.Frames, options.ScreenshotPath);
+    }
+
+    /// <summary>The settings the scene is composed with; null, after one line on standard error, when they are unusable.</summary>
+    private static AppSettings? LoadSettings(AppPaths paths, CommandLineOptions options, Log log)
+    {
+        try
+        {
+            return new SettingsLoader(log).Load(
+                Path.Join(paths.AssetsPath, SettingsLoader.FileName),
+                Path.Join(paths.ConfigurationPath, SettingsLoader.FileName),
+                options.SettingOverrides);
+        }
+        catch (SettingsException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return null;
+        }
     }
 }

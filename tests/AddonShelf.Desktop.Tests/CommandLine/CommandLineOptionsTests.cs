@@ -30,6 +30,21 @@ public class CommandLineOptionsTests
     }
 
     [Fact]
+    public void Set_is_repeatable_keeps_its_order_and_splits_at_the_first_equals_sign()
+    {
+        var options = CommandLineOptions.Parse(
+            ["--set", "startLoading.waitingTimeout=3", "--set=contentServer.address=http://h.example/?a=b", "--set", "game.dataFolder="]);
+
+        Assert.Equal(
+            [
+                KeyValuePair.Create("startLoading.waitingTimeout", "3"),
+                KeyValuePair.Create("contentServer.address", "http://h.example/?a=b"),
+                KeyValuePair.Create("game.dataFolder", string.Empty),
+            ],
+            options.SettingOverrides);
+    }
+
+    [Fact]
     public void No_arguments_leave_everything_unset_so_the_window_runs_until_closed()
     {
         var options = CommandLineOptions.Parse([]);
@@ -40,6 +55,7 @@ public class CommandLineOptionsTests
         Assert.Null(options.Language);
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.Frames);
+        Assert.Empty(options.SettingOverrides);
     }
 
     [Theory]
@@ -72,6 +88,11 @@ public class CommandLineOptionsTests
     [InlineData(new[] { "--frames", "2.5" }, "option '--frames' needs a whole number above 0, not '2.5'")]
     [InlineData(new[] { "--frames", "99999999999" }, "option '--frames' needs a whole number above 0, not '99999999999'")]
     [InlineData(new[] { "--help=yes" }, "option '--help' takes no value")]
+    [InlineData(new[] { "--set" }, "option '--set' needs a value")]
+    [InlineData(new[] { "--set", "startLoading.waitingTimeout" }, "option '--set' needs section.key=value, not 'startLoading.waitingTimeout'")]
+    [InlineData(new[] { "--set", "waitingTimeout=3" }, "option '--set' needs section.key=value, not 'waitingTimeout=3'")]
+    [InlineData(new[] { "--set", "=3" }, "option '--set' needs section.key=value, not '=3'")]
+    [InlineData(new[] { "--set", "startLoading.=3" }, "option '--set' needs section.key=value, not 'startLoading.=3'")]
     public void A_command_line_it_cannot_act_on_is_refused_with_one_clear_sentence(string[] args, string message)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(args));

@@ -1,0 +1,63 @@
+using AddonShelf.Engine.Platform;
+using AddonShelf.Services;
+
+namespace AddonShelf.Localization;
+
+/// <summary>
+/// The language the interface speaks, one for the whole run. It is chosen at first use (the stored choice, else the
+/// device's language, else English), kept in the preferences and announced on every change. Main thread only.
+/// </summary>
+public sealed class NowLanguage
+{
+    // Named as the stored key is known elsewhere; the key itself must never change or stored choices are lost.
+    public const string LANGKEY = "Language";
+
+    private static NowLanguage? _instance;
+
+    private readonly PreferenceStore _preferences;
+    private LanguageId _language = LanguageId.None;
+
+    private NowLanguage(PlatformContext platform)
+    {
+        _preferences = platform.Preferences;
+        // Through the setter on purpose: starting from None, this always writes the key, which also replaces a
+        // stored number we no longer support.
+        Language = ChooseAtStart(platform);
+    }
+
+    /// <summary>Listeners run synchronously, in subscription order, before the setter returns.</summary>
+    public event Action<LanguageId>? OnLanguageChange;
+
+    public static NowLanguage Instance => _instance ??= new NowLanguage(PlatformServices.Current);
+
+    /// <summary>The languages the interface can speak; the first is the fallback for missing texts.</summary>
+    public IReadOnlyList<LanguageId> PossibleLanguages { get; } =
+        Array.AsReadOnly([LanguageId.English, LanguageId.Russian, LanguageId.Indonesian, LanguageId.Portuguese]);
+
+    public LanguageId Language
+    {
+        get => _language;
+        set
+        {
+            if (value == _language)
+            {
+                return;
+            }
+
+            _language = value;
+            _preferences.SetInt(LANGKEY, (int)value);
+            OnLanguageChange?.Invoke(value);
+        }
+    }
+
+    /// <summary>Forgets the instance so the next use chooses again from the installed platform services.</summary>
+    internal static void ResetForTests() => _instance = null;
+
+    private LanguageId ChooseAtStart(PlatformContext platform)
+    {
+        var wanted = _preferences.HasKey(LANGKEY)
+            ? (LanguageId)_preferences.GetInt(LANGKEY)
+            : DeviceLanguage.FromCode(platform.Device.LanguageCode);
+        return PossibleLanguages.Contains(wanted) ? wanted : LanguageId.English;
+    }
+}

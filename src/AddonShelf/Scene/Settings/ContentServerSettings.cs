@@ -1,0 +1,11 @@
+namespace AddonShelf.Scene.Settings;
+
+/// <summary>Where add-on files, the ad-unit configuration and ad creatives are fetched from.</summary>
+public sealed record ContentServerSettings
+{
+    /// <summary>An http or https address; empty starts the embedded server on a free loopback port.</summary>
+    public string Address { get; init; } = string.Empty;
+
+    /// <summary>What the embedded server hosts; a relative folder is under the assets folder.</summary>
+    public string Folder { get; init; } = "server";
+}

@@ -1,0 +1,46 @@
+namespace AddonShelf.Scene.Settings;
+
+/// <summary>Every key the settings files and <c>--set</c> may give: a new key is one row here beside its property.</summary>
+internal static class SettingKeys
+{
+    public static IReadOnlyList<SettingKey> All { get; } =
+    [
+        new("startLoading.waitingTimeout", (s, v) => s with { StartLoading = s.StartLoading with { WaitingTimeout = v.Seconds(zeroAllowed: true) } }),
+        new("startLoading.cyclesDelay", (s, v) => s with { StartLoading = s.StartLoading with { CyclesDelay = v.Seconds(zeroAllowed: false) } }),
+        .. Page("mainMenu", (p, f) => p with { MainMenu = f(p.MainMenu) }),
+        .. Page("startLoading", (p, f) => p with { StartLoading = f(p.StartLoading) }),
+        .. Page("addonsList", (p, f) => p with { AddonsList = f(p.AddonsList) }),
+        .. Page("addon", (p, f) => p with { Addon = f(p.Addon) }),
+        .. Page("openAddon", (p, f) => p with { OpenAddon = f(p.OpenAddon) }),
+        .. Page("shortInstruction", (p, f) => p with { ShortInstruction = f(p.ShortInstruction) }),
+        .. Page("longInstruction", (p, f) => p with { LongInstruction = f(p.LongInstruction) }),
+        .. Page("privacyPolicy", (p, f) => p with { PrivacyPolicy = f(p.PrivacyPolicy) }),
+        .. Page("dialogueBox", (p, f) => p with { DialogueBox = f(p.DialogueBox) }),
+        .. Page("messageBox", (p, f) => p with { MessageBox = f(p.MessageBox) }),
+        .. Page("consent", (p, f) => p with { Consent = f(p.Consent) }),
+        new("contentServer.address", (s, v) => s with { ContentServer = s.ContentServer with { Address = v.Address(emptyAllowed: true) } }),
+        new("contentServer.folder", (s, v) => s with { ContentServer = s.ContentServer with { Folder = v.NonEmptyText() } }),
+        new("game.dataFolder", (s, v) => s with { Game = s.Game with { DataFolder = v.Text() } }),
+        new("store.host", (s, v) => s with { Store = s.Store with { Host = v.SiteAddress() } }),
+        new("store.packageIdentifier", (s, v) => s with { Store = s.Store with { PackageIdentifier = v.PackageIdentifier() } }),
+        new("privacy.admobAddress", (s, v) => s with { Privacy = s.Privacy with { AdmobAddress = v.Address(emptyAllowed: false) } }),
+        new("privacy.unityAdsAddress", (s, v) => s with { Privacy = s.Privacy with { UnityAdsAddress = v.Address(emptyAllowed: false) } }),
+        new("privacy.policyAddress", (s, v) => s with { Privacy = s.Privacy with { PolicyAddress = v.Address(emptyAllowed: true) } }),
+    ];
+
+    /// <summary>The two flags of one page template, under "pages.&lt;template&gt;".</summary>
+    /// <param name="update">Returns the pages with this template's flags changed by the given function.</param>
+    private static SettingKey[] Page(string template, Func<PagesSettings, Func<PageSettings, PageSettings>, PagesSettings> update) =>
+    [
+        new($"pages.{template}.IsHideByEscape", (s, v) =>
+        {
+            var flag = v.Flag();
+            return s with { Pages = update(s.Pages, page => page with { IsHideByEscape = flag }) };
+        }),
+        new($"pages.{template}.IsShowInterAdAfterHide", (s, v) =>
+        {
+            var flag = v.Flag();
+            return s with { Pages = update(s.Pages, page => page with { IsShowInterAdAfterHide = flag }) };
+        }),
+    ];
+}
