@@ -44,27 +44,40 @@ echo "serving $url"
 
 curl -s -o /dev/null "${base}warmup.mcaddon"
 : >"$work/curl.times"; : >"$work/loader.times"; : >"$work/plain.times"; worst_growth=0
-for run in $(seq "$runs"); do
+
+run_curl() {
     curl_seconds=$(curl -s -o "$work/curl/big.mcaddon" -w '%{time_total}' "$url")
     cmp -s "$work/curl/big.mcaddon" "$work/served/big.mcaddon" || { echo "curl's copy differs" >&2; exit 1; }
     rm -f "$work/curl/big.mcaddon"
+}
 
-    read -r loader_seconds loader_bytes growth frames < <("${bench[@]}" load "$url" "${base}warmup.mcaddon" "$work/data")
+run_loader() {
+    read -r loader_seconds _ growth frames < <("${bench[@]}" load "$url" "${base}warmup.mcaddon" "$work/data")
     cmp -s "$work/data/big.mcaddon" "$work/served/big.mcaddon" || { echo "the loader's copy differs" >&2; exit 1; }
     rm -f "$work/data/big.mcaddon"
+}
 
+run_plain() {
     plain_seconds=$("${bench[@]}" plain "$url" "${base}warmup.mcaddon" "$work/data/plain.mcaddon")
     rm -f "$work/data/plain.mcaddon"
+}
+
+# Each run rotates the order, so none of the three always follows the same neighbour's write-back.
+orders=("run_curl run_loader run_plain" "run_loader run_plain run_curl" "run_plain run_curl run_loader")
+for run in $(seq "$runs"); do
+    for step in ${orders[$(( (run - 1) % 3 ))]}; do
+        "$step"
+    done
 
     printf 'run %d: curl %.3f s, loader %.3f s (%d progress calls), bare HttpClient %.3f s, loader peak memory growth %.1f MB\n' \
         "$run" "$curl_seconds" "$loader_seconds" "$frames" "$plain_seconds" "$(awk -v b="$growth" 'BEGIN { print b / 1048576 }')"
-    echo "$plain_seconds" >>"$work/plain.times"
     echo "$curl_seconds" >>"$work/curl.times"
     echo "$loader_seconds" >>"$work/loader.times"
+    echo "$plain_seconds" >>"$work/plain.times"
     worst_growth=$(awk -v a="$growth" -v b="$worst_growth" 'BEGIN { print (a > b) ? a : b }')
 done
 
-# The machine's page cache makes single runs noisy; medians of interleaved runs compare like with like.
+# The page cache makes single runs noisy; medians of interleaved runs compare like with like.
 median() { sort -n "$1" | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 best() { sort -n "$1" | head -n 1; }
 awk -v mb="$size_mb" -v cm="$(median "$work/curl.times")" -v lm="$(median "$work/loader.times")" \
