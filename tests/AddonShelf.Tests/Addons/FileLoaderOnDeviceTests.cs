@@ -112,6 +112,9 @@ public sealed class FileLoaderOnDeviceTests(LoaderServerFixture server) : IClass
         Assert.Equal(server.Addon, File.ReadAllBytes(rig.Target(Name)));
         Assert.Equal(rig.Progress.Order(), rig.Progress);
         Assert.Contains(rig.Progress, value => value is > 0f and < 1f);
+
+        // One call a frame, the first in the frame of the send.
+        Assert.Equal(Enumerable.Range(0, rig.ProgressFrames.Count).Select(i => rig.ProgressFrames[0] + i), rig.ProgressFrames);
     }
 
     [Fact]

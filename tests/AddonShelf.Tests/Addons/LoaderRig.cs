@@ -33,6 +33,9 @@ public sealed class LoaderRig : IDisposable
 
     public List<float> Progress { get; } = [];
 
+    /// <summary>The frame number of each progress call.</summary>
+    public List<long> ProgressFrames { get; } = [];
+
     public string Target(string name) => Path.Join(DataFolder, name);
 
     /// <summary>Every entry of the data folder by name, so leftovers show.</summary>
@@ -40,7 +43,14 @@ public sealed class LoaderRig : IDisposable
         [.. Directory.EnumerateFileSystemEntries(DataFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
 
     public Task<LoadResult> Begin(string source, bool useCaching = true) =>
-        Loader.BeginDownloadingAddon(source, Progress.Add, useCaching);
+        Loader.BeginDownloadingAddon(
+            source,
+            value =>
+            {
+                Progress.Add(value);
+                ProgressFrames.Add(Host.World.Time.FrameCount);
+            },
+            useCaching);
 
     public LoadResult Load(string source, bool useCaching = true) => Finish(Begin(source, useCaching));
 
