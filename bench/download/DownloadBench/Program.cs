@@ -70,7 +70,7 @@ internal static class Program
             return 1;
         }
 
-        var bytes = new FileInfo(Path.Join(dataFolder, AddonFileName.LastSegment(url))).Length;
+        var bytes = new FileInfo(Path.Join(dataFolder, Path.GetFileName(new Uri(url).AbsolutePath))).Length;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{seconds:F3} {bytes} {growth} {progressCalls}"));
         return 0;
     }

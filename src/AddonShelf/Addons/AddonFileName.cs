@@ -4,7 +4,7 @@ namespace AddonShelf.Addons;
 /// The name an add-on file is stored under: the last path segment of its source. Addresses come from the
 /// catalogue or a server, so a name is checked before it is joined with a folder.
 /// </summary>
-public static class AddonFileName
+internal static class AddonFileName
 {
     private static readonly char[] _refusedCharacters =
         [.. Path.GetInvalidFileNameChars().Union(['/', '\\', Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar])];

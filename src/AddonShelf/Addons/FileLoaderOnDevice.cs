@@ -19,7 +19,6 @@ public sealed class FileLoaderOnDevice
     private readonly Func<Task> _nextFrame;
     private readonly IAnalytics _analytics;
     private readonly Log _log;
-    private readonly HttpClient _httpClient;
     private WebRequest? _webRequest;
     private CancellationTokenSource? _sizeQueryCancellation;
     private bool _isAborted;
@@ -27,15 +26,13 @@ public sealed class FileLoaderOnDevice
 
     /// <param name="persistentDataPath">Where loaded files are stored.</param>
     /// <param name="nextFrame">Waits one frame of the main loop.</param>
-    /// <param name="httpClient">Answers the size queries; the process's shared client when omitted.</param>
-    public FileLoaderOnDevice(string persistentDataPath, Func<Task> nextFrame, IAnalytics analytics, Log log, HttpClient? httpClient = null)
+    public FileLoaderOnDevice(string persistentDataPath, Func<Task> nextFrame, IAnalytics analytics, Log log)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(persistentDataPath);
         _persistentDataPath = Path.GetFullPath(persistentDataPath);
         _nextFrame = nextFrame;
         _analytics = analytics;
         _log = log;
-        _httpClient = httpClient ?? SharedHttpClient.Instance;
     }
 
     /// <summary>True from the start of <see cref="BeginDownloadingAddon"/> to its result, the size query included.</summary>
@@ -130,7 +127,7 @@ public sealed class FileLoaderOnDevice
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Head, url);
-            using var response = await _httpClient.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation.Token);
+            using var response = await SharedHttpClient.Instance.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation.Token);
 
             // An error page's length says nothing about the file.
             return response.IsSuccessStatusCode ? response.Content.Headers.ContentLength : null;
