@@ -1,11 +1,13 @@
 using AddonShelf.Engine.Platform;
 using Raylib_cs;
+using EngineFont = AddonShelf.Engine.UI.Text.Font;
 
 namespace AddonShelf.Desktop.Rendering;
 
 /// <summary>
-/// Raylib fonts rasterised once per (font file, whole pixel size) and kept until exit. Text is drawn at exactly
-/// the size it was rasterised at, so glyphs stay sharp and advances are the font file's own.
+/// Raylib fonts rasterised once per (font file, whole em size in window pixels) and kept until exit. Raylib sizes a
+/// font by the height from its ascent to its descent, not by its em, so each font is loaded at the raster height of
+/// its em size; glyphs are drawn at exactly the size they were rasterised at, so they stay sharp.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -14,9 +16,9 @@ internal sealed class FontCache : IDisposable
 
     private readonly Dictionary<(string Path, int Size), Font> _fonts = [];
     private readonly Log _log;
-    private string? _lastPath;
+    private EngineFont? _lastFont;
     private int _lastSize;
-    private Font _lastFont;
+    private Font _lastRaylibFont;
 
     public FontCache(Log log)
     {
@@ -25,38 +27,30 @@ internal sealed class FontCache : IDisposable
 
     public static int WholePixelSize(float pixelSize) => Math.Max(1, (int)MathF.Round(pixelSize));
 
-    public Font Get(string path, float pixelSize)
+    /// <summary>The whole raster height Raylib is given for an em size, so that its glyphs have that em.</summary>
+    public static int RasterSize(EngineFont font, int emSize) => Math.Max(1, (int)MathF.Round(font.RasterHeight(emSize)));
+
+    /// <summary>The font rasterised for an em size in window pixels; draw it at its own base size.</summary>
+    public Font Get(EngineFont font, float pixelSize)
     {
         var size = WholePixelSize(pixelSize);
 
         // Runs of glyphs share a font; skip the dictionary for them.
-        if (size == _lastSize && ReferenceEquals(path, _lastPath))
+        if (size == _lastSize && ReferenceEquals(font, _lastFont))
         {
-            return _lastFont;
+            return _lastRaylibFont;
         }
 
-        if (!_fonts.TryGetValue((path, size), out var font))
+        if (!_fonts.TryGetValue((font.Path, size), out var raylibFont))
         {
-            font = Load(path, size);
-            _fonts.Add((path, size), font);
+            raylibFont = Load(font, size);
+            _fonts.Add((font.Path, size), raylibFont);
         }
 
-        _lastPath = path;
-        _lastSize = size;
         _lastFont = font;
-        return font;
-    }
-
-    /// <summary>How far the pen moves after the glyph, in pixels, at the size the font is drawn.</summary>
-    public unsafe float Advance(string path, float pixelSize, int codepoint)
-    {
-        var font = Get(path, pixelSize);
-        var index = Raylib.GetGlyphIndex(font, codepoint);
-        var advance = font.Glyphs[index].AdvanceX;
-
-        // Raylib's own measuring falls back to the glyph's box when a font leaves the advance empty.
-        var pixels = advance != 0 ? advance : font.Recs[index].Width;
-        return pixels * WholePixelSize(pixelSize) / font.BaseSize;
+        _lastSize = size;
+        _lastRaylibFont = raylibFont;
+        return raylibFont;
     }
 
     public void Dispose()
@@ -71,7 +65,7 @@ internal sealed class FontCache : IDisposable
         }
 
         _fonts.Clear();
-        _lastPath = null;
+        _lastFont = null;
     }
 
     private static int[] BuildCodepoints()
@@ -80,8 +74,9 @@ internal sealed class FontCache : IDisposable
         return [.. ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1))];
     }
 
-    private Font Load(string path, int size)
+    private Font Load(EngineFont engineFont, int emSize)
     {
+        var path = engineFont.Path;
         if (path.Length == 0 || !File.Exists(path))
         {
             _log.Error(path.Length == 0
@@ -93,7 +88,7 @@ internal sealed class FontCache : IDisposable
         // Raylib warns about every glyph taller than the pixel size (accents stacked on capitals, a few
         // Cyrillic letters); they are drawn whole all the same, so those warnings are only noise.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        var font = Raylib.LoadFontEx(path, RasterSize(engineFont, emSize), Codepoints, Codepoints.Length);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsFontValid(font))
         {

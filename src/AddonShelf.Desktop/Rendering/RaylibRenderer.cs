@@ -120,10 +120,10 @@ internal sealed class RaylibRenderer : IDisposable
             return;
         }
 
-        // The pen box's top edge is the line's top, where Raylib places a glyph's origin. Whole pixels keep
-        // glyphs drawn at their rasterised size sharp.
-        var font = _fonts.Get(command.Font.Path, command.PixelSize);
+        // Raylib puts a glyph's origin on the ascent line, the top of the pen box. Whole pixels and the
+        // rasterised size keep glyphs sharp.
+        var font = _fonts.Get(command.Font, command.PixelSize);
         var position = new Vector2(MathF.Round(command.Rect.X), MathF.Round(windowHeight - command.Rect.YMax));
-        Raylib.DrawTextCodepoint(font, command.Codepoint, position, FontCache.WholePixelSize(command.PixelSize), RaylibSpace.ToColor(command.Color));
+        Raylib.DrawTextCodepoint(font, command.Codepoint, position, font.BaseSize, RaylibSpace.ToColor(command.Color));
     }
 }

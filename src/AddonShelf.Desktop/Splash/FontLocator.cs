@@ -1,8 +1,12 @@
 namespace AddonShelf.Desktop.Splash;
 
-/// <summary>Finds a TrueType font for the splash: the one packaged in assets/fonts first, else a common system font.</summary>
+/// <summary>Finds a TrueType font: the one packaged in assets/fonts under the given name first, else a common system font.</summary>
 internal static class FontLocator
 {
+    public const string Regular = "DejaVuSans.ttf";
+
+    public const string Bold = "DejaVuSans-Bold.ttf";
+
     public static readonly string[] SystemFonts =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -13,20 +17,9 @@ internal static class FontLocator
     ];
 
     /// <returns>A font file path, or null when there is none.</returns>
-    public static string? Find(string baseDirectory, IEnumerable<string> systemFonts)
+    public static string? Find(string baseDirectory, string fileName, IEnumerable<string> systemFonts)
     {
-        var packaged = Path.Combine(baseDirectory, "assets", "fonts");
-        if (Directory.Exists(packaged))
-        {
-            var first = Directory.EnumerateFiles(packaged, "*.ttf")
-                .Order(StringComparer.Ordinal)
-                .FirstOrDefault();
-            if (first != null)
-            {
-                return first;
-            }
-        }
-
-        return systemFonts.FirstOrDefault(File.Exists);
+        var packaged = Path.Combine(baseDirectory, "assets", "fonts", fileName);
+        return File.Exists(packaged) ? packaged : systemFonts.FirstOrDefault(File.Exists);
     }
 }

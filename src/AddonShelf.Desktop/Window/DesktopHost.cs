@@ -8,7 +8,7 @@ namespace AddonShelf.Desktop.Window;
 
 /// <summary>
 /// The native window: opens it, runs the world's frame loop in it at 60 frames per second, feeds it the mouse
-/// and keyboard, draws each frame's draw list, and closes everything it loaded.
+/// and keyboard, draws the world's UI each frame, and closes everything it loaded.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -26,16 +26,10 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(Log log)
     {
         _log = log;
-        Fonts = new FontCache(log);
-        _renderer = new RaylibRenderer(new TextureCache(log), Fonts);
+        _renderer = new RaylibRenderer(new TextureCache(log), new FontCache(log));
     }
 
     public RaylibInputSource Input { get; } = new();
-
-    /// <summary>What the world's draw steps fill each frame; cleared before every frame.</summary>
-    public DrawList DrawList { get; } = new();
-
-    public FontCache Fonts { get; }
 
     public static int Width => Raylib.GetScreenWidth();
 
@@ -72,6 +66,8 @@ internal sealed class DesktopHost : IDisposable
     /// <returns>The process exit code.</returns>
     public int Run(World world, int? frames, string? screenshotPath)
     {
+        // The world's UI fills this list in its draw step each frame.
+        var drawList = Engine.UI.UISystem.Install(world).DrawList;
         world.Screen.Resize(Width, Height);
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
@@ -82,12 +78,11 @@ internal sealed class DesktopHost : IDisposable
 
             // A counted run steps fixed time, so its last frame shows the same picture on any machine.
             var seconds = frames != null ? 1f / FramesPerSecond : MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds);
-            DrawList.Clear();
             world.RunFrame(seconds);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            _renderer.Render(DrawList, world.Screen.Width, world.Screen.Height);
+            _renderer.Render(drawList, world.Screen.Width, world.Screen.Height);
             if (frame == frames)
             {
                 // The back buffer is read before the swap, while it still holds this frame.

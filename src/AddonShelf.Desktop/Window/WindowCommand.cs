@@ -1,8 +1,9 @@
 using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Desktop.Splash;
-using AddonShelf.Engine.Loop;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI.Text;
+using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene.Settings;
 
 namespace AddonShelf.Desktop.Window;
@@ -35,8 +36,20 @@ internal sealed class WindowCommand : ICommand
         }
 
         var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = host.Input };
-        var fontPath = FontLocator.Find(AppContext.BaseDirectory, FontLocator.SystemFonts) ?? string.Empty;
-        world.AddStep(FramePhase.Draw, new SplashStep(host.DrawList, host.Fonts, fontPath));
+        var regular = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Regular, FontLocator.SystemFonts);
+        Font? titleFont = null;
+        if (regular == null)
+        {
+            log.Error("No font file was found, neither the packaged one nor a common system font; text is left out.");
+        }
+        else
+        {
+            Text.DefaultFont = new Font(regular);
+            var bold = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Bold, []);
+            titleFont = bold == null ? Text.DefaultFont : new Font(bold);
+        }
+
+        SplashScene.Build(world, titleFont);
         return host.Run(world, options.Frames, options.ScreenshotPath);
     }
 

@@ -9,23 +9,24 @@ public sealed class FontLocatorTests : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Fact]
-    public void The_packaged_font_wins_over_system_fonts_and_the_first_by_name_is_taken()
+    public void The_packaged_font_of_that_name_wins_over_other_packaged_and_system_fonts()
     {
         var fonts = Directory.CreateDirectory(Path.Combine(_root, "assets", "fonts")).FullName;
-        File.WriteAllText(Path.Combine(fonts, "B.ttf"), "");
+        File.WriteAllText(Path.Combine(fonts, "A-Bold.ttf"), "");
         File.WriteAllText(Path.Combine(fonts, "A.ttf"), "");
-        File.WriteAllText(Path.Combine(fonts, "0-licence.txt"), "");
         var system = Touch("system.ttf");
 
-        Assert.Equal(Path.Combine(fonts, "A.ttf"), FontLocator.Find(_root, [system]));
+        Assert.Equal(Path.Combine(fonts, "A.ttf"), FontLocator.Find(_root, "A.ttf", [system]));
     }
 
     [Fact]
-    public void Without_a_packaged_font_the_first_system_font_that_exists_is_taken()
+    public void Without_that_packaged_font_the_first_system_font_that_exists_is_taken()
     {
+        var fonts = Directory.CreateDirectory(Path.Combine(_root, "assets", "fonts")).FullName;
+        File.WriteAllText(Path.Combine(fonts, "Other.ttf"), "");
         var present = Touch("present.ttf");
 
-        Assert.Equal(present, FontLocator.Find(_root, [Path.Combine(_root, "absent.ttf"), present]));
+        Assert.Equal(present, FontLocator.Find(_root, "A.ttf", [Path.Combine(_root, "absent.ttf"), present]));
     }
 
     [Fact]
@@ -33,7 +34,7 @@ public sealed class FontLocatorTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_root, "assets", "fonts"));
 
-        Assert.Null(FontLocator.Find(_root, [Path.Combine(_root, "absent.ttf")]));
+        Assert.Null(FontLocator.Find(_root, "A.ttf", [Path.Combine(_root, "absent.ttf")]));
     }
 
     private string Touch(string name)

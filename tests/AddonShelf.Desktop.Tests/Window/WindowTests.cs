@@ -1,5 +1,7 @@
+using System.Numerics;
 using AddonShelf.Desktop.Splash;
 using AddonShelf.Desktop.Window;
+using AddonShelf.Engine.UI.Text;
 using EngineColor = AddonShelf.Engine.UI.Color;
 
 namespace AddonShelf.Desktop.Tests.Window;
@@ -23,20 +25,31 @@ public sealed class WindowTests : IDisposable
         var image = PngImage.Read(path);
         Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (image.Width, image.Height));
 
-        var layout = SplashLayout.For(image.Width, image.Height);
+        // The portrait window shows the reference canvas at half size.
+        var scale = image.Width / SplashLayout.ReferenceResolution.X;
+        var centre = new Vector2(image.Width, image.Height) / 2;
+        var panelLeft = centre.X - (SplashLayout.PanelSize.X * scale / 2);
         var background = Bytes(SplashLayout.Background);
         Assert.All(new[] { (0, 0), (image.Width - 1, 0), (0, image.Height - 1), (image.Width - 1, image.Height - 1) }, corner =>
             Assert.Equal(background, Rgb(image, corner.Item1, corner.Item2)));
-        Assert.Equal(Bytes(SplashLayout.PanelColor), Rgb(image, (int)layout.Panel.X + 12, Row(image, layout.Panel.Center.Y)));
+        Assert.Equal(Bytes(SplashLayout.PanelColor), Rgb(image, (int)panelLeft + 12, Row(image, centre.Y)));
+        Assert.Equal(background, Rgb(image, (int)panelLeft - 2, Row(image, centre.Y)));
 
-        // The title's white glyphs sit above the panel's middle, centred; nothing white lies below it.
-        var top = Row(image, layout.TitleCentre.Y + (layout.TitleSize / 2));
-        var bottom = Row(image, layout.TitleCentre.Y - (layout.TitleSize / 2));
-        var white = WhitePixels(image, top, bottom);
+        // The title's white glyphs are centred above the panel's middle and stand on the baseline the engine's
+        // layout gives them (no letter of the title descends); nothing white lies below the panel's middle.
+        var titleSize = SplashLayout.TitleSize * scale;
+        var titleCentre = centre.Y + (SplashLayout.TitleOffset * scale);
+        var white = WhitePixels(image, Row(image, titleCentre + titleSize), Row(image, titleCentre - titleSize));
         Assert.True(white.Count > 500, $"only {white.Count} title pixels were drawn");
         var middle = (white.Min(p => p.X) + white.Max(p => p.X)) / 2f;
-        Assert.InRange(middle, (image.Width / 2f) - 6, (image.Width / 2f) + 6);
-        Assert.Empty(WhitePixels(image, Row(image, layout.Panel.Center.Y - 10), image.Height - 1));
+        Assert.InRange(middle, (image.Width / 2f) - 3, (image.Width / 2f) + 3);
+        // The program runs from the tests' folder, so it finds the fonts found here.
+        var fontPath = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Bold, [])
+            ?? FontLocator.Find(AppContext.BaseDirectory, FontLocator.Regular, FontLocator.SystemFonts);
+        var font = new Font(fontPath!);
+        var baseline = titleCentre + (font.LineHeight(titleSize) / 2) - font.Ascent(titleSize);
+        Assert.InRange(image.Height - white.Max(p => p.Y), baseline - 1.5f, baseline + 1.5f);
+        Assert.Empty(WhitePixels(image, Row(image, centre.Y - 10), image.Height - 1));
     }
 
     [Fact]
