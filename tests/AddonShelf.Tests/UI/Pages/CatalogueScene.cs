@@ -183,7 +183,7 @@ internal sealed class CatalogueScene : IDisposable
                 Thread.Sleep(1);
                 return false;
             },
-            maxFrames: 20_000);
+            maxFrames: 5_000);
 
     public void Dispose()
     {
