@@ -27,8 +27,8 @@ internal sealed class CatalogueTemplates
     private const float CardNameHeight = 96;
     private const float CardSizeHeight = 60;
     private const float BoxWidth = 904;
-    private const float DialogueHeight = 640;
-    private const float MessageHeight = 900;
+    private const float DialogueHeight = 560;
+    private const float MessageHeight = 720;
     private const float DimAlpha = 0.6f;
 
     private readonly UiFactory _ui;
@@ -222,6 +222,7 @@ internal sealed class CatalogueTemplates
         var box = Box(root, DialogueHeight);
         var question = BoxText(box);
         Place.TopStrip(question.RectTransform, DialogueHeight - Theme.Shapes.ButtonHeight - (3 * Spacing.Large), Spacing.Large, Spacing.Large);
+        question.VerticalAlignment = VerticalTextAlignment.Middle;
         question.AutoSize = true;
         question.MinSize = (int)Theme.FontSizes.Caption;
         question.MaxSize = (int)Theme.FontSizes.Body;
