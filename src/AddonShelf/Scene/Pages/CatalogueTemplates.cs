@@ -20,7 +20,7 @@ namespace AddonShelf.Scene.Pages;
 internal sealed class CatalogueTemplates
 {
     /// <summary>The carousel's pictures are 16:9 and fill the width but for a margin, so the next one peeks in.</summary>
-    public static readonly Vector2 CarouselPictureBox = new(952, 536);
+    private static readonly Vector2 CarouselPictureBox = new(952, 536);
 
     private const float CarouselHeight = 600;
     private const float CardPictureHeight = 500;
@@ -93,10 +93,11 @@ internal sealed class CatalogueTemplates
         });
 
         var inset = Spacing.Medium;
+        var pictureWidth = Theme.ReferenceResolution.X - (2 * Spacing.PageMargin) - (2 * inset);
         var picture = Child(card, "Picture");
-        Place.TopCentre(picture.GetRequiredComponent<RectTransform>(), new Vector2(CarouselPictureBox.X - (2 * inset), CardPictureHeight), inset);
+        Place.TopCentre(picture.GetRequiredComponent<RectTransform>(), new Vector2(pictureWidth, CardPictureHeight), inset);
         picture.AddComponent(new Image { RaycastTarget = false, CornerRadius = Theme.Shapes.MediumRadius });
-        var image = picture.AddComponent(new ImageController { neededWidth = CarouselPictureBox.X - (2 * inset), neededHeight = CardPictureHeight });
+        var image = picture.AddComponent(new ImageController { neededWidth = pictureWidth, neededHeight = CardPictureHeight });
 
         var name = _ui.Label(card, "Name", string.Empty, TextStyle.Heading, HorizontalTextAlignment.Left);
         Place.TopStrip(name.RectTransform, CardNameHeight, inset + CardPictureHeight + Spacing.Small, inset);

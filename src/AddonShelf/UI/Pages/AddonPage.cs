@@ -1,6 +1,7 @@
 using AddonShelf.Addons;
 using AddonShelf.Ads;
 using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.UI.Framework;
@@ -118,7 +119,7 @@ public sealed class AddonPage : UISimplePage
         }
     }
 
-    private void SetImages(IReadOnlyList<Engine.UI.Sprite> images)
+    private void SetImages(IReadOnlyList<Sprite> images)
     {
         var content = imagesScrollRect.Content ?? throw new InvalidOperationException("The carousel has no content to hold its pictures.");
         while (_images.Count < images.Count)

@@ -40,6 +40,31 @@ public sealed class AddonPageTests : IDisposable
     }
 
     [Fact]
+    public void A_swipe_on_the_carousel_brings_the_next_picture_to_the_centre()
+    {
+        var page = _scene.ShowAddon(CatalogueScene.Record("Swipe", pictures: 3));
+        var view = page.imagesScrollRect.SceneObject.GetRequiredComponent<RectTransform>().WorldRect;
+        var canvas = page.SceneObject.GetComponentInParent<Canvas>()!;
+        var start = canvas.CanvasToScreen(view.Center);
+
+        _scene.Host.PointerDown(start);
+        _scene.Host.Step();
+        foreach (var travel in new[] { 100f, 200f, 300f })
+        {
+            _scene.Host.PointerMove(start - new Vector2(travel, 0));
+            _scene.Host.Step();
+        }
+
+        _scene.Host.PointerUp(start - new Vector2(300, 0));
+        _scene.Settle();
+
+        Assert.Equal(1, page.imagesScrollRect.NowChild);
+        var second = page.Images[1].SceneObject.GetRequiredComponent<RectTransform>().WorldRect;
+        Assert.Equal(view.Center.X, second.Center.X, 0.5f);
+        Assert.Equal(view.Center.Y, second.Center.Y, 0.5f);
+    }
+
+    [Fact]
     public void A_record_without_pictures_shows_an_empty_carousel_and_the_rest_of_the_page_still_works()
     {
         var page = _scene.ShowAddon(CatalogueScene.Record("Three", pictures: 3));

@@ -69,6 +69,26 @@ public sealed class AddonsListPageTests : IDisposable
     }
 
     [Fact]
+    public void A_record_without_a_card_picture_hides_the_picture_of_the_reused_card_until_a_record_with_one_comes()
+    {
+        var plain = CatalogueScene.Record("Plain");
+        var bare = new AddonPageData { AddonName = plain.AddonName, ModFileName = plain.ModFileName };
+        _scene.ListFiller.addonsPageData = [bare];
+        var list = _scene.ShowList();
+        var card = Assert.Single(list.CardsInUse);
+        Assert.False(card.image.SceneObject.ActiveSelf);
+
+        _scene.Tap(list.backButton);
+        _scene.Settle();
+        _scene.ListFiller.addonsPageData = [plain];
+        _scene.ShowList();
+
+        Assert.Same(card, Assert.Single(list.CardsInUse));
+        Assert.True(card.image.SceneObject.ActiveInHierarchy);
+        Assert.Same(plain.ModMainImage, card.image.SceneObject.GetRequiredComponent<Engine.UI.Widgets.Image>().Sprite);
+    }
+
+    [Fact]
     public void A_card_reused_for_another_record_opens_only_the_page_of_its_new_record()
     {
         var list = _scene.ShowList();
