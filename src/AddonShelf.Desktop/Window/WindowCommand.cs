@@ -1,4 +1,6 @@
+using AddonShelf.Desktop.Bench;
 using AddonShelf.Desktop.CommandLine;
+using AddonShelf.Desktop.Gallery;
 using AddonShelf.Desktop.Splash;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
@@ -11,6 +13,8 @@ namespace AddonShelf.Desktop.Window;
 /// <summary>Opens the window and runs the program in it.</summary>
 internal sealed class WindowCommand : ICommand
 {
+    private const int DefaultMeasuredFrames = 600;
+
     public string Name => CommandLineOptions.WindowCommandName;
 
     public string Summary => "open the window and browse the catalogue";
@@ -29,7 +33,8 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
-        using var host = DesktopHost.Open(log);
+        var measuring = options.PerformanceCards != null;
+        using var host = DesktopHost.Open(log, capFrameRate: !measuring);
         if (host == null)
         {
             return 1;
@@ -49,8 +54,35 @@ internal sealed class WindowCommand : ICommand
             titleFont = bold == null ? Text.DefaultFont : new Font(bold);
         }
 
-        SplashScene.Build(world, titleFont);
+        if (options.PerformanceCards is { } cards)
+        {
+            return Measure(host, world, cards, options);
+        }
+
+        if (options.Gallery)
+        {
+            GalleryScene.Build(world, titleFont ?? Text.DefaultFont);
+        }
+        else
+        {
+            SplashScene.Build(world, titleFont);
+        }
+
         return host.Run(world, options.Frames, options.ScreenshotPath);
+    }
+
+    private static int Measure(DesktopHost host, World world, int cards, CommandLineOptions options)
+    {
+        var frames = options.Frames ?? DefaultMeasuredFrames;
+        var measurement = new CardListMeasurement(world, cards, frames);
+        var exitCode = host.Run(world, frames, options.ScreenshotPath, measurement.BeforeFrame);
+        measurement.Times.Stop();
+        if (options.FrameTimesPath != null)
+        {
+            measurement.Times.Write(options.FrameTimesPath);
+        }
+
+        return exitCode;
     }
 
     /// <summary>The settings the scene is composed with; null, after one line on standard error, when they are unusable.</summary>
