@@ -40,11 +40,11 @@ internal static class GalleryScene
         var status = AddHeader(root, titleFont);
         void Report(string what) => status.Content = what;
 
-        AddPictures(column);
+        AddPictures(column, new GalleryPictures(world.Log));
         AddTexts(column, Report);
         AddControls(column, Report);
         Heading(column, "Scroll view · " + ListRows + " rows");
-        GalleryWidgets.List(AddRow(column, "list", 640), ListRows);
+        GalleryWidgets.List(AddRow(column, "scroll view", 640), ListRows);
 
         world.Build(root);
         return canvas;
@@ -110,24 +110,25 @@ internal static class GalleryScene
         return column;
     }
 
-    private static void AddPictures(SceneObject column)
+    private static void AddPictures(SceneObject column, GalleryPictures pictures)
     {
         Heading(column, "Images");
         const float height = 220;
-        var pictures = AddRow(column, "pictures", height);
-        var meadow = GalleryPictures.Meadow();
-        var figure = GalleryPictures.Skin();
-        pictures.AddComponent(new HorizontalLayoutGroup { Spacing = GalleryTheme.Gap, ChildControlWidth = false, ChildForceExpandWidth = false });
-        Add(pictures, "picture", new RectTransform { SizeDelta = new Vector2(height * 16 / 9, height) }).AddComponent(new Image { Sprite = meadow });
-        Add(pictures, "figure", new RectTransform { SizeDelta = new Vector2(130, height) }).AddComponent(new Image { Sprite = figure });
-        Add(pictures, "tinted", new RectTransform { SizeDelta = new Vector2(130, height) }).AddComponent(new Image { Sprite = figure, Color = GalleryTheme.Warm });
-        var swatches = Add(pictures, "shapes", new RectTransform { SizeDelta = new Vector2(190, height) });
+        var row = AddRow(column, "pictures", height);
+        var meadow = pictures.Meadow();
+        var figure = pictures.Skin();
+        row.AddComponent(new HorizontalLayoutGroup { Spacing = GalleryTheme.Gap, ChildControlWidth = false, ChildForceExpandWidth = false });
+        Add(row, "picture", new RectTransform { SizeDelta = new Vector2(height * 16 / 9, height) }).AddComponent(new Image { Sprite = meadow });
+        Add(row, "figure", new RectTransform { SizeDelta = new Vector2(130, height) }).AddComponent(new Image { Sprite = figure });
+        Add(row, "tinted", new RectTransform { SizeDelta = new Vector2(130, height) }).AddComponent(new Image { Sprite = figure, Color = GalleryTheme.Warm });
+        var swatches = Add(row, "shapes", new RectTransform { SizeDelta = new Vector2(190, height) });
         Shape(Add(swatches, "round", new RectTransform { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 1), SizeDelta = new Vector2(100, 100) }), GalleryTheme.Green, 50);
         Shape(Add(swatches, "square", new RectTransform { AnchorMin = Vector2.One, AnchorMax = Vector2.One, Pivot = Vector2.One, SizeDelta = new Vector2(70, 100) }), GalleryTheme.Warm);
         Shape(Add(swatches, "rounded", new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, 96) }), GalleryTheme.AccentSoft, 28);
 
         var panel = AddRow(column, "nine-sliced panel", 160);
-        panel.AddComponent(new Image { Sprite = GalleryPictures.Panel() });
+        var panelSprite = pictures.Panel();
+        panel.AddComponent(new Image { Sprite = panelSprite, Color = panelSprite == null ? GalleryTheme.Surface : Color.White });
         var caption = Add(panel, "caption", Stretched(32));
         caption.AddComponent(new Text
         {
