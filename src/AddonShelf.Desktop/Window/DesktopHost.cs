@@ -31,6 +31,9 @@ internal sealed class DesktopHost : IDisposable
 
     public RaylibInputSource Input { get; } = new();
 
+    /// <summary>Texture changes between consecutive draws in the last frame drawn.</summary>
+    public int TextureSwitches => _renderer.TextureSwitches;
+
     public static int Width => Raylib.GetScreenWidth();
 
     public static int Height => Raylib.GetScreenHeight();

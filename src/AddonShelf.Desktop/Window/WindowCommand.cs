@@ -77,6 +77,8 @@ internal sealed class WindowCommand : ICommand
         var measurement = new CardListMeasurement(world, cards, frames);
         var exitCode = host.Run(world, frames, options.ScreenshotPath, measurement.BeforeFrame);
         measurement.Times.Stop();
+        var drawn = Engine.UI.UISystem.Install(world).DrawList.Count;
+        Console.Out.WriteLine($"last frame: {drawn} draw commands, {host.TextureSwitches} texture switches");
         if (options.FrameTimesPath != null)
         {
             measurement.Times.Write(options.FrameTimesPath);
