@@ -5,6 +5,7 @@ using EngineColor = AddonShelf.Engine.UI.Color;
 namespace AddonShelf.Desktop.Tests.Window;
 
 /// <summary>The widget gallery in the built program's real window.</summary>
+[Collection(SoloWindowCollection.Name)]
 public sealed class GalleryWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("addonshelf-gallery-").FullName;
