@@ -177,8 +177,18 @@ def skin_texture(palette):
                 i = (y * 64 + x) * 4
                 pixels[i:i + 4] = bytes([*(max(0, min(255, c + k)) for c in color), 255])
 
-    fill(0, 0, 32, 16, palette["skin"])            # head: every face
-    fill(8, 0, 8, 8, palette["hair"])              # head top
+    def cube(x, y, w, h, d, color):
+        """One body part unwrapped as the game lays it out: top and bottom faces, then the four sides."""
+        fill(x + d, y, 2 * w, d, color)
+        fill(x, y + d, 2 * (w + d), h, color)
+
+    cube(0, 0, 8, 8, 8, palette["skin"])           # head
+    cube(16, 16, 8, 12, 4, palette["shirt"])       # body
+    cube(40, 16, 4, 12, 4, palette["shirt"])       # right arm
+    cube(32, 48, 4, 12, 4, palette["shirt"])       # left arm
+    cube(0, 16, 4, 12, 4, palette["pants"])        # right leg
+    cube(16, 48, 4, 12, 4, palette["pants"])       # left leg
+    fill(8, 0, 8, 8, palette["hair"])              # top of the head
     fill(0, 8, 32, 2, palette["hair"])             # hair line round the head
     fill(24, 8, 8, 8, palette["hair"])             # back of the head
     fill(9, 12, 2, 1, (250, 250, 250))             # eyes on the face (8..15, 8..15)
@@ -186,16 +196,15 @@ def skin_texture(palette):
     fill(10, 12, 1, 1, (40, 40, 70))
     fill(13, 12, 1, 1, (40, 40, 70))
     fill(11, 14, 2, 1, shade(palette["skin"], 0.7))
-    fill(16, 16, 24, 16, palette["shirt"])         # body
     fill(20, 22, 8, 2, palette["accent"])          # a band across the chest
-    fill(40, 16, 16, 16, palette["shirt"])         # right arm
-    fill(40, 28, 16, 4, palette["skin"])           # right hand
-    fill(32, 48, 16, 16, palette["shirt"])         # left arm
-    fill(32, 60, 16, 4, palette["skin"])           # left hand
-    fill(0, 16, 16, 16, palette["pants"])          # right leg
-    fill(16, 48, 16, 16, palette["pants"])         # left leg
+    fill(40, 29, 16, 3, palette["skin"])           # hands
+    fill(48, 16, 4, 4, palette["skin"])
+    fill(32, 61, 16, 3, palette["skin"])
+    fill(40, 48, 4, 4, palette["skin"])
     fill(0, 29, 16, 3, shade(palette["pants"], 0.5))   # shoes
+    fill(8, 16, 4, 4, shade(palette["pants"], 0.5))
     fill(16, 61, 16, 3, shade(palette["pants"], 0.5))
+    fill(24, 48, 4, 4, shade(palette["pants"], 0.5))
     return png_bytes(64, 64, pixels, alpha=True)
 
 
