@@ -89,16 +89,19 @@ ADDONS = [
                 ("surfer", "Surfer", dict(skin=(220, 170, 120), hair=(240, 220, 120), shirt=(60, 200, 200), pants=(250, 120, 80), accent=(250, 250, 250))),
                 ("marine_biologist", "Marine Biologist", dict(skin=(200, 150, 110), hair=(40, 30, 30), shirt=(245, 245, 245), pants=(60, 90, 140), accent=(40, 160, 120)))]),
     dict(id="ruby-tools", kind="mcaddon", file="ruby-tools.mcaddon", server=False, ad="InterAd",
-         versions="1.20.10 – 1.21.40", theme="night", seeds=[391, 392, 393], card=390,
+         versions="1.20.10 – 1.21.40", theme="night", themes=["night", "desert", "snow"], seeds=[391, 392, 393],
+         card=390,
          name="Ruby Tools", blurb="Ruby ore, ruby blocks and sturdy ruby tools.",
          uuids=["cf374752-ee09-4b5b-b966-f7192fb92871", "01f83366-1cff-4d52-a26b-e0b6e1ef27c9",
                 "a714b1ad-8e23-46b9-8af6-aa9df4ac2dc5", "ea9d0328-5044-4145-ad45-2b37dcd3a6c3"],
          blocks=["ruby_ore", "ruby_block", "deep_ruby_ore"]),
     dict(id="sky-islands", kind="world", file="sky-islands.mcworld", server=True, ad="RewardAd",
-         versions="1.20.0 – 1.21.50", theme="meadow", seeds=[401, 402, 403, 404], card=400,
+         versions="1.20.0 – 1.21.50", theme="meadow", themes=["ocean", "meadow"], seeds=[401, 402, 403, 404],
+         card=400,
          name="Sky Islands", seed=55120931, game_type=0),
     dict(id="soft-light-textures", kind="resources", file="soft-light-textures.mcpack", server=False,
-         ad="InterAd", versions="1.20.0 – 1.21.50", theme="forest", seeds=[411, 412], card=410,
+         ad="InterAd", versions="1.20.0 – 1.21.50", theme="forest", themes=["snow", "forest"], seeds=[411, 412],
+         card=410,
          name="Soft Light Textures", blurb="Calm, softly lit textures for long evenings.",
          uuids=["5f0e63e3-b58a-4884-9431-111aab0e5cd4", "3ded2669-8cf0-456f-b613-f474b3fb483a"],
          blocks=["grass", "dirt", "oak_log", "leaves", "glass"]),
@@ -119,14 +122,16 @@ def artgen(args, out):
 
 def picture_jobs(addon, folder):
     """(artgen arguments, output path) for the card and every carousel picture of one add-on."""
-    jobs = [(["scene", "--seed", str(addon["card"]), "--theme", addon["theme"], "--size", "480x270"],
-             folder / "card.png")]
+    themes = addon.get("themes", [addon["theme"]])
+    # A skin pack's card shows a figure, so skin packs stand out in the list; the rest show their world.
+    card = ["skin", "--seed", str(addon["card"])] if addon["kind"] == "skins" else \
+        ["scene", "--seed", str(addon["card"]), "--theme", themes[0]]
+    jobs = [(card + ["--size", "480x270"], folder / "card.png")]
     for n, seed in enumerate(addon["seeds"], start=1):
-        # A skin pack shows its figures; everything else shows the world it adds to.
         if addon["kind"] == "skins" and n > 1:
             args = ["skin", "--seed", str(seed), "--size", "512x512"]
         else:
-            args = ["scene", "--seed", str(seed), "--theme", addon["theme"], "--size", "960x540"]
+            args = ["scene", "--seed", str(seed), "--theme", themes[(n - 1) % len(themes)], "--size", "960x540"]
         jobs.append((args, folder / f"picture-{n}.png"))
     return jobs
 
