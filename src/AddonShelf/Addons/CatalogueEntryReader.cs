@@ -101,7 +101,7 @@ internal sealed partial class CatalogueEntryReader
             addonFile = modFileName is null ? null : Path.Join(_packagedFolder, modFileName);
         }
 
-        CheckFileSize(fileSize, addonFile, Report);
+        CheckAddonFile(fileSize, addonFile, Report);
         if (problems.Count > before || texts is null)
         {
             return null;
@@ -304,7 +304,7 @@ internal sealed partial class CatalogueEntryReader
         return new Uri(_contentServer, string.Join('/', segments.Select(Uri.EscapeDataString))).AbsoluteUri;
     }
 
-    private static void CheckFileSize(string? fileSize, string? addonFile, Action<string> report)
+    private static void CheckAddonFile(string? fileSize, string? addonFile, Action<string> report)
     {
         if (addonFile is not null && !File.Exists(addonFile))
         {

@@ -40,12 +40,18 @@ public sealed class CatalogueReader
     /// <summary>The records in order, each skipped entry logged as one error line naming its file and reason.</summary>
     public IReadOnlyList<AddonPageData> Load(Log log)
     {
-        var contents = new List<AddonPageData>();
+        var records = new List<AddonPageData>();
+        if (FolderProblem() is { } folderProblem)
+        {
+            log.Error($"Catalogue not read: {folderProblem}");
+            return records;
+        }
+
         foreach (var (record, problems) in ReadEntries())
         {
             if (record is not null)
             {
-                contents.Add(record);
+                records.Add(record);
             }
             else
             {
@@ -53,7 +59,7 @@ public sealed class CatalogueReader
             }
         }
 
-        return contents;
+        return records;
     }
 
     /// <summary>The records in order, and every problem of every entry.</summary>
@@ -61,6 +67,11 @@ public sealed class CatalogueReader
     {
         var records = new List<AddonPageData>();
         var problems = new List<CatalogueProblem>();
+        if (FolderProblem() is { } folderProblem)
+        {
+            return new CatalogueContents(records, [folderProblem]);
+        }
+
         foreach (var (record, entryProblems) in ReadEntries())
         {
             if (record is not null)
@@ -74,25 +85,24 @@ public sealed class CatalogueReader
         return new CatalogueContents(records, problems);
     }
 
-    private IEnumerable<(AddonPageData? Record, List<CatalogueProblem> Problems)> ReadEntries()
+    private CatalogueProblem? FolderProblem()
     {
         if (!Directory.Exists(_catalogueFolder))
         {
-            yield return (null, [new CatalogueProblem(_catalogueFolder, "the catalogue folder does not exist")]);
-            yield break;
+            return new CatalogueProblem(_catalogueFolder, "the catalogue folder does not exist");
         }
 
-        var folders = Directory.GetDirectories(_catalogueFolder).Order(StringComparer.Ordinal).ToList();
-        if (folders.Count == 0)
-        {
-            yield return (null, [new CatalogueProblem(_catalogueFolder, "the catalogue holds no add-on folders")]);
-            yield break;
-        }
+        return Directory.EnumerateDirectories(_catalogueFolder).Any()
+            ? null
+            : new CatalogueProblem(_catalogueFolder, "the catalogue holds no add-on folders");
+    }
 
+    private IEnumerable<(AddonPageData? Record, List<CatalogueProblem> Problems)> ReadEntries()
+    {
         // Downloads are stored under this name in one data folder, so two records sharing it would overwrite each
         // other's file.
         var storedBy = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var folder in folders)
+        foreach (var folder in Directory.GetDirectories(_catalogueFolder).Order(StringComparer.Ordinal))
         {
             var problems = new List<CatalogueProblem>();
             var record = _entries.Read(folder, problems);

@@ -167,7 +167,7 @@ public sealed class CatalogueReaderTests : IDisposable
     [Theory]
     [InlineData(false, "the catalogue folder does not exist")]
     [InlineData(true, "the catalogue holds no add-on folders")]
-    public void A_missing_or_empty_catalogue_is_one_problem(bool folderExists, string reason)
+    public void A_missing_or_empty_catalogue_is_one_problem_and_one_error_line(bool folderExists, string reason)
     {
         if (folderExists)
         {
@@ -175,9 +175,12 @@ public sealed class CatalogueReaderTests : IDisposable
         }
 
         var contents = _catalogue.Reader().Read();
+        var records = _catalogue.Reader().Load(new Log(_log));
 
         Assert.Empty(contents.Records);
         Assert.Equal([new CatalogueProblem(_catalogue.Catalogue, reason)], contents.Problems);
+        Assert.Empty(records);
+        Assert.Equal([new LogEntry(LogLevel.Error, $"Catalogue not read: {_catalogue.Catalogue}: {reason}")], _log.Entries);
     }
 
     [Theory]
