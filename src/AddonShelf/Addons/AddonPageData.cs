@@ -55,7 +55,7 @@ public sealed class AddonPageData
     /// <summary>Absolute address of the file on the add-on file server; read only for server records.</summary>
     public string ServerPathToMod { get; init; } = string.Empty;
 
-    internal static bool IsBareFileName(string name) =>
+    private static bool IsBareFileName(string name) =>
         name.Length > 0
         && name is not "." and not ".."
         && name.IndexOfAny(['/', '\\']) < 0

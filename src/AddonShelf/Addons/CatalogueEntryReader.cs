@@ -204,7 +204,7 @@ internal sealed partial class CatalogueEntryReader
             return null;
         }
 
-        if (!IsBareFileName(value))
+        if (!AddonFileName.IsSafe(value))
         {
             report($"field \"{ModFileNameField}\" must be a bare file name, not \"{value}\"");
             return null;
@@ -243,7 +243,7 @@ internal sealed partial class CatalogueEntryReader
             return null;
         }
 
-        if (!IsBareFileName(name))
+        if (!AddonFileName.IsSafe(name))
         {
             report($"field \"{field}\": a picture is named by its file name in the add-on's folder, not \"{name}\"");
             return null;
@@ -288,7 +288,7 @@ internal sealed partial class CatalogueEntryReader
         var valid = path.Length > 0
             && !path.Contains('\\', StringComparison.Ordinal)
             && path.IndexOfAny(['?', '#', ':']) < 0
-            && segments.All(IsBareFileName);
+            && segments.All(AddonFileName.IsSafe);
         if (!valid)
         {
             report($"field \"{ServerPathField}\" must be a path below the content server's root such as \"addons/name.mcaddon\", not \"{path}\"");
@@ -335,8 +335,6 @@ internal sealed partial class CatalogueEntryReader
             report($"field \"{FileSizeField}\" is \"{fileSize}\", but the file's {length} bytes show as \"{shown}\"");
         }
     }
-
-    private static bool IsBareFileName(string name) => AddonPageData.IsBareFileName(name);
 
     [GeneratedRegex("^[0-9]+(\\.[0-9]+)?$")]
     private static partial Regex ShownSize();

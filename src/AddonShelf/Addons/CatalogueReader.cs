@@ -127,7 +127,5 @@ public sealed class CatalogueReader
     }
 
     private static string StoredFileName(AddonPageData record) =>
-        record.IsLoadFromServer
-            ? Uri.UnescapeDataString(new Uri(record.ServerPathToMod).Segments[^1])
-            : record.ModFileName;
+        record.IsLoadFromServer ? AddonFileName.LastSegment(record.ServerPathToMod) : record.ModFileName;
 }

@@ -2,12 +2,12 @@ using AddonShelf.Addons;
 
 namespace AddonShelf.Tests.Addons;
 
-/// <summary>The shipped assets, read where they are kept: in the repository's assets folder.</summary>
+/// <summary>The shipped assets, as copied beside the tests.</summary>
 internal static class CatalogueAssets
 {
     public static readonly Uri ContentServer = new("http://127.0.0.1:8123/");
 
-    public static string Folder { get; } = Path.Join(RepositoryRoot(), "assets");
+    public static string Folder { get; } = Path.Join(AppContext.BaseDirectory, "assets");
 
     public static string Catalogue => Path.Join(Folder, CatalogueReader.CatalogueFolderName);
 
@@ -23,17 +23,4 @@ internal static class CatalogueAssets
         record.IsLoadFromServer
             ? Path.Join(Server, ContentServer.MakeRelativeUri(new Uri(record.ServerPathToMod)).ToString())
             : Path.Join(Packaged, record.ModFileName);
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Join(folder.FullName, "AddonShelf.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The repository root (with AddonShelf.slnx) is not above " + AppContext.BaseDirectory);
-    }
 }
