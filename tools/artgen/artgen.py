@@ -4,7 +4,9 @@ illustrations. Everything is generated from seeds, so the pictures can be made a
 
 Usage: artgen.py scene OUT.png --seed N --theme NAME [--size WxH]
        artgen.py skin OUT.png --seed N [--size WxH]
-       artgen.py step OUT.png --kind KIND [--size WxH]
+       artgen.py step OUT.png --kind TYPE[-ACTION] [--size WxH]
+         TYPE: mcaddon|mcpack|mcworld|mcskins; ACTION: open (the default), download, folder, success, packs,
+         worlds, experiments, trouble, dressing, skinimport
 """
 import argparse
 import math
@@ -188,44 +190,267 @@ STEP_COLORS = {
     "mcaddon": (72, 160, 90), "mcpack": (70, 130, 210), "mcworld": (210, 150, 60), "mcskins": (180, 90, 200),
 }
 
+STEP_ACTIONS = ("open", "download", "folder", "success", "packs", "worlds", "experiments", "trouble", "dressing", "skinimport")
+
+INK = (90, 100, 120)
+PAPER = (255, 255, 255)
+FRAME = (60, 66, 80)
+PANEL = (120, 126, 140)
+ROW = (160, 166, 178)
+GOOD = (80, 180, 90)
+BAD = (210, 70, 60)
+WARN = (245, 190, 50)
+GRASS = (98, 170, 72)
+DIRT = (134, 96, 67)
+SKY = (150, 200, 245)
+
+
+class Canvas:
+    """Draws in design units of a 90 x 50 board, centred on the grid, so every size keeps the same layout."""
+
+    def __init__(self, grid):
+        self.grid = grid
+        self.u = max(1, min(grid.cols // 90, grid.rows // 50))
+        self.ox = (grid.cols - 90 * self.u) // 2
+        self.oy = (grid.rows - 50 * self.u) // 2
+
+    def box(self, x, y, w, h, color, grain=6):
+        u = self.u
+        for gy in range(self.oy + y * u, self.oy + (y + h) * u):
+            for gx in range(self.ox + x * u, self.ox + (x + w) * u):
+                self.grid.set(gx, gy, color, grain)
+
+    def outline(self, x, y, w, h, color, grain=2):
+        self.box(x, y, w, 1, color, grain)
+        self.box(x, y + h - 1, w, 1, color, grain)
+        self.box(x, y, 1, h, color, grain)
+        self.box(x + w - 1, y, 1, h, color, grain)
+
+    def arrow_right(self, x, y, length, color=INK):
+        """A shaft ending in a head; y is the shaft's middle row."""
+        self.box(x, y - 1, length - 4, 2, color, 0)
+        for i in range(4):
+            self.box(x + length - 4 + i, y - 4 + i, 1, 8 - 2 * i, color, 0)
+
+    def arrow_up(self, x, y, length, color=INK):
+        """x is the shaft's middle column, y the tip."""
+        for i in range(4):
+            self.box(x - 1 - i, y + i, 2 + 2 * i, 1, color, 0)
+        self.box(x - 1, y + 4, 2, length - 4, color, 0)
+
+    def arrow_down(self, x, y, length, color=INK):
+        """x is the shaft's middle column, y the tip."""
+        self.box(x - 1, y - length, 2, length - 4, color, 0)
+        for i in range(4):
+            self.box(x - 1 - i, y - 1 - i, 2 + 2 * i, 1, color, 0)
+
+    def check(self, x, y, color=GOOD):
+        for i in range(3):
+            self.box(x + i, y + 2 + i, 1, 1, color, 0)
+        for i in range(5):
+            self.box(x + 3 + i, y + 4 - i, 1, 1, color, 0)
+
+    def cross(self, x, y, size, color=BAD):
+        for i in range(size):
+            self.box(x + i, y + i, 1, 1, color, 0)
+            self.box(x + size - 1 - i, y + i, 1, 1, color, 0)
+
+
+def draw_file(c, x, y, base, color, damaged=False):
+    """A file card, 12 x 16, with a folded corner, the type's band and a small sign of what the file holds."""
+    c.box(x, y, 12, 16, PAPER, 2)
+    c.box(x + 9, y, 3, 3, (205, 210, 220), 2)
+    c.box(x, y + 11, 12, 4, color, 4)
+    if base == "mcaddon":
+        c.box(x + 2, y + 4, 3, 3, (70, 130, 210), 8)
+        c.box(x + 6, y + 4, 3, 3, GRASS, 8)
+    elif base == "mcpack":
+        c.box(x + 4, y + 4, 4, 4, color, 8)
+    elif base == "mcworld":
+        c.box(x + 3, y + 4, 6, 2, GRASS, 10)
+        c.box(x + 3, y + 6, 6, 3, DIRT, 10)
+    else:
+        for i in range(4):
+            for j in range(4):
+                c.box(x + 2 + 2 * i, y + 2 + 2 * j, 2, 2, color if (i + j) % 2 else (240, 200, 160), 4)
+    if damaged:
+        for i in range(6):
+            c.box(x + 2 + i, y + 3 + 2 * i - (i % 2), 1, 2, BAD, 0)
+
+
+def draw_game_block(c, x, y):
+    c.box(x, y, 14, 4, GRASS, 16)
+    c.box(x, y + 4, 14, 10, DIRT, 18)
+
+
+def draw_window(c, x, y, w, h):
+    """A game screen: a dark frame with a title bar, the inside in panel grey."""
+    c.box(x, y, w, h, FRAME, 2)
+    c.box(x + 1, y + 4, w - 2, h - 5, PANEL, 4)
+    c.box(x + 2, y + 1, 6, 2, ROW, 0)
+
+
+def draw_person(c, x, y, color, body=7, legs=8):
+    """A blocky figure, 8 wide and 4 + body + legs tall."""
+    c.box(x + 2, y, 4, 4, (240, 200, 160), 8)
+    c.box(x + 2, y, 4, 1, (60, 40, 20), 6)
+    c.box(x + 2, y + 4, 4, body, color, 8)
+    c.box(x, y + 4, 2, body - 1, shade(color, 0.85), 8)
+    c.box(x + 6, y + 4, 2, body - 1, shade(color, 0.85), 8)
+    c.box(x + 2, y + 4 + body, 2, legs, (60, 70, 130), 8)
+    c.box(x + 4, y + 4 + body, 2, legs, (50, 60, 115), 8)
+
 
 def draw_step(grid, kind):
-    """An illustration of a file being handed to the game: a file card, an arrow, and a grass block."""
+    """An instruction illustration: which of a file's steps it shows is the kind's suffix."""
     base, _, action = kind.partition("-")
+    action = action or "open"
+    if base not in STEP_COLORS or action not in STEP_ACTIONS:
+        raise SystemExit(f"unknown step kind {kind!r}: use {'|'.join(STEP_COLORS)} with -{'/-'.join(STEP_ACTIONS)}")
     color = STEP_COLORS[base]
-    cols, rows = grid.cols, grid.rows
-    for y in range(rows):
-        for x in range(cols):
-            grid.set(x, y, mix((236, 240, 246), (214, 222, 234), y / rows), 0)
+    for y in range(grid.rows):
+        for x in range(grid.cols):
+            grid.set(x, y, mix((236, 240, 246), (214, 222, 234), y / grid.rows), 0)
+    c = Canvas(grid)
+    STEP_DRAWERS[action](c, base, color)
 
-    def box(x0, y0, w, h, c, grain=6):
-        for y in range(y0, y0 + h):
-            for x in range(x0, x0 + w):
-                grid.set(x, y, c, grain)
 
-    u = max(1, rows // 30)
-    # The file card with a folded corner and the type's colour band.
-    fx, fy = cols // 6, rows // 2 - 8 * u
-    box(fx, fy, 9 * u, 12 * u, (255, 255, 255), 2)
-    box(fx, fy + 8 * u, 9 * u, 3 * u, color, 4)
-    box(fx + 6 * u, fy, 3 * u, 3 * u, (205, 210, 220), 2)
-    # The arrow.
-    ax, ay = cols // 2 - 5 * u, rows // 2 - 2 * u
-    box(ax, ay + u, 7 * u, 2 * u, (90, 100, 120), 0)
-    half = 3 * u
-    for i in range(half):
-        box(ax + 7 * u + i, ay + 2 * u - (half - i), 1, 2 * (half - i), (90, 100, 120), 0)
-    # The game: a grass block, or a download tray, or a folder, by step.
-    gx, gy = cols - cols // 6 - 10 * u, rows // 2 - 7 * u
-    if action == "download":
-        box(gx, gy + 8 * u, 10 * u, 3 * u, (90, 100, 120), 2)
-        box(gx + 4 * u, gy, 2 * u, 7 * u, color, 2)
-    elif action == "folder":
-        box(gx, gy + 2 * u, 10 * u, 9 * u, (240, 200, 90), 6)
-        box(gx, gy, 4 * u, 2 * u, (220, 180, 70), 6)
-    else:
-        box(gx, gy, 10 * u, 3 * u, (98, 170, 72), 16)
-        box(gx, gy + 3 * u, 10 * u, 8 * u, (134, 96, 67), 18)
+def step_open(c, base, color):
+    """The file handed to the game."""
+    draw_file(c, 14, 17, base, color)
+    c.arrow_right(34, 25, 18)
+    draw_game_block(c, 62, 18)
+
+
+def step_download(c, base, color):
+    """The file arriving in a download tray."""
+    draw_file(c, 14, 17, base, color)
+    c.arrow_right(32, 25, 14)
+    c.arrow_down(67, 30, 14, color)
+    c.box(58, 31, 18, 4, INK, 2)
+    c.box(58, 27, 2, 4, INK, 2)
+    c.box(74, 27, 2, 4, INK, 2)
+
+
+def step_folder(c, base, color):
+    """The file picked out of a folder."""
+    c.box(12, 16, 26, 20, (240, 200, 90), 6)
+    c.box(12, 13, 10, 3, (220, 180, 70), 6)
+    draw_file(c, 19, 18, base, color)
+    c.arrow_right(42, 26, 14)
+    c.box(60, 14, 18, 24, FRAME, 2)
+    c.outline(63, 18, 12, 14, PAPER)
+    c.box(66, 23, 6, 2, PAPER, 0)
+    c.box(68, 21, 2, 6, PAPER, 0)
+
+
+def step_success(c, base, color):
+    """The game screen with its import message and a tick."""
+    draw_window(c, 12, 7, 66, 38)
+    c.box(13, 11, 64, 20, SKY, 2)
+    c.box(13, 31, 64, 3, GRASS, 16)
+    c.box(13, 34, 64, 10, DIRT, 18)
+    c.box(25, 13, 40, 9, (40, 44, 56), 2)
+    c.box(27, 15, 5, 5, color, 6)
+    c.check(33, 14)
+    c.box(43, 15, 18, 2, ROW, 0)
+    c.box(43, 18, 12, 2, ROW, 0)
+
+
+def step_packs(c, base, color):
+    """The pack screen: a menu, the active list and My Packs; the new pack moves up to be activated."""
+    draw_window(c, 8, 5, 74, 41)
+    for i in range(4):
+        c.box(10, 10 + 6 * i, 16, 4, color if i == 1 else ROW, 4)
+    c.box(29, 10, 50, 14, (100, 106, 120), 2)
+    c.box(31, 12, 10, 2, GOOD, 0)
+    c.box(31, 16, 46, 5, ROW, 2)
+    c.box(29, 27, 50, 17, (100, 106, 120), 2)
+    c.box(31, 29, 10, 2, PAPER, 0)
+    c.box(31, 33, 46, 5, PAPER, 2)
+    c.box(32, 34, 3, 3, color, 8)
+    c.box(37, 35, 18, 1, INK, 0)
+    c.box(31, 39, 46, 4, ROW, 2)
+    c.arrow_up(70, 15, 18, GOOD)
+
+
+def step_worlds(c, base, color):
+    """The worlds list with the imported world on top."""
+    draw_window(c, 12, 4, 66, 43)
+    for i in range(3):
+        y = 9 + 12 * i
+        c.box(14, y, 62, 10, PAPER if i == 0 else ROW, 2)
+        c.box(15, y + 1, 12, 4, SKY, 2)
+        c.box(15, y + 5, 12, 2, GRASS, 12)
+        c.box(15, y + 7, 12, 2, DIRT, 12)
+        c.box(30, y + 2, 24, 2, INK if i == 0 else PANEL, 0)
+        c.box(30, y + 6, 14, 2, PANEL, 0)
+    c.box(66, 11, 6, 6, color, 6)
+    c.box(68, 10, 2, 8, color, 6)
+    c.box(65, 13, 8, 2, color, 6)
+
+
+def step_experiments(c, base, color):
+    """World settings with the experiment switches turned on."""
+    draw_window(c, 12, 5, 66, 41)
+    for i in range(4):
+        y = 10 + 8 * i
+        c.box(15, y, 60, 6, ROW, 2)
+        c.box(18, y + 2, 24, 2, PANEL, 0)
+        on = i < 2
+        c.box(62, y + 1, 10, 4, GOOD if on else FRAME, 2)
+        c.box(68 if on else 62, y + 1, 4, 4, PAPER, 2)
+    c.box(15, 10, 2, 14, color, 2)
+
+
+def step_trouble(c, base, color):
+    """A damaged or too-new file: the cracked card, a warning sign and an update arrow."""
+    draw_file(c, 12, 17, base, color, damaged=True)
+    for i in range(12):
+        c.box(45 - i, 14 + 2 * i, 2 * i + 1, 2, WARN, 4)
+    c.box(44, 19, 2, 10, FRAME, 0)
+    c.box(44, 32, 2, 3, FRAME, 0)
+    c.box(64, 16, 16, 20, FRAME, 2)
+    c.arrow_up(72, 19, 14, GOOD)
+
+
+def step_dressing(c, base, color):
+    """The dressing room: the character with the coat hanger that opens it."""
+    draw_window(c, 12, 4, 66, 43)
+    c.box(14, 9, 12, 36, ROW, 2)
+    for i in range(4):
+        c.box(16, 11 + 8 * i, 8, 6, color if i == 0 else PANEL, 2)
+    # The coat hanger on the highlighted tab.
+    c.box(19, 12, 2, 1, PAPER, 0)
+    c.box(17, 14, 6, 1, PAPER, 0)
+    c.box(16, 15, 8, 1, PAPER, 0)
+    c.box(30, 9, 46, 36, (70, 78, 110), 2)
+    draw_person(c, 49, 16, color)
+
+
+def step_skinimport(c, base, color):
+    """Owned classic skins with the import slot; the skin picture goes into it."""
+    draw_window(c, 8, 4, 74, 43)
+    for i in range(2):
+        for j in range(3):
+            x, y = 11 + 14 * j, 9 + 18 * i
+            c.box(x, y, 12, 16, ROW, 2)
+            if i == 0 and j == 0:
+                c.outline(x, y, 12, 16, color)
+                c.box(x + 5, y + 4, 2, 8, PAPER, 0)
+                c.box(x + 2, y + 7, 8, 2, PAPER, 0)
+            else:
+                draw_person(c, x + 2, y + 1, shade(color, 0.6 + 0.1 * (i + j)), body=5, legs=5)
+    draw_file(c, 60, 12, base, color)
+    c.box(58, 33, 20, 8, FRAME, 2)
+    c.box(60, 35, 16, 4, GOOD, 2)
+
+
+STEP_DRAWERS = {
+    "open": step_open, "download": step_download, "folder": step_folder, "success": step_success,
+    "packs": step_packs, "worlds": step_worlds, "experiments": step_experiments, "trouble": step_trouble,
+    "dressing": step_dressing, "skinimport": step_skinimport,
+}
 
 
 def main():
@@ -238,7 +463,7 @@ def main():
     parser.add_argument("--size", default="960x540")
     args = parser.parse_args()
     width, height = (int(v) for v in args.size.split("x"))
-    block = 8 if args.what != "step" else 10
+    block = 8 if args.what != "step" else 5
     grid = Grid(math.ceil(width / block), math.ceil(height / block))
     rng = random.Random(args.seed)
     if args.what == "scene":

@@ -1,0 +1,58 @@
+using System.Numerics;
+using AddonShelf.Engine.Tweening;
+using AddonShelf.Engine.UI;
+
+namespace AddonShelf.UI.Framework;
+
+/// <summary>
+/// Slides a full-screen page between two anchored positions. A slide starts from wherever the page stands, and
+/// lasts the record's duration scaled by the share of the distance still to go.
+/// </summary>
+public sealed class SimplePageAnimator : BasePageAnimator
+{
+    public AnchoredPositionAnimationParameters animations = null!;
+
+    private RectTransform _transform = null!;
+
+    /// <summary>Also parks the page at its show's start position until its first show.</summary>
+    public override void Initialize()
+    {
+        base.Initialize();
+        _transform = SceneObject.GetRequiredComponent<RectTransform>();
+        _transform.AnchoredPosition = animations.ShowAnimationParameters.AnimationStartPosition;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        StartAnimation(animations.ShowAnimationParameters);
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        StartAnimation(animations.HideAnimationParameters);
+    }
+
+    private void StartAnimation(PositionAnimationParameters parameters)
+    {
+        var duration = GetDuration(parameters);
+        var end = parameters.AnimationEndPosition;
+        NowAnimation.Append(_transform.TweenAnchorPosX(end.X, duration, parameters.AnimationXPositionCurve));
+        NowAnimation.Insert(0, _transform.TweenAnchorPosY(end.Y, duration, parameters.AnimationYPositionCurve));
+    }
+
+    private float GetDuration(PositionAnimationParameters parameters)
+    {
+        var span = Vector2.Distance(parameters.AnimationStartPosition, parameters.AnimationEndPosition);
+
+        // A record whose start is its end has no distance to share out: the slide is over at the next update.
+        if (span == 0)
+        {
+            return 0;
+        }
+
+        var remaining = Vector2.Distance(parameters.AnimationEndPosition, _transform.AnchoredPosition);
+        return remaining / span * parameters.Duration;
+    }
+}

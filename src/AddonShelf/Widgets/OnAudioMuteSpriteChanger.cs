@@ -1,0 +1,28 @@
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Widgets;
+
+namespace AddonShelf.Widgets;
+
+/// <summary>An icon that shows whether sound is on or muted.</summary>
+public sealed class OnAudioMuteSpriteChanger : Component
+{
+    /// <summary>Scene-set: the picture while sound is on.</summary>
+    public Sprite? volumeOn;
+
+    /// <summary>Scene-set: the picture while muted.</summary>
+    public Sprite? volumeOff;
+
+    private Image _image = null!;
+
+    protected override void OnCreate() => _image = SceneObject.GetRequiredComponent<Image>();
+
+    protected override void OnStart()
+    {
+        var muteState = AudioMuteChanger.Instance;
+        ChangeVolume(muteState.IsMute);
+        muteState.OnVolumeChange += ChangeVolume;
+    }
+
+    private void ChangeVolume(bool isMute) => _image.Sprite = isMute ? volumeOff : volumeOn;
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
+
+namespace AddonShelf.Widgets;
+
+/// <summary>
+/// Anchors its panel to the screen's safe area, less a strip at the bottom kept free for the banner ad.
+/// Computed once on creation; later changes of the safe area do not move the panel.
+/// </summary>
+public sealed class SaveZoneFitter : Component
+{
+    /// <summary>The height of the standard banner (320 × 50) in pixels.</summary>
+    internal const float BannerHeight = 50;
+
+    protected override void OnCreate()
+    {
+        var screen = World.Screen;
+        var safe = screen.SafeArea;
+        var rect = SceneObject.GetRequiredComponent<RectTransform>();
+        var max = new Vector2((safe.X + safe.Width) / screen.Width, (safe.Y + safe.Height) / screen.Height);
+
+        // On a window lower than the strip itself the panel collapses to the safe area's top edge
+        // instead of turning upside down.
+        var minY = Math.Min((safe.Y + (2 * BannerHeight)) / screen.Height, max.Y);
+        rect.AnchorMin = new Vector2(safe.X / screen.Width, minY);
+        rect.AnchorMax = max;
+    }
+}
