@@ -1,5 +1,6 @@
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.UI;
+using AddonShelf.Localization;
 
 namespace AddonShelf.Desktop.Gallery;
 
@@ -24,6 +25,20 @@ internal sealed class GalleryPictures
     public Sprite? Skin() => Load("skin.png");
 
     public Sprite? Panel() => Load("panel.png", PanelBorder);
+
+    /// <summary>A flag for each language that has a picture here.</summary>
+    public IEnumerable<LocalizedSprite> Flags()
+    {
+        (LanguageId Language, string File)[] flags =
+            [(LanguageId.English, "en"), (LanguageId.Russian, "ru"), (LanguageId.Indonesian, "id"), (LanguageId.Portuguese, "pt")];
+        foreach (var (language, file) in flags)
+        {
+            if (Load(Path.Combine("flags", file + ".png")) is { } sprite)
+            {
+                yield return new LocalizedSprite(language, sprite);
+            }
+        }
+    }
 
     private Sprite? Load(string name, SliceBorder border = default)
     {

@@ -1,9 +1,11 @@
 using System.Numerics;
+using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
 using static AddonShelf.Desktop.Gallery.UiBuilder;
 
 namespace AddonShelf.Desktop.Gallery;
@@ -20,6 +22,8 @@ internal static class GalleryScene
     public const int ListRows = 200;
 
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
+
+    public static readonly string[] SortOptions = ["Newest first", "Most downloaded", "By name"];
 
     public static Canvas Build(World world, Font titleFont)
     {
@@ -40,8 +44,10 @@ internal static class GalleryScene
         var status = AddHeader(root, titleFont);
         void Report(string what) => status.Content = what;
 
-        AddPictures(column, new GalleryPictures(world.Log));
+        var pictures = new GalleryPictures(world.Log);
+        AddPictures(column, pictures);
         AddTexts(column, Report);
+        AddDropdowns(column, pictures, Report);
         AddControls(column, Report);
         Heading(column, "Scroll view · " + ListRows + " rows");
         GalleryWidgets.List(AddRow(column, "scroll view", 640), ListRows);
@@ -113,7 +119,7 @@ internal static class GalleryScene
     private static void AddPictures(SceneObject column, GalleryPictures pictures)
     {
         Heading(column, "Images");
-        const float height = 220;
+        const float height = 200;
         var row = AddRow(column, "pictures", height);
         var meadow = pictures.Meadow();
         var figure = pictures.Skin();
@@ -126,14 +132,14 @@ internal static class GalleryScene
         Shape(Add(swatches, "square", new RectTransform { AnchorMin = Vector2.One, AnchorMax = Vector2.One, Pivot = Vector2.One, SizeDelta = new Vector2(70, 100) }), GalleryTheme.Warm);
         Shape(Add(swatches, "rounded", new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, 96) }), GalleryTheme.AccentSoft, 28);
 
-        var panel = AddRow(column, "nine-sliced panel", 160);
+        var panel = AddRow(column, "nine-sliced panel", 136);
         var panelSprite = pictures.Panel();
         panel.AddComponent(new Image { Sprite = panelSprite, Color = panelSprite == null ? GalleryTheme.Surface : Color.White });
         var caption = Add(panel, "caption", Stretched(32));
         caption.AddComponent(new Text
         {
             Content = "A nine-sliced panel: its rounded corners and rim keep their size however far it stretches.",
-            FontSize = GalleryTheme.BodySize,
+            FontSize = GalleryTheme.SmallSize,
             Color = GalleryTheme.Body,
             VerticalAlignment = VerticalTextAlignment.Middle,
             RaycastTarget = false,
@@ -166,6 +172,55 @@ internal static class GalleryScene
 
         Heading(column, "Slider");
         GalleryWidgets.Slider(AddRow(column, "slider", 72), "Volume", 0.6f, report);
+    }
+
+    /// <summary>
+    /// A dropdown shown open, its list over the room the row keeps below it, and beside it the two language
+    /// pickers, which follow each other and the language of the whole program.
+    /// </summary>
+    private static void AddDropdowns(SceneObject column, GalleryPictures pictures, Action<string> report)
+    {
+        const float fieldHeight = 88;
+        const float pickerWidth = 400;
+        Heading(column, "Dropdown · language pickers");
+        var row = AddRow(column, "dropdowns", fieldHeight + (SortOptions.Length * GalleryWidgets.ItemHeight) + 12);
+
+        var sort = GalleryWidgets.Dropdown(row, new RectTransform
+        {
+            AnchorMin = new Vector2(0, 1),
+            AnchorMax = new Vector2(0, 1),
+            Pivot = new Vector2(0, 1),
+            SizeDelta = new Vector2(440, fieldHeight),
+        }, SortOptions, report);
+        sort.SceneObject.AddComponent<DropdownOpener>();
+
+        var pickers = Add(row, "pickers", new RectTransform
+        {
+            AnchorMin = Vector2.One,
+            AnchorMax = Vector2.One,
+            Pivot = Vector2.One,
+            SizeDelta = new Vector2(pickerWidth, (2 * fieldHeight) + GalleryTheme.Gap),
+        });
+        var text = LanguagePickers.BuildTextPicker(pickers, Text.DefaultFont, new Rect(0, fieldHeight + GalleryTheme.Gap, pickerWidth, fieldHeight), GalleryTheme.BodySize);
+        var flags = LanguagePickers.BuildSpritePicker(pickers, new Rect(0, 0, 150, fieldHeight), pictures.Flags());
+        foreach (var picker in new LanguageDropdown[] { text, flags })
+        {
+            var dropdown = picker.SceneObject.GetRequiredComponent<Dropdown>();
+            GalleryWidgets.Colour(dropdown);
+            picker.SceneObject.GetRequiredComponent<Image>().Color = GalleryTheme.Surface;
+            dropdown.OnValueChanged.AddListener(i => report("Language: " + NowLanguage.Instance.PossibleLanguages[i]));
+        }
+
+        text.SceneObject.GetRequiredComponent<Dropdown>().CaptionText!.Color = GalleryTheme.Body;
+        var note = Add(pickers, "note", new RectTransform
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = new Vector2(1, 0),
+            Pivot = Vector2.Zero,
+            AnchoredPosition = new Vector2(150 + 24, 0),
+            SizeDelta = new Vector2(-150 - 24, fieldHeight),
+        });
+        note.AddComponent(new Text { Content = "Both pickers follow the language.", FontSize = GalleryTheme.SmallSize, Color = GalleryTheme.Muted, VerticalAlignment = VerticalTextAlignment.Middle, RaycastTarget = false });
     }
 
     private static void Heading(SceneObject column, string content)

@@ -12,6 +12,7 @@ internal static class GalleryTheme
     public const float StatusSize = 32;
     public const float HeadingSize = 40;
     public const float BodySize = 36;
+    public const float SmallSize = 32;
     public const float ControlHeight = 104;
     public const float CornerRadius = 22;
 

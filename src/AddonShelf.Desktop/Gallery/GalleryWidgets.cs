@@ -15,6 +15,7 @@ internal static class GalleryWidgets
     public const float ToggleBox = 64;
     public const float SliderHandle = 56;
     public const float ListRowHeight = 72;
+    public const float ItemHeight = 80;
 
     /// <summary>A rounded button with a centred label; a disabled one keeps its place but takes no taps.</summary>
     public static Button Button(SceneObject parent, string label, bool interactable, Action<string> report)
@@ -94,6 +95,36 @@ internal static class GalleryWidgets
             report(label + ": " + Percent(v));
         });
         return slider;
+    }
+
+    /// <summary>A dropdown in the gallery's colours: a rounded field with the chosen option and a marker at its end.</summary>
+    public static Dropdown Dropdown(SceneObject parent, RectTransform placement, IEnumerable<string> options, Action<string> report)
+    {
+        var field = Add(parent, "dropdown", placement);
+        var background = Shape(field, GalleryTheme.Surface, GalleryTheme.CornerRadius);
+        var caption = Label(Add(field, "caption", Between(32, 90)), string.Empty, GalleryTheme.BodySize, GalleryTheme.Body);
+        Shape(Add(field, "marker", new RectTransform
+        {
+            AnchorMin = new Vector2(1, 0.5f),
+            AnchorMax = new Vector2(1, 0.5f),
+            Pivot = new Vector2(1, 0.5f),
+            AnchoredPosition = new Vector2(-32, 0),
+            SizeDelta = new Vector2(36, 12),
+        }), GalleryTheme.Accent, 6);
+
+        var dropdown = field.AddComponent(new Dropdown { TargetGraphic = background, CaptionText = caption, ItemHeight = ItemHeight });
+        Colour(dropdown);
+        dropdown.AddOptions(options);
+        dropdown.OnValueChanged.AddListener(i => report("Sort by: " + dropdown.Options[i].Text));
+        return dropdown;
+    }
+
+    /// <summary>Gives a dropdown's field and open list the gallery's colours.</summary>
+    public static void Colour(Dropdown dropdown)
+    {
+        dropdown.ListColor = GalleryTheme.Track;
+        dropdown.ItemColor = GalleryTheme.Surface;
+        dropdown.SelectedItemColor = GalleryTheme.SurfaceAlternate;
     }
 
     /// <summary>A scroll view of its own inside the page: a masked, clamped list of numbered rows.</summary>
