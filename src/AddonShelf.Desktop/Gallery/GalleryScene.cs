@@ -107,7 +107,7 @@ internal static class GalleryScene
         var margin = GalleryTheme.Margin;
         column.AddComponent(new VerticalLayoutGroup
         {
-            Padding = new Padding(margin, margin, 36, 2 * margin),
+            Padding = new Padding(margin, margin, 28, 2 * margin),
             Spacing = GalleryTheme.Gap,
             ChildForceExpandHeight = false,
         });
@@ -119,7 +119,7 @@ internal static class GalleryScene
     private static void AddPictures(SceneObject column, GalleryPictures pictures)
     {
         Heading(column, "Images");
-        const float height = 200;
+        const float height = 180;
         var row = AddRow(column, "pictures", height);
         var meadow = pictures.Meadow();
         var figure = pictures.Skin();
@@ -127,10 +127,10 @@ internal static class GalleryScene
         Add(row, "picture", new RectTransform { SizeDelta = new Vector2(height * 16 / 9, height) }).AddComponent(new Image { Sprite = meadow });
         Add(row, "figure", new RectTransform { SizeDelta = new Vector2(130, height) }).AddComponent(new Image { Sprite = figure });
         Add(row, "tinted", new RectTransform { SizeDelta = new Vector2(130, height) }).AddComponent(new Image { Sprite = figure, Color = GalleryTheme.Warm });
-        var swatches = Add(row, "shapes", new RectTransform { SizeDelta = new Vector2(190, height) });
-        Shape(Add(swatches, "round", new RectTransform { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 1), SizeDelta = new Vector2(100, 100) }), GalleryTheme.Green, 50);
-        Shape(Add(swatches, "square", new RectTransform { AnchorMin = Vector2.One, AnchorMax = Vector2.One, Pivot = Vector2.One, SizeDelta = new Vector2(70, 100) }), GalleryTheme.Warm);
-        Shape(Add(swatches, "rounded", new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, 96) }), GalleryTheme.AccentSoft, 28);
+        var swatches = Add(row, "shapes", new RectTransform { SizeDelta = new Vector2(230, height) });
+        Shape(Add(swatches, "round", new RectTransform { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 1), SizeDelta = new Vector2(84, 84) }), GalleryTheme.Green, 42);
+        Shape(Add(swatches, "square", new RectTransform { AnchorMin = Vector2.One, AnchorMax = Vector2.One, Pivot = Vector2.One, SizeDelta = new Vector2(120, 84) }), GalleryTheme.Warm);
+        Shape(Add(swatches, "rounded", new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, 84) }), GalleryTheme.AccentSoft, 28);
 
         var panel = AddRow(column, "nine-sliced panel", 136);
         var panelSprite = pictures.Panel();
@@ -158,19 +158,17 @@ internal static class GalleryScene
 
     private static void AddControls(SceneObject column, Action<string> report)
     {
-        Heading(column, "Buttons");
+        Heading(column, "Buttons · toggles · slider");
         var buttons = AddRow(column, "buttons", GalleryTheme.ControlHeight);
         buttons.AddComponent(new HorizontalLayoutGroup { Spacing = GalleryTheme.Gap });
         GalleryWidgets.Button(buttons, "Download", interactable: true, report);
         GalleryWidgets.Button(buttons, "Unavailable", interactable: false, report);
 
-        Heading(column, "Toggles");
         var toggles = AddRow(column, "toggles", GalleryWidgets.ToggleBox);
         toggles.AddComponent(new HorizontalLayoutGroup { Spacing = GalleryTheme.Gap });
         GalleryWidgets.Toggle(toggles, "Sound", isOn: true, report);
         GalleryWidgets.Toggle(toggles, "Personalised ads", isOn: false, report);
 
-        Heading(column, "Slider");
         GalleryWidgets.Slider(AddRow(column, "slider", 72), "Volume", 0.6f, report);
     }
 

@@ -6,7 +6,7 @@ namespace AddonShelf.Desktop.Gallery;
 internal static class GalleryTheme
 {
     public const float Margin = 48;
-    public const float Gap = 28;
+    public const float Gap = 24;
     public const float HeaderHeight = 200;
     public const float TitleSize = 64;
     public const float StatusSize = 32;
