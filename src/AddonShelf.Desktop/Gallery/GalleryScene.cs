@@ -224,6 +224,6 @@ internal static class GalleryScene
     private static void Heading(SceneObject column, string content)
     {
         var heading = AddRow(column, "heading " + content, 44);
-        Label(heading, content.ToUpperInvariant(), GalleryTheme.HeadingSize * 0.8f, GalleryTheme.Heading);
+        Label(heading, content.ToUpperInvariant(), GalleryTheme.HeadingSize, GalleryTheme.Heading);
     }
 }

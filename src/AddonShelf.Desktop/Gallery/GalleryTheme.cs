@@ -10,7 +10,7 @@ internal static class GalleryTheme
     public const float HeaderHeight = 200;
     public const float TitleSize = 64;
     public const float StatusSize = 32;
-    public const float HeadingSize = 40;
+    public const float HeadingSize = 32;
     public const float BodySize = 36;
     public const float SmallSize = 32;
     public const float ControlHeight = 104;

@@ -16,7 +16,16 @@ internal sealed class LinkUnderline : Graphic
 
     private Text Source => _text ??= SceneObject.GetRequiredComponent<Text>();
 
-    protected override Rect DrawBounds => RectTransform.WorldRect;
+    /// <summary>The underlines lie within the text's lines, which may run past the rectangle.</summary>
+    protected override Rect DrawBounds
+    {
+        get
+        {
+            var bounds = Source.Layout.Bounds;
+            var origin = RectTransform.WorldRect.Min;
+            return bounds with { X = origin.X + bounds.X, Y = origin.Y + bounds.Y };
+        }
+    }
 
     protected override void Populate(UIDrawContext context)
     {
