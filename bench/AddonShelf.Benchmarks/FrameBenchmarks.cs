@@ -46,5 +46,18 @@ public class FrameBenchmarks
             _drag?.Advance();
             _host.Step();
         }
+
+        // A scene that lost its font or its cards would be cheap for the wrong reason.
+        var drawn = Engine.UI.UISystem.Install(_host.World).DrawList.Commands;
+        var glyphs = 0;
+        foreach (ref readonly var command in drawn)
+        {
+            glyphs += command.Kind == Engine.UI.Rendering.DrawCommandKind.Glyph ? 1 : 0;
+        }
+
+        if (glyphs < 100)
+        {
+            throw new InvalidOperationException($"The card list drew {glyphs} glyphs of {drawn.Length} commands; is the font beside the benchmark?");
+        }
     }
 }

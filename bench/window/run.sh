@@ -3,7 +3,9 @@
 # virtual screen (Mesa's software GL) without a frame-rate cap, then the mean and the 95th percentile of the
 # frame times. The first frames (font rasterising, JIT, the first layout) are left out as warm-up.
 #
-# Usage: bench/window/run.sh [CARDS] [FRAMES] [WARMUP]
+# Usage: bench/window/run.sh [CARDS=500] [FRAMES=600] [WARMUP=60]
+# Goals: mean <= 8 ms, p95 <= 12 ms. The headless frame (no GL) is measured by
+# `dotnet run -c Release --project bench/AddonShelf.Benchmarks -- --filter '*FrameBenchmarks*' --job short`.
 set -euo pipefail
 
 cards=${1:-500}
