@@ -14,8 +14,8 @@ namespace AddonShelf.Scene.Building;
 /// </summary>
 public sealed class UiFactory
 {
-    /// <summary>Back arrow drawn as a glyph: the packaged font has it, so no picture file is needed.</summary>
-    public const string BackGlyph = "←";
+    /// <summary>The back button's mark: a glyph every font in use has, so no picture file is needed.</summary>
+    public const string BackGlyph = "‹";
 
     public UiFactory(Theme theme, ThemeFonts fonts)
     {
