@@ -167,6 +167,12 @@ public sealed class ScrollRectMotionTests
     {
         var scene = FlingReady();
         scene.Scroll.OnValueChanged.AddListener(_ => { });
+
+        // The first fling runs every path once (static caches, lazily made delegates); the second is measured.
+        scene.BeginDragAndMove(new Vector2(0, 100), frames: 5);
+        scene.MoveBy(new Vector2(0, 400), frames: 20);
+        scene.Release();
+        scene.Host.Step(60);
         scene.BeginDragAndMove(new Vector2(0, 100), frames: 5);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
