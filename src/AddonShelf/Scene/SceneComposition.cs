@@ -1,5 +1,7 @@
+using AddonShelf.Addons;
 using AddonShelf.Ads;
 using AddonShelf.Engine.Audio;
+using AddonShelf.Engine.Loop;
 using AddonShelf.Engine.Particles;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
@@ -17,7 +19,7 @@ namespace AddonShelf.Scene;
 
 /// <summary>
 /// The program's scene, put together in one place: the UI and particle layers with their cameras, the content
-/// server, the desktop services, the review sheet, the tap sound and sparks, and the page stack with its canvas
+/// server, the desktop services, the add-on loader, the notices, the review sheet, the tap sound and sparks, and the page stack with its canvas
 /// pool, ads controller and every page class's creator, pool and filler. Dispose it at exit to stop the embedded
 /// content server.
 /// </summary>
@@ -25,6 +27,9 @@ public sealed class SceneComposition : IDisposable
 {
     /// <summary>The tap sound, under the assets folder.</summary>
     public static readonly string TapSoundFile = Path.Join("sounds", "tap.wav");
+
+    /// <summary>Notices lie above every page and above the review sheet.</summary>
+    public const int ToastsSortingOrder = ReviewSheetBuilder.SortingOrder + 1;
 
     private readonly ContentServer? _contentServer;
 
@@ -51,6 +56,14 @@ public sealed class SceneComposition : IDisposable
         ReviewService = new DesktopReviewService(ReviewSheet, log);
         InAppReview = new InAppReview(world, ReviewService, AddressOpener, settings.Store);
 
+        var loaderObject = new SceneObject("Add-on loader");
+        AddonLoader = loaderObject.AddComponent(new AddonLoader { analytics = Analytics, contentOpener = ContentOpener, gameInstallation = GameInstallation });
+
+        // The native message box: the one queue of notices, advanced each frame and drawn above everything else.
+        Toasts = NativeMessageBoxWrapper.Toasts;
+        world.AddStep(FramePhase.Tweens, Toasts);
+        var toastView = ToastView.Build(Ui, Toasts, ToastsSortingOrder);
+
         var tapSoundObject = new SceneObject("Tap sound");
         tapSoundObject.AddComponent<AudioSource>();
         TapSound = tapSoundObject.AddComponent(new SoundPlayerOnTap { sound = new AudioClip(Path.Join(platform.Paths.AssetsPath, TapSoundFile)) });
@@ -72,7 +85,7 @@ public sealed class SceneComposition : IDisposable
         PagesController.startPageFiller = RegisterPages(pages);
 
         // One build: every pool publishes itself on creation, before the controller starts and opens the first page.
-        world.Build([canvasesObject, .. pages.Holders, pagesObject, tapSoundObject, tapEffectsObject, reviewSheetObject]);
+        world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject]);
     }
 
     public UiFactory Ui { get; }
@@ -99,6 +112,11 @@ public sealed class SceneComposition : IDisposable
     public IReviewService ReviewService { get; }
 
     public InAppReview InAppReview { get; }
+
+    /// <summary>The one add-on loader the add-on pages share.</summary>
+    public AddonLoader AddonLoader { get; }
+
+    public ToastQueue Toasts { get; }
 
     public SoundPlayerOnTap TapSound { get; }
 

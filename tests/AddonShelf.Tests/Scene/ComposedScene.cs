@@ -28,6 +28,7 @@ internal sealed class ComposedScene : IDisposable
         var preferences = new PreferenceStore(Path.Join(Paths.PersistentDataPath, PreferenceStore.DefaultFileName), Host.Log);
         AudioMuteChanger.ResetForTests();
         NowLanguage.ResetForTests();
+        NativeMessageBoxWrapper.ResetForTests();
         AudioListener.Volume = 1f;
         AudioListener.Output = Output;
         var platform = new PlatformContext(Host.Log, preferences, new DeviceInfo("test.addonshelf", "en"), Paths);
@@ -61,6 +62,7 @@ internal sealed class ComposedScene : IDisposable
         AudioListener.Volume = 1f;
         AudioMuteChanger.ResetForTests();
         NowLanguage.ResetForTests();
+        NativeMessageBoxWrapper.ResetForTests();
         BasePool<PlaceholderMainPage>.ResetInstance();
         _data.Dispose();
         Assert.Empty(Host.CapturedLog.At(LogLevel.Exception));

@@ -1,12 +1,15 @@
 using System.Net;
 using System.Numerics;
+using AddonShelf.Addons;
 using AddonShelf.Engine.Audio;
 using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Particles;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
 using AddonShelf.Scene;
+using AddonShelf.Scene.Building;
 using AddonShelf.Scene.Placeholder;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Services;
@@ -172,5 +175,31 @@ public sealed class SceneCompositionTests
 
         composed.Scene.InAppReview.RateUs();
         Assert.Equal([AppSettings.Default.Store.AppPageAddress], composed.Launcher.OpenedAddresses);
+    }
+
+    [Fact]
+    public void Opening_an_add_on_that_is_not_stored_shows_the_loaders_notice_above_everything_until_its_time_is_up()
+    {
+        using var composed = new ComposedScene();
+        var page = composed.Started();
+        var view = composed.Scene.Toasts;
+        var box = composed.Host.World.Roots.Single(root => root.Name == "Toasts");
+
+        composed.Scene.AddonLoader.ModName = "not-downloaded.mcaddon";
+        composed.Scene.AddonLoader.OpenAddon();
+        composed.Host.Step();
+
+        var toast = box.FindChild("Toast")!;
+        Assert.True(toast.ActiveInHierarchy);
+        var expected = AddonLoaderMessages.FileDeletedOrMoved.Single(text => text.Language == LanguageId.English).Item;
+        Assert.Equal(expected, toast.FindChild("Text")!.GetRequiredComponent<Text>().Content);
+        Assert.True(box.GetRequiredComponent<Canvas>().SortingOrder > composed.Scene.ReviewSheet.SceneObject.GetRequiredComponent<Canvas>().SortingOrder);
+        var area = toast.GetRequiredComponent<RectTransform>().WorldRect;
+        Assert.True(area.Min.Y > 0 && area.Min.X > 0 && area.Max.X < 1080, $"the notice lies at {area}");
+        Assert.True(area.Height > composed.Scene.Ui.FontSize(TextStyle.Body), $"the notice is only {area.Height} tall");
+
+        composed.Host.Step((int)(ToastQueue.ShowSeconds * 60) + 2);
+        Assert.False(toast.ActiveInHierarchy);
+        Assert.Null(view.Current);
     }
 }
