@@ -202,4 +202,32 @@ public sealed class SceneCompositionTests
         Assert.False(toast.ActiveInHierarchy);
         Assert.Null(view.Current);
     }
+
+    [Theory]
+    [InlineData(LanguageId.Russian, "Дополнения", "Политика конфиденциальности", "Язык", "Звук включён")]
+    [InlineData(LanguageId.Portuguese, "Add-ons", "Política de privacidade", "Idioma", "Som ligado")]
+    [InlineData(LanguageId.Indonesian, "Add-on", "Kebijakan privasi", "Bahasa", "Suara aktif")]
+    public void Picking_a_language_on_the_main_page_translates_it_and_every_menu_entry_still_fits_its_button(
+        LanguageId language, string firstEntry, string lastEntry, string languageLabel, string soundLabel)
+    {
+        using var composed = new ComposedScene();
+        var page = composed.Started();
+        var settings = page.SceneObject.FindChild("Settings")!;
+        var picker = settings.FindChild("Language")!.GetComponentInChildren<Dropdown>()!;
+
+        picker.Value = NowLanguage.Instance.PossibleLanguages.ToList().IndexOf(language);
+        composed.Host.Step();
+
+        Assert.Equal(language, NowLanguage.Instance.Language);
+        var labels = page.menuButtons.Select(button => button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>()).ToList();
+        Assert.Equal((firstEntry, lastEntry), (labels[0].Content, labels[^1].Content));
+        Assert.Equal(languageLabel, settings.FindChild("Language")!.FindChild("Label")!.GetRequiredComponent<Text>().Content);
+        Assert.Equal(soundLabel, settings.FindChild("Sound")!.FindChild("Label")!.GetRequiredComponent<Text>().Content);
+        Assert.All(labels, label =>
+        {
+            var box = label.RectTransform.Rect;
+            Assert.True(label.Layout.PreferredWidth <= box.Width, $"'{label.Content}' needs {label.Layout.PreferredWidth} of {box.Width}");
+            Assert.True(label.PixelSize >= Theme.Default.FontSizes.Caption, $"'{label.Content}' shrank to {label.PixelSize}");
+        });
+    }
 }

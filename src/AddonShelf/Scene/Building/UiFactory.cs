@@ -107,6 +107,11 @@ public sealed class UiFactory
 
         var text = Label(buttonObject, "Label", label, TextStyle.Button);
         Place.Stretch(text.RectTransform, new Padding(Theme.Spacing.Medium, Theme.Spacing.Medium, 0, 0));
+
+        // A long name, or a long translation, shrinks to fit rather than running over the edges.
+        text.AutoSize = true;
+        text.MinSize = (int)Theme.FontSizes.Caption;
+        text.MaxSize = (int)Theme.FontSizes.Button;
         var textColor = style == ButtonStyle.Primary ? Colors.TextOnPrimary : Colors.TextPrimary;
         text.Color = textColor;
         text.SceneObject.AddComponent(new LabelStateColor { control = button, normal = textColor, disabled = Colors.TextDisabled });
@@ -204,7 +209,6 @@ public sealed class UiFactory
         var buttonSize = shapes.SmallButtonHeight;
         var back = Button(bar, "Back", BackGlyph, ButtonStyle.Secondary);
         Place.Left(back.SceneObject.GetRequiredComponent<RectTransform>(), new Vector2(buttonSize, buttonSize), Theme.Spacing.Medium);
-        back.SceneObject.GetRequiredComponent<LayoutElement>().IgnoreLayout = true;
 
         var titleText = Label(bar, "Title", title, TextStyle.Heading);
         // Kept clear of the back button on both sides, so a long title stays centred on the bar.

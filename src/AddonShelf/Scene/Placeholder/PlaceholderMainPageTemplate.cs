@@ -16,7 +16,6 @@ namespace AddonShelf.Scene.Placeholder;
 public static class PlaceholderMainPageTemplate
 {
     public const string Title = "AddonShelf";
-    public const string Subtitle = "Add-ons for your block world";
 
     public static readonly string[] MenuEntries = ["Add-ons", "Instructions", "Privacy policy"];
 
@@ -42,7 +41,9 @@ public static class PlaceholderMainPageTemplate
 
         AddLogo(ui, page);
         Place.TopStrip(ui.Label(page, "Title", Title, TextStyle.Title).RectTransform, theme.FontSizes.Title * 1.4f, TitleTop);
-        Place.TopStrip(ui.Label(page, "Subtitle", Subtitle, TextStyle.Caption).RectTransform, theme.FontSizes.Caption * 1.5f, SubtitleTop);
+        var subtitle = ui.Label(page, "Subtitle", PlaceholderTexts.Subtitle[0].Item, TextStyle.Caption);
+        Place.TopStrip(subtitle.RectTransform, theme.FontSizes.Caption * 1.5f, SubtitleTop);
+        Localize(subtitle, PlaceholderTexts.Subtitle);
 
         var menu = AddMenu(ui, page);
         var menuHeight = menu.Length * theme.Shapes.ButtonHeight + ((menu.Length - 1) * theme.Spacing.Medium) + (2 * theme.Spacing.Large);
@@ -100,6 +101,7 @@ public static class PlaceholderMainPageTemplate
         {
             var style = i == 0 ? ButtonStyle.Primary : ButtonStyle.Secondary;
             buttons[i] = ui.Button(panel.SceneObject, MenuEntries[i], MenuEntries[i], style);
+            Localize(buttons[i].SceneObject.FindChild("Label")!.GetRequiredComponent<Text>(), PlaceholderTexts.MenuEntries[i]);
 
             // Their pages are not in the scene yet; the entries show where they will be.
             buttons[i].Interactable = false;
@@ -127,11 +129,14 @@ public static class PlaceholderMainPageTemplate
         Place.TopStrip(divider, 2, spacing.Small + SettingsRowHeight, spacing.Large);
 
         var language = Row(ui, panel.SceneObject, "Language", 1);
-        Place.Stretch(
-            ui.Label(language, "Label", "Language", TextStyle.Body, HorizontalTextAlignment.Left).RectTransform,
-            new Padding(spacing.Large, 0, 0, 0));
+        var languageLabel = ui.Label(language, "Label", PlaceholderTexts.Language[0].Item, TextStyle.Body, HorizontalTextAlignment.Left);
+        Place.Stretch(languageLabel.RectTransform, new Padding(spacing.Large, 0, 0, 0));
+        Localize(languageLabel, PlaceholderTexts.Language);
         AddLanguagePicker(ui, language);
     }
+
+    private static void Localize(Text text, List<LocalizedString> texts) =>
+        text.SceneObject.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = texts });
 
     private static SceneObject Row(UiFactory ui, SceneObject panel, string name, int index)
     {
