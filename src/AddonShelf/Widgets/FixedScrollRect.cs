@@ -84,6 +84,9 @@ public class FixedScrollRect : ScrollRect
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(page, _childPositions.Count);
         NowChild = page;
         RequiredContent.AnchoredPosition = _childPositions[page];
+
+        // A page shown at once stays put: a spring-back or fling in progress would carry it on from there.
+        StopMovement();
     }
 
     /// <summary>Glides to a page; a page outside the recalculated positions does nothing.</summary>
