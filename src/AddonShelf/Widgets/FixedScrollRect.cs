@@ -134,15 +134,17 @@ public class FixedScrollRect : ScrollRect
         // Pages run left to right and top to bottom, while y grows upwards: a finger moving right or down
         // brings the page before into view.
         var travel = eventData.Position - eventData.PressPosition;
-        var towardsPrevious = Horizontal ? travel.X : -travel.Y;
-        if (towardsPrevious > 0)
-        {
-            PreviousImage();
-        }
-        else if (towardsPrevious < 0)
-        {
-            NextImage();
-        }
+        TurnPage(Horizontal ? travel.X : -travel.Y);
+    }
+
+    /// <summary>
+    /// A wheel turn steps one page the way the scroll view's own wheel would slide the content, instead of
+    /// leaving the content between pages.
+    /// </summary>
+    public override void OnScroll(PointerEventData eventData)
+    {
+        var wheel = eventData.ScrollDelta.Y;
+        TurnPage(Horizontal ? -wheel : wheel);
     }
 
     /// <summary>The scroll view's own step first, then one step of the glide: an exponential approach that snaps when close.</summary>
@@ -183,6 +185,19 @@ public class FixedScrollRect : ScrollRect
         content.AnchoredPosition = target;
         _needLerp = false;
         StopMovement();
+    }
+
+    /// <summary>Positive goes to the page before, negative to the page after, zero stays.</summary>
+    private void TurnPage(float towardsPrevious)
+    {
+        if (towardsPrevious > 0)
+        {
+            PreviousImage();
+        }
+        else if (towardsPrevious < 0)
+        {
+            NextImage();
+        }
     }
 
     private void GlideTo(int page)

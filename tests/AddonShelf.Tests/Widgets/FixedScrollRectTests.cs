@@ -88,6 +88,27 @@ public sealed class FixedScrollRectTests
         AssertNear(ViewCentre, Picture(carousel, expectedPage).WorldRect.Center);
     }
 
+    [Theory]
+    [InlineData(false, 0, 1, 1)] // the scroll view's wheel would slide a row's content left
+    [InlineData(false, 1, -3, 0)] // one page however far it turns
+    [InlineData(false, 2, 1, 2)]
+    [InlineData(true, 1, 1, 0)] // and a column's content down
+    [InlineData(true, 1, -1, 2)]
+    public void A_wheel_turn_over_the_carousel_steps_one_page_and_rests_on_it(bool vertical, int startPage, float wheel, int expectedPage)
+    {
+        var carousel = _scene.AddCarousel(CarouselArea, pictures: 3, vertical);
+        carousel.SetPage(startPage);
+        _scene.Host.PointerMove(ViewCentre);
+        _scene.Host.Step();
+
+        _scene.Host.Input.AddWheel(wheel);
+        _scene.Host.Step();
+        _scene.StepUntilResting(carousel);
+
+        Assert.Equal(expectedPage, carousel.NowChild);
+        Assert.Equal(carousel.ChildPositions[expectedPage], carousel.Content!.AnchoredPosition);
+    }
+
     [Fact]
     public void The_page_change_is_reported_at_release_before_the_content_moves_then_the_glide_takes_several_frames()
     {
