@@ -9,9 +9,10 @@ namespace AddonShelf.Widgets;
 /// <summary>
 /// A scroll view that comes to rest with exactly one of its content's active children (a page) in place. Each
 /// swipe turns one page in its direction, within bounds, and the content glides there and snaps onto it; code
-/// can jump or glide to a page. A page rests where the content's anchored position is the view's half size
-/// (on the scrolling axis; 0 on the other) minus the child's anchored position, so with the top-left anchoring
-/// of the layout groups a child's pivot lands half a view from the content's anchor point along the axis.
+/// can jump or glide to a page. A page rests where the content's anchored position is an offset minus the
+/// child's anchored position: half the view's width unless it scrolls vertically, half its height unless it
+/// scrolls horizontally. With the top-left anchoring of the layout groups, a row's page thus rests with its
+/// pivot half a view right of the content's anchor point and level with it (a column's, half a view above).
 /// Call <see cref="Initialize"/> once, then <see cref="RecalculateImmediate"/> whenever the pages change.
 /// </summary>
 public class FixedScrollRect : ScrollRect
@@ -53,6 +54,7 @@ public class FixedScrollRect : ScrollRect
 
     private RectTransform RequiredContent => Content ?? throw new InvalidOperationException($"The carousel '{SceneObject.Name}' has no content.");
 
+    /// <summary>Takes the settings and forgets any page positions; run once, before the first recalculation.</summary>
     public virtual void Initialize()
     {
         _data = SceneObject.GetRequiredComponent<FixedScrollRectData>();
