@@ -14,16 +14,16 @@ using AddonShelf.Widgets;
 namespace AddonShelf.Tests.Scene;
 
 /// <summary>
-/// The program's scene composed in a headless 1080 × 1920 window over the packaged assets copied beside the tests,
+/// The program's scene composed in a headless window (1080 × 1920 unless told) over the packaged assets copied beside the tests,
 /// with a fresh data folder, a recording sound output and a recording process launcher. The first frame has not run.
 /// </summary>
 internal sealed class ComposedScene : IDisposable
 {
     private readonly TemporaryFolder _data = new();
 
-    public ComposedScene(AppSettings? settings = null)
+    public ComposedScene(AppSettings? settings = null, int windowWidth = 1080, int windowHeight = 1920)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(windowWidth, windowHeight);
         Paths = new AppPaths(_data.Path, Path.Join(AppContext.BaseDirectory, "assets"));
         var preferences = new PreferenceStore(Path.Join(Paths.PersistentDataPath, PreferenceStore.DefaultFileName), Host.Log);
         AudioMuteChanger.ResetForTests();

@@ -126,7 +126,7 @@ public sealed class SceneCompositionTests
     {
         using var composed = new ComposedScene();
         var page = composed.Started();
-        var row = page.SceneObject.FindChild("Settings")!.FindChild("Sound")!;
+        var row = page.SceneObject.FindChild("Content")!.FindChild("Settings")!.FindChild("Sound")!;
         var label = row.FindChild("Label")!.GetRequiredComponent<Text>();
         var switchRect = row.FindChild("Switch")!.GetRequiredComponent<RectTransform>();
         Assert.Equal("Sound on", label.Content);
@@ -212,7 +212,7 @@ public sealed class SceneCompositionTests
     {
         using var composed = new ComposedScene();
         var page = composed.Started();
-        var settings = page.SceneObject.FindChild("Settings")!;
+        var settings = page.SceneObject.FindChild("Content")!.FindChild("Settings")!;
         var picker = settings.FindChild("Language")!.GetComponentInChildren<Dropdown>()!;
 
         picker.Value = NowLanguage.Instance.PossibleLanguages.ToList().IndexOf(language);
@@ -229,5 +229,30 @@ public sealed class SceneCompositionTests
             Assert.True(label.Layout.PreferredWidth <= box.Width, $"'{label.Content}' needs {label.Layout.PreferredWidth} of {box.Width}");
             Assert.True(label.PixelSize >= Theme.Default.FontSizes.Caption, $"'{label.Content}' shrank to {label.PixelSize}");
         });
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(400, 1000)]
+    [InlineData(1080, 1080)]
+    public void In_any_window_the_main_page_shows_its_whole_content_at_the_reference_proportions(int width, int height)
+    {
+        using var composed = new ComposedScene(windowWidth: width, windowHeight: height);
+        var page = composed.Started();
+        var canvas = page.Canvas!.Canvas;
+
+        var shown = canvas.RectTransform.WorldRect;
+        Assert.True(shown.Width >= 1080 - 0.01f && shown.Height >= 1920 - 0.01f, $"the canvas shows only {shown.Size}");
+        Assert.True(Math.Abs(shown.Width - 1080) < 0.01f || Math.Abs(shown.Height - 1920) < 0.01f, $"the canvas shows more than it must: {shown.Size}");
+        var content = page.SceneObject.FindChild("Content")!;
+        Assert.Equal(1080, content.GetRequiredComponent<RectTransform>().WorldRect.Width, 2);
+        foreach (var part in new[] { "Logo", "Title", "Menu", "Settings" })
+        {
+            var area = content.FindChild(part)!.GetRequiredComponent<RectTransform>().WorldRect;
+            Assert.True(
+                area.Min.X >= shown.Min.X && area.Max.X <= shown.Max.X && area.Min.Y >= shown.Min.Y && area.Max.Y <= shown.Max.Y,
+                $"{part} at {area} is not inside the window's {shown}");
+        }
     }
 }

@@ -29,17 +29,14 @@ public sealed class UiFactory
 
     private ThemePalette Colors => Theme.Colors;
 
-    /// <summary>A root canvas at the reference resolution, drawn at <paramref name="sortingOrder"/>.</summary>
+    /// <summary>A root canvas that shows the whole reference resolution in any window, drawn at <paramref name="sortingOrder"/>.</summary>
     public Canvas Canvas(string name, int sortingOrder = 0)
     {
         var root = new SceneObject(name);
         root.AddComponent<RectTransform>();
-        return root.AddComponent(new Canvas
-        {
-            ReferenceResolution = Theme.ReferenceResolution,
-            MatchWidthOrHeight = Theme.MatchWidthOrHeight,
-            SortingOrder = sortingOrder,
-        });
+        var canvas = root.AddComponent(new Canvas { ReferenceResolution = Theme.ReferenceResolution, SortingOrder = sortingOrder });
+        root.AddComponent<ReferenceFit>();
+        return canvas;
     }
 
     /// <summary>A page's root: stretched over its parent, with a canvas group for fading and, unless told otherwise, the background colour.</summary>
@@ -53,6 +50,21 @@ public sealed class UiFactory
         }
 
         return page.AddComponent<CanvasGroup>();
+    }
+
+    /// <summary>
+    /// A column of the reference width down the middle of the parent, over its whole height: a page's content goes
+    /// here, so on a wide window it keeps a phone's proportions while the page's background fills the rest.
+    /// </summary>
+    public RectTransform Column(SceneObject parent, string name)
+    {
+        var rect = Child(parent, name).GetRequiredComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0.5f, 0);
+        rect.AnchorMax = new Vector2(0.5f, 1);
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.SizeDelta = new Vector2(Theme.ReferenceResolution.X, 0);
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
     }
 
     /// <summary>A rounded surface; children are laid on it.</summary>

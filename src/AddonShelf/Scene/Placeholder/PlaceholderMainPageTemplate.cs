@@ -39,15 +39,16 @@ public static class PlaceholderMainPageTemplate
         var glow = ui.Panel(page, "Glow", theme.Colors.Surface, 900);
         Place.TopCentre(glow.RectTransform, new Vector2(1800, 1800), -1040);
 
-        AddLogo(ui, page);
-        Place.TopStrip(ui.Label(page, "Title", Title, TextStyle.Title).RectTransform, theme.FontSizes.Title * 1.4f, TitleTop);
-        var subtitle = ui.Label(page, "Subtitle", PlaceholderTexts.Subtitle[0].Item, TextStyle.Caption);
+        var content = ui.Column(page, "Content").SceneObject;
+        AddLogo(ui, content);
+        Place.TopStrip(ui.Label(content, "Title", Title, TextStyle.Title).RectTransform, theme.FontSizes.Title * 1.4f, TitleTop);
+        var subtitle = ui.Label(content, "Subtitle", PlaceholderTexts.Subtitle[0].Item, TextStyle.Caption);
         Place.TopStrip(subtitle.RectTransform, theme.FontSizes.Caption * 1.5f, SubtitleTop);
         Localize(subtitle, PlaceholderTexts.Subtitle);
 
-        var menu = AddMenu(ui, page);
+        var menu = AddMenu(ui, content);
         var menuHeight = menu.Length * theme.Shapes.ButtonHeight + ((menu.Length - 1) * theme.Spacing.Medium) + (2 * theme.Spacing.Large);
-        AddSettings(ui, page, MenuTop + menuHeight + theme.Spacing.Large);
+        AddSettings(ui, content, MenuTop + menuHeight + theme.Spacing.Large);
 
         page.AddComponent(new PlaceholderMainPage { menuButtons = menu });
         return page;
