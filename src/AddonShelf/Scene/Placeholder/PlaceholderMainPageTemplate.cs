@@ -17,7 +17,8 @@ public static class PlaceholderMainPageTemplate
 {
     public const string Title = "AddonShelf";
 
-    public static readonly string[] MenuEntries = ["Add-ons", "Instructions", "Privacy policy"];
+    /// <summary>The menu entries' English names, which also name their buttons.</summary>
+    public static readonly string[] MenuEntries = [.. PlaceholderTexts.MenuEntries.Select(texts => texts[0].Item)];
 
     private const float LogoSize = 240;
     private const float LogoTop = 200;
@@ -47,18 +48,17 @@ public static class PlaceholderMainPageTemplate
         Localize(subtitle, PlaceholderTexts.Subtitle);
 
         var menu = AddMenu(ui, content);
-        var menuHeight = menu.Length * theme.Shapes.ButtonHeight + ((menu.Length - 1) * theme.Spacing.Medium) + (2 * theme.Spacing.Large);
-        AddSettings(ui, content, MenuTop + menuHeight + theme.Spacing.Large);
+        AddSettings(ui, content, MenuTop + MenuHeight(theme) + theme.Spacing.Large);
 
         page.AddComponent(new PlaceholderMainPage { menuButtons = menu });
         return page;
     }
 
     /// <summary>A grass block: earth below, a grass cap with a few drips over its edge, darker specks in the earth.</summary>
-    private static void AddLogo(UiFactory ui, SceneObject page)
+    private static void AddLogo(UiFactory ui, SceneObject parent)
     {
         var colors = ui.Theme.Colors;
-        var block = ui.Panel(page, "Logo", colors.Earth, ui.Theme.Shapes.MediumRadius);
+        var block = ui.Panel(parent, "Logo", colors.Earth, ui.Theme.Shapes.MediumRadius);
         Place.TopCentre(block.RectTransform, new Vector2(LogoSize, LogoSize), LogoTop);
         var logo = block.SceneObject;
 
@@ -83,13 +83,12 @@ public static class PlaceholderMainPageTemplate
         }
     }
 
-    private static Button[] AddMenu(UiFactory ui, SceneObject page)
+    private static Button[] AddMenu(UiFactory ui, SceneObject parent)
     {
         var theme = ui.Theme;
-        var panel = ui.Panel(page, "Menu");
+        var panel = ui.Panel(parent, "Menu");
         var spacing = theme.Spacing;
-        var height = MenuEntries.Length * theme.Shapes.ButtonHeight + ((MenuEntries.Length - 1) * spacing.Medium) + (2 * spacing.Large);
-        Place.TopStrip(panel.RectTransform, height, MenuTop, spacing.PageMargin);
+        Place.TopStrip(panel.RectTransform, MenuHeight(theme), MenuTop, spacing.PageMargin);
         panel.SceneObject.AddComponent(new VerticalLayoutGroup
         {
             Padding = new Padding(spacing.Large, spacing.Large, spacing.Large, spacing.Large),
@@ -111,11 +110,15 @@ public static class PlaceholderMainPageTemplate
         return buttons;
     }
 
-    private static void AddSettings(UiFactory ui, SceneObject page, float fromTop)
+    /// <summary>The menu panel holds its buttons, the gaps between them and a margin all round.</summary>
+    private static float MenuHeight(Theme theme) =>
+        (MenuEntries.Length * theme.Shapes.ButtonHeight) + ((MenuEntries.Length - 1) * theme.Spacing.Medium) + (2 * theme.Spacing.Large);
+
+    private static void AddSettings(UiFactory ui, SceneObject parent, float fromTop)
     {
         var theme = ui.Theme;
         var spacing = theme.Spacing;
-        var panel = ui.Panel(page, "Settings");
+        var panel = ui.Panel(parent, "Settings");
         Place.TopStrip(panel.RectTransform, (2 * SettingsRowHeight) + (2 * spacing.Small), fromTop, spacing.PageMargin);
 
         var sound = Row(ui, panel.SceneObject, "Sound", 0);
