@@ -1,11 +1,12 @@
 using AddonShelf.Desktop.Bench;
 using AddonShelf.Desktop.CommandLine;
+using AddonShelf.Desktop.Audio;
 using AddonShelf.Desktop.Gallery;
-using AddonShelf.Desktop.Splash;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Scene;
 using AddonShelf.Scene.Settings;
 
 namespace AddonShelf.Desktop.Window;
@@ -33,6 +34,12 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
+        var fonts = FindFonts();
+        if (fonts is null)
+        {
+            return 1;
+        }
+
         var measuring = options.PerformanceCards != null;
         using var host = DesktopHost.Open(log, capFrameRate: !measuring);
         if (host == null)
@@ -40,20 +47,9 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
+        // Texts made outside the theme's builders use the same face.
+        Text.DefaultFont = fonts.Regular;
         var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = host.Input };
-        var regular = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Regular, FontLocator.SystemFonts);
-        Font? titleFont = null;
-        if (regular == null)
-        {
-            log.Error("No font file was found, neither the packaged one nor a common system font; text is left out.");
-        }
-        else
-        {
-            Text.DefaultFont = new Font(regular);
-            var bold = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Bold, []);
-            titleFont = bold == null ? Text.DefaultFont : new Font(bold);
-        }
-
         if (options.PerformanceCards is { } cards)
         {
             return Measure(host, world, cards, options);
@@ -61,14 +57,27 @@ internal sealed class WindowCommand : ICommand
 
         if (options.Gallery)
         {
-            GalleryScene.Build(world, titleFont ?? Text.DefaultFont);
-        }
-        else
-        {
-            SplashScene.Build(world, titleFont);
+            GalleryScene.Build(world, fonts.Bold);
+            return host.Run(world, options.Frames, options.ScreenshotPath);
         }
 
+        using var audio = RaylibAudioOutput.Install(log);
+        using var scene = SceneComposition.Compose(world, settings, context, new SceneServices(new ProcessLauncher(log), fonts));
         return host.Run(world, options.Frames, options.ScreenshotPath);
+    }
+
+    /// <summary>The packaged fonts, else a common system font for both faces; null, after one line on standard error, when there is none.</summary>
+    private static ThemeFonts? FindFonts()
+    {
+        var regular = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Regular, FontLocator.SystemFonts);
+        if (regular == null)
+        {
+            Console.Error.WriteLine("AddonShelf needs a font: neither the packaged one nor a common system font was found.");
+            return null;
+        }
+
+        var bold = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Bold, []) ?? regular;
+        return new ThemeFonts(new Font(regular), new Font(bold));
     }
 
     private static int Measure(DesktopHost host, World world, int cards, CommandLineOptions options)

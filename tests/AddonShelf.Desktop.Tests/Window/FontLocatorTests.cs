@@ -1,6 +1,6 @@
-using AddonShelf.Desktop.Splash;
+using AddonShelf.Desktop.Window;
 
-namespace AddonShelf.Desktop.Tests.Splash;
+namespace AddonShelf.Desktop.Tests.Window;
 
 public sealed class FontLocatorTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace AddonShelf.Desktop.Splash;
+namespace AddonShelf.Desktop.Window;
 
 /// <summary>Finds a TrueType font: the one packaged in assets/fonts under the given name first, else a common system font.</summary>
 internal static class FontLocator
