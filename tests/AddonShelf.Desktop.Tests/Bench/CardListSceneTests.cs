@@ -52,4 +52,31 @@ public sealed class CardListSceneTests
             Assert.All(commands.Where(c => c.Kind == DrawCommandKind.Glyph), g => Assert.True(g.Rect.Overlaps(clip), $"glyph {g.Rect} outside the view"));
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_steady_frame_allocates_nothing_at_rest_or_under_the_dragging_finger(bool dragging)
+    {
+        var host = new HeadlessHost(540, 960);
+        var scene = CardListScene.Build(host.World, 500);
+        var drag = dragging ? new ScrollDrag(host.Input, scene.Canvas, CardListScene.ViewCenter) : null;
+        for (var frame = 0; frame < 3 * ScrollDrag.FramesPerSwing; frame++)
+        {
+            drag?.Advance();
+            host.Step();
+        }
+
+        var start = scene.Scroll.Content!.AnchoredPosition;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < ScrollDrag.FramesPerSwing; frame++)
+        {
+            drag?.Advance();
+            host.Step();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(dragging, scene.Scroll.Content.AnchoredPosition != start);
+        Assert.Equal(0, allocated);
+    }
 }
