@@ -11,7 +11,7 @@ namespace AddonShelf.Desktop.Rendering;
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    /// <summary>Latin, Latin-1, Latin Extended-A, Cyrillic and general punctuation.</summary>
+    /// <summary>Latin, Latin-1, Latin Extended-A, Cyrillic, general punctuation, and the arrows, shapes, symbols and dingbats (★ ♪ ▶ ✓) icons use.</summary>
     internal static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<(string Path, int Size), Font> _fonts = [];
@@ -82,7 +82,7 @@ internal sealed class FontCache : IDisposable
 
     private static int[] BuildCodepoints()
     {
-        (int First, int Last)[] ranges = [(0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x17F), (0x400, 0x4FF), (0x2000, 0x206F)];
+        (int First, int Last)[] ranges = [(0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x17F), (0x400, 0x4FF), (0x2000, 0x206F), (0x2190, 0x21FF), (0x25A0, 0x25FF), (0x2600, 0x26FF), (0x2700, 0x27BF)];
         return [.. ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1))];
     }
 
