@@ -1,0 +1,256 @@
+using System.Numerics;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Layout;
+using AddonShelf.Engine.UI.Text;
+using AddonShelf.Engine.UI.Widgets;
+
+namespace AddonShelf.Scene.Building;
+
+/// <summary>
+/// Builds detached UI object trees in the theme's look, for templates to assemble pages from. Each helper adds one
+/// named child under the given parent and returns its main component; the child's rectangle is centred at 100 × 100
+/// until the caller places it (see <see cref="Place"/>) or a layout group does.
+/// </summary>
+public sealed class UiFactory
+{
+    /// <summary>Back arrow drawn as a glyph: the packaged font has it, so no picture file is needed.</summary>
+    public const string BackGlyph = "←";
+
+    public UiFactory(Theme theme, ThemeFonts fonts)
+    {
+        Theme = theme;
+        Fonts = fonts;
+    }
+
+    public Theme Theme { get; }
+
+    public ThemeFonts Fonts { get; }
+
+    private ThemePalette Colors => Theme.Colors;
+
+    /// <summary>A root canvas at the reference resolution, drawn at <paramref name="sortingOrder"/>.</summary>
+    public Canvas Canvas(string name, int sortingOrder = 0)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<RectTransform>();
+        return root.AddComponent(new Canvas
+        {
+            ReferenceResolution = Theme.ReferenceResolution,
+            MatchWidthOrHeight = Theme.MatchWidthOrHeight,
+            SortingOrder = sortingOrder,
+        });
+    }
+
+    /// <summary>A page's root: stretched over its parent, with a canvas group for fading and, unless told otherwise, the background colour.</summary>
+    public CanvasGroup PageRoot(SceneObject? parent, string name, bool withBackground = true)
+    {
+        var page = Child(parent, name);
+        Place.Stretch(page.GetRequiredComponent<RectTransform>());
+        if (withBackground)
+        {
+            page.AddComponent(new Image { Color = Colors.Background });
+        }
+
+        return page.AddComponent<CanvasGroup>();
+    }
+
+    /// <summary>A rounded surface; children are laid on it.</summary>
+    public Image Panel(SceneObject parent, string name, Color? color = null, float? cornerRadius = null) =>
+        Child(parent, name).AddComponent(new Image
+        {
+            Color = color ?? Colors.Surface,
+            CornerRadius = cornerRadius ?? Theme.Shapes.LargeRadius,
+        });
+
+    /// <summary>
+    /// A text in one of the theme's styles. It lets taps through to whatever lies below, so a label never steals a
+    /// button's press; one line unless <paramref name="wrap"/>.
+    /// </summary>
+    public Text Label(
+        SceneObject parent,
+        string name,
+        string content,
+        TextStyle style,
+        HorizontalTextAlignment alignment = HorizontalTextAlignment.Center,
+        bool wrap = false)
+    {
+        var size = FontSize(style);
+        var label = Child(parent, name);
+        label.GetRequiredComponent<RectTransform>().SizeDelta = new Vector2(100, size * 1.5f);
+        return label.AddComponent(new Text
+        {
+            Content = content,
+            Font = style is TextStyle.Title or TextStyle.Heading or TextStyle.Button ? Fonts.Bold : Fonts.Regular,
+            FontSize = size,
+            Color = style is TextStyle.Caption ? Colors.TextSecondary : Colors.TextPrimary,
+            Wrap = wrap,
+            HorizontalAlignment = alignment,
+            VerticalAlignment = wrap ? VerticalTextAlignment.Top : VerticalTextAlignment.Middle,
+            RaycastTarget = false,
+        });
+    }
+
+    /// <summary>
+    /// A rounded button of the theme's height with a centred label (the object "Label") and, when given, an icon at
+    /// its left (the object "Icon"). Its colour follows its state; the label dims while it is disabled. In a layout
+    /// group it asks for the theme's button height.
+    /// </summary>
+    public Button Button(SceneObject parent, string name, string label, ButtonStyle style = ButtonStyle.Primary, Sprite? icon = null)
+    {
+        var buttonObject = Child(parent, name);
+        var height = Theme.Shapes.ButtonHeight;
+        buttonObject.GetRequiredComponent<RectTransform>().SizeDelta = new Vector2(600, height);
+        buttonObject.AddComponent(new LayoutElement { PreferredHeight = height, MinHeight = height });
+        var background = buttonObject.AddComponent(new Image { CornerRadius = Theme.Shapes.MediumRadius });
+        var button = buttonObject.AddComponent(new Button { TargetGraphic = background, Colors = ColorsFor(style) });
+
+        var text = Label(buttonObject, "Label", label, TextStyle.Button);
+        Place.Stretch(text.RectTransform, new Padding(Theme.Spacing.Medium, Theme.Spacing.Medium, 0, 0));
+        var textColor = style == ButtonStyle.Primary ? Colors.TextOnPrimary : Colors.TextPrimary;
+        text.Color = textColor;
+        text.SceneObject.AddComponent(new LabelStateColor { control = button, normal = textColor, disabled = Colors.TextDisabled });
+
+        if (icon != null)
+        {
+            var iconSize = height * 0.5f;
+            var image = Child(buttonObject, "Icon").AddComponent(new Image { Sprite = icon, RaycastTarget = false });
+            Place.Left(image.RectTransform, new Vector2(iconSize, iconSize), Theme.Spacing.Large);
+        }
+
+        return button;
+    }
+
+    /// <summary>
+    /// An on/off switch: a pill-shaped track that fills with the accent and a round knob that slides over. The
+    /// accent shows while the toggle is on; <paramref name="onMeansOff"/> turns that round for a toggle whose "on"
+    /// means something is switched off (a mute switch shown as a sound switch).
+    /// </summary>
+    public Toggle Switch(SceneObject parent, string name, bool onMeansOff = false)
+    {
+        var shapes = Theme.Shapes;
+        var size = new Vector2(shapes.SwitchWidth, shapes.SwitchHeight);
+        var switchObject = Child(parent, name);
+        switchObject.GetRequiredComponent<RectTransform>().SizeDelta = size;
+        switchObject.AddComponent(new LayoutElement { PreferredWidth = size.X, PreferredHeight = size.Y });
+        var track = switchObject.AddComponent(new Image
+        {
+            Color = onMeansOff ? Colors.Primary : Colors.SurfaceRaised,
+            CornerRadius = size.Y / 2,
+        });
+
+        var fill = Child(switchObject, "Fill").AddComponent(new Image
+        {
+            Color = onMeansOff ? Colors.SurfaceRaised : Colors.Primary,
+            CornerRadius = size.Y / 2,
+            RaycastTarget = false,
+        });
+        Place.Stretch(fill.RectTransform);
+        var toggle = switchObject.AddComponent(new Toggle { TargetGraphic = track, Checkmark = fill, Colors = ButtonColors(Color.White) });
+
+        var inset = size.Y * 0.1f;
+        var knobSize = size.Y - (2 * inset);
+        var knob = Child(switchObject, "Knob");
+        knob.GetRequiredComponent<RectTransform>().SizeDelta = new Vector2(knobSize, knobSize);
+        knob.AddComponent(new Image { Color = Colors.TextPrimary, CornerRadius = knobSize / 2, RaycastTarget = false });
+        knob.AddComponent(new SwitchKnob { toggle = toggle, rightMeansOff = onMeansOff, inset = inset });
+        return toggle;
+    }
+
+    /// <summary>
+    /// A vertical scroll view over its parent: a clipping viewport and a content that hangs from the viewport's
+    /// top, spans its width and grows with its rows, which a vertical layout group stacks with the theme's spacing.
+    /// </summary>
+    public ScrollView VerticalScroll(SceneObject parent, string name)
+    {
+        var scrollObject = Child(parent, name);
+        Place.Stretch(scrollObject.GetRequiredComponent<RectTransform>());
+        var scroll = scrollObject.AddComponent(new ScrollRect { Horizontal = false, Vertical = true, MovementType = ScrollMovementType.Elastic });
+
+        var viewportObject = Child(scrollObject, "Viewport");
+        var viewport = Place.Stretch(viewportObject.GetRequiredComponent<RectTransform>());
+        viewportObject.AddComponent<RectMask>();
+        // A clear image makes the whole view a drag target, not only the rows.
+        viewportObject.AddComponent(new Image { Color = Color.Clear });
+
+        var contentObject = Child(viewportObject, "Content");
+        var content = Place.TopStrip(contentObject.GetRequiredComponent<RectTransform>(), 0);
+        var spacing = Theme.Spacing;
+        var rows = contentObject.AddComponent(new VerticalLayoutGroup
+        {
+            Spacing = spacing.Medium,
+            Padding = new Padding(spacing.PageMargin, spacing.PageMargin, spacing.Medium, spacing.Large),
+            ChildAlignment = ChildAlignment.UpperCenter,
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = true,
+            ChildForceExpandHeight = false,
+        });
+        contentObject.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        return new ScrollView(scroll, viewport, content, rows);
+    }
+
+    /// <summary>A bar across the parent's top with a square back button at its left and the title centred.</summary>
+    public HeaderBar Header(SceneObject parent, string title)
+    {
+        var shapes = Theme.Shapes;
+        var bar = Child(parent, "Header");
+        var barRect = Place.TopStrip(bar.GetRequiredComponent<RectTransform>(), shapes.HeaderHeight);
+        bar.AddComponent(new Image { Color = Colors.Surface });
+
+        var buttonSize = shapes.SmallButtonHeight;
+        var back = Button(bar, "Back", BackGlyph, ButtonStyle.Secondary);
+        Place.Left(back.SceneObject.GetRequiredComponent<RectTransform>(), new Vector2(buttonSize, buttonSize), Theme.Spacing.Medium);
+        back.SceneObject.GetRequiredComponent<LayoutElement>().IgnoreLayout = true;
+
+        var titleText = Label(bar, "Title", title, TextStyle.Heading);
+        // Kept clear of the back button on both sides, so a long title stays centred on the bar.
+        var side = buttonSize + (2 * Theme.Spacing.Medium);
+        Place.Stretch(titleText.RectTransform, new Padding(side, side, 0, 0));
+        titleText.AutoSize = true;
+        titleText.MinSize = (int)Theme.FontSizes.Caption;
+        titleText.MaxSize = (int)Theme.FontSizes.Heading;
+        return new HeaderBar(barRect, back, titleText);
+    }
+
+    public float FontSize(TextStyle style) => style switch
+    {
+        TextStyle.Title => Theme.FontSizes.Title,
+        TextStyle.Heading => Theme.FontSizes.Heading,
+        TextStyle.Body => Theme.FontSizes.Body,
+        TextStyle.Caption => Theme.FontSizes.Caption,
+        TextStyle.Button => Theme.FontSizes.Button,
+        _ => throw new ArgumentOutOfRangeException(nameof(style), style, "Unknown text style"),
+    };
+
+    private ColorBlock ColorsFor(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Primary => new ColorBlock(Colors.Primary, Lighter(Colors.Primary), Colors.PrimaryPressed, Colors.Disabled),
+        ButtonStyle.Secondary => ButtonColors(Colors.SurfaceRaised),
+        ButtonStyle.Danger => ButtonColors(Colors.Danger),
+        _ => throw new ArgumentOutOfRangeException(nameof(style), style, "Unknown button style"),
+    };
+
+    private ColorBlock ButtonColors(Color normal) => new(normal, Lighter(normal), Darker(normal), Colors.Disabled);
+
+    private static Color Lighter(Color color) => Mix(color, Color.White, 0.12f);
+
+    private static Color Darker(Color color) => Mix(color, Color.Black, 0.18f);
+
+    private static Color Mix(Color from, Color to, float amount) => new(
+        from.R + ((to.R - from.R) * amount),
+        from.G + ((to.G - from.G) * amount),
+        from.B + ((to.B - from.B) * amount),
+        from.A);
+
+    private static SceneObject Child(SceneObject? parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.AddComponent<RectTransform>();
+        child.SetParent(parent);
+        return child;
+    }
+}
