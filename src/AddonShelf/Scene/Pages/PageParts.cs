@@ -1,0 +1,56 @@
+using System.Numerics;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Layout;
+using AddonShelf.Scene.Building;
+
+namespace AddonShelf.Scene.Pages;
+
+/// <summary>Pieces the start pages share: a page's frame, a content area between bars, a bottom action and the brand mark.</summary>
+internal static class PageParts
+{
+    /// <summary>A full-screen page's root object with its slide animator; the page component is added by the caller.</summary>
+    public static SceneObject SlidingPageRoot(UiFactory ui, string name)
+    {
+        var root = ui.PageRoot(null, name).SceneObject;
+        root.AddComponent(new UI.Framework.SimplePageAnimator { animations = PageMotion.Slides });
+        return root;
+    }
+
+    /// <summary>An empty area over the parent less a top and a bottom band.</summary>
+    public static SceneObject Area(SceneObject parent, string name, float top, float bottom)
+    {
+        var area = new SceneObject(name);
+        Place.Stretch(area.AddComponent<RectTransform>(), new Padding(0, 0, top, bottom));
+        area.SetParent(parent);
+        return area;
+    }
+
+    /// <summary>A wide button standing at the bottom margin of the page.</summary>
+    public static Engine.UI.Widgets.Button BottomButton(UiFactory ui, SceneObject page, string name, ButtonStyle style)
+    {
+        var button = ui.Button(page, name, string.Empty, style);
+        var spacing = ui.Theme.Spacing;
+        Place.BottomStrip(button.SceneObject.GetRequiredComponent<RectTransform>(), ui.Theme.Shapes.ButtonHeight, spacing.PageMargin, spacing.PageMargin);
+        return button;
+    }
+
+    /// <summary>The height a page keeps free at its bottom for one <see cref="BottomButton"/>.</summary>
+    public static float BottomButtonBand(UiFactory ui) => ui.Theme.Shapes.ButtonHeight + (2 * ui.Theme.Spacing.PageMargin);
+
+    /// <summary>A grass block seen from the front: earth below a band of grass, hanging <paramref name="fromTop"/> below the top.</summary>
+    public static RectTransform BrandMark(UiFactory ui, SceneObject parent, float size, float fromTop)
+    {
+        var colors = ui.Theme.Colors;
+        var block = ui.Panel(parent, "Brand", colors.Earth, ui.Theme.Shapes.MediumRadius);
+        block.RaycastTarget = false;
+        var rect = Place.TopCentre(block.RectTransform, new Vector2(size, size), fromTop);
+        var grass = ui.Panel(block.SceneObject, "Grass", colors.Primary, ui.Theme.Shapes.MediumRadius);
+        grass.RaycastTarget = false;
+        Place.TopStrip(grass.RectTransform, size * 0.36f);
+        var speck = ui.Panel(block.SceneObject, "Speck", colors.Secondary, ui.Theme.Shapes.SmallRadius / 2);
+        speck.RaycastTarget = false;
+        Place.Centre(speck.RectTransform, new Vector2(size * 0.14f, size * 0.14f), new Vector2(size * 0.18f, -size * 0.18f));
+        return rect;
+    }
+}
