@@ -3,7 +3,6 @@ using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Widgets;
-using AddonShelf.Localization;
 using AddonShelf.Scene.Building;
 using AddonShelf.UI.Framework;
 using AddonShelf.UI.Pages;

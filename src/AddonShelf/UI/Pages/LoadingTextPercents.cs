@@ -4,7 +4,10 @@ using AddonShelf.Engine.UI.Widgets;
 
 namespace AddonShelf.UI.Pages;
 
-/// <summary>Shows the start loading page's progress as a whole percentage, such as "42 %".</summary>
+/// <summary>
+/// Shows the start loading page's progress as a whole percentage, such as "42 %". Progress past the time limit
+/// (a limit that is not a whole number of steps, or a page still animating) is shown as "100 %", never more.
+/// </summary>
 public sealed class LoadingTextPercents : Component
 {
     public Text percentText = null!;
@@ -17,7 +20,7 @@ public sealed class LoadingTextPercents : Component
 
     public void UpdateTextValue(float percentage)
     {
-        var percents = (int)(percentage * 100);
+        var percents = Math.Min((int)(percentage * 100), 100);
         if (percents != _previousPercents)
         {
             Show(percents);
