@@ -18,21 +18,20 @@ namespace AddonShelf.Scene.Pages;
 /// </summary>
 internal static class MainMenuTemplate
 {
-    /// <summary>The ♪ glyph is in the packaged font, so the sound slot needs no picture file.</summary>
-    public const string SoundGlyph = "♪";
-
     private const float TopRowHeight = 112;
     private const float PickerWidth = 340;
 
-    public static Template Create(UiFactory ui, PageSettings flags) => new("MainMenuPage", () => Build(ui, flags));
+    /// <param name="soundIcons">The speaker pictures shown while sound plays and while it is muted.</param>
+    public static Template Create(UiFactory ui, PageSettings flags, (Sprite On, Sprite Off) soundIcons) =>
+        new("MainMenuPage", () => Build(ui, flags, soundIcons));
 
-    private static SceneObject Build(UiFactory ui, PageSettings flags)
+    private static SceneObject Build(UiFactory ui, PageSettings flags, (Sprite On, Sprite Off) soundIcons)
     {
         var root = PageParts.SlidingPageRoot(ui, "MainMenuPage");
         var spacing = ui.Theme.Spacing;
         var shapes = ui.Theme.Shapes;
 
-        AddSoundSlot(ui, root);
+        AddSoundSlot(ui, root, soundIcons);
         AddLanguagePicker(ui, root);
 
         PageParts.BrandMark(ui, root, 300, 400);
@@ -74,16 +73,18 @@ internal static class MainMenuTemplate
         return Localized.FollowOnButton(button, texts, ui.Theme.FontSizes.Caption);
     }
 
-    /// <summary>A note glyph, the switch (on means muted, so it lights up while sound plays) and what it means in words.</summary>
-    private static void AddSoundSlot(UiFactory ui, SceneObject root)
+    /// <summary>A speaker icon, the switch (on means muted, so it lights up while sound plays) and what it means in words.</summary>
+    private static void AddSoundSlot(UiFactory ui, SceneObject root, (Sprite On, Sprite Off) icons)
     {
         var margin = ui.Theme.Spacing.PageMargin;
         var slot = new SceneObject("SoundSlot");
         TopCorner(slot.AddComponent<RectTransform>(), new Vector2(520, TopRowHeight), left: true, margin);
         slot.SetParent(root);
 
-        var glyph = ui.Label(slot, "Glyph", SoundGlyph, TextStyle.Heading);
-        Place.Left(glyph.RectTransform, new Vector2(64, TopRowHeight), 0);
+        var icon = ui.Panel(slot, "SoundIcon", ui.Theme.Colors.TextPrimary, 0);
+        icon.RaycastTarget = false;
+        Place.Left(icon.RectTransform, new Vector2(64, 64), 0);
+        icon.SceneObject.AddComponent(new OnAudioMuteSpriteChanger { volumeOn = icons.On, volumeOff = icons.Off });
 
         var toggle = ui.Switch(slot, "SoundSwitch", onMeansOff: true);
         Place.Left(toggle.SceneObject.GetRequiredComponent<RectTransform>(), new Vector2(ui.Theme.Shapes.SwitchWidth, ui.Theme.Shapes.SwitchHeight), 80);
@@ -104,6 +105,15 @@ internal static class MainMenuTemplate
 
         // Built by its bottom-left corner; held by the top right instead, so it stays in the corner of any window.
         var rect = picker.SceneObject.GetRequiredComponent<RectTransform>();
+        var colors = ui.Theme.Colors;
+        var box = picker.SceneObject.GetRequiredComponent<Image>();
+        box.Color = colors.SurfaceRaised;
+        box.CornerRadius = ui.Theme.Shapes.SmallRadius;
+        var dropdown = picker.SceneObject.GetRequiredComponent<Dropdown>();
+        dropdown.ListColor = colors.Surface;
+        dropdown.ItemColor = colors.SurfaceRaised;
+        dropdown.SelectedItemColor = colors.PrimaryPressed;
+        dropdown.CaptionText!.Color = colors.TextPrimary;
         TopCorner(rect, new Vector2(PickerWidth, TopRowHeight), left: false, ui.Theme.Spacing.PageMargin);
     }
 

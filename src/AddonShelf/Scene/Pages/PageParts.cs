@@ -48,9 +48,16 @@ internal static class PageParts
         var grass = ui.Panel(block.SceneObject, "Grass", colors.Primary, ui.Theme.Shapes.MediumRadius);
         grass.RaycastTarget = false;
         Place.TopStrip(grass.RectTransform, size * 0.36f);
-        var speck = ui.Panel(block.SceneObject, "Speck", colors.Secondary, ui.Theme.Shapes.SmallRadius / 2);
-        speck.RaycastTarget = false;
-        Place.Centre(speck.RectTransform, new Vector2(size * 0.14f, size * 0.14f), new Vector2(size * 0.18f, -size * 0.18f));
+
+        // Darker clods in the earth, as on the game's blocks.
+        var clod = colors.Earth * new Color(0.75f, 0.75f, 0.75f);
+        foreach (var (x, y) in new[] { (-0.22f, -0.02f), (0.2f, -0.14f), (-0.05f, -0.32f) })
+        {
+            var speck = ui.Panel(block.SceneObject, "Clod", clod, ui.Theme.Shapes.SmallRadius / 4);
+            speck.RaycastTarget = false;
+            Place.Centre(speck.RectTransform, new Vector2(size * 0.13f, size * 0.13f), new Vector2(size * x, size * y));
+        }
+
         return rect;
     }
 }

@@ -1,5 +1,6 @@
 using AddonShelf.Ads;
 using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
 using AddonShelf.Scene.Building;
 using AddonShelf.Scene.Content;
 using AddonShelf.Scene.Settings;
@@ -34,7 +35,8 @@ public static class StartPages
         var policy = PrivacyPolicyLoader.Load(Path.Join(assetsPath, "privacy", "policy.json"));
         var holders = new PageHolders(parent, controller, canvasPool);
 
-        var menuHolder = holders.Add<MainMenuPage, MainMenuPageCreator, MainMenuPagePool>(MainMenuTemplate.Create(ui, pages.MainMenu));
+        var menuHolder = holders.Add<MainMenuPage, MainMenuPageCreator, MainMenuPagePool>(
+            MainMenuTemplate.Create(ui, pages.MainMenu, (Icon(assetsPath, "sound-on.png"), Icon(assetsPath, "sound-off.png"))));
         var menuFiller = menuHolder.AddComponent<MainMenuFiller>();
 
         var startHolder = holders.Add<StartLoadingPage, StartLoadingPageCreator, StartLoadingPagePool>(
@@ -57,4 +59,6 @@ public static class StartPages
         menuFiller.onPrivacyPolicyClick.AddSceneListener(privacyPool.ShowFree);
         return new StartPageSet(startFiller, menuFiller, chooserFiller, shortFiller, longPool, privacyPool);
     }
+
+    private static Sprite Icon(string assetsPath, string fileName) => new(Texture.FromPng(Path.Join(assetsPath, "ui", fileName)));
 }
