@@ -1,5 +1,6 @@
 using AddonShelf.Engine.Input;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
 using AddonShelf.UI.Pages;
 using AddonShelf.Widgets;
 
@@ -51,18 +52,22 @@ public sealed class MainMenuPageTests
     }
 
     [Fact]
-    public void The_sound_switch_on_the_menu_mutes_and_says_so()
+    public void The_sound_switch_on_the_menu_mutes_and_says_so_in_words_and_picture()
     {
         using var scene = new StartScene(interAdLoaded: true);
         var menu = scene.RunToMainMenu();
-        var soundSwitch = menu.SceneObject.FindChild("SoundSlot")!.FindChild("SoundSwitch")!.GetRequiredComponent<Toggle>();
-        var state = menu.SceneObject.FindChild("SoundSlot")!.FindChild("SoundState")!.GetRequiredComponent<Text>();
+        var slot = menu.SceneObject.FindChild("SoundSlot")!;
+        var soundSwitch = slot.FindChild("SoundSwitch")!.GetRequiredComponent<Toggle>();
+        var state = slot.FindChild("SoundState")!.GetRequiredComponent<Text>();
+        var icon = slot.FindChild("SoundIcon")!.GetRequiredComponent<Image>();
         Assert.Equal("Sound on", state.Content);
+        Assert.EndsWith("sound-on.png", icon.Sprite!.Texture.Path, StringComparison.Ordinal);
 
         scene.Tap(soundSwitch);
 
         Assert.True(AudioMuteChanger.Instance.IsMute);
         Assert.Equal("Sound off", state.Content);
+        Assert.EndsWith("sound-off.png", icon.Sprite!.Texture.Path, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -70,12 +75,12 @@ public sealed class MainMenuPageTests
     {
         using var scene = new StartScene(interAdLoaded: true);
         var menu = scene.RunToMainMenu();
-        var picker = menu.SceneObject.GetComponentInChildren<AddonShelf.Localization.LanguageTextDropdown>();
+        var picker = menu.SceneObject.GetComponentInChildren<LanguageTextDropdown>();
         Assert.NotNull(picker);
         var label = menu.toAddonsButton.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>();
         Assert.Equal("Browse add-ons", label.Content);
 
-        AddonShelf.Localization.NowLanguage.Instance.Language = AddonShelf.Localization.LanguageId.Russian;
+        NowLanguage.Instance.Language = LanguageId.Russian;
         scene.Host.Step();
 
         Assert.Equal("Смотреть дополнения", label.Content);

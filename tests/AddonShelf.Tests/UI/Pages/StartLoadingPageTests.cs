@@ -120,4 +120,21 @@ public sealed class StartLoadingPageTests
         Assert.False(second.IsDestroyed);
         Assert.DoesNotContain(scene.Stack, page => page is StartLoadingPage);
     }
+
+    [Fact]
+    public void The_percentage_text_is_written_only_when_the_whole_percentage_changes()
+    {
+        using var scene = new StartScene(interAdLoaded: true);
+        scene.Host.Step();
+        var page = (StartLoadingPage)scene.Stack[0];
+        var percents = page.SceneObject.FindChild("Percents")!.GetRequiredComponent<LoadingTextPercents>();
+        percents.ToBaseValue();
+        percents.percentText.Content = "left alone";
+
+        percents.UpdateTextValue(0.009f);
+        Assert.Equal("left alone", percents.percentText.Content);
+
+        percents.UpdateTextValue(0.5f);
+        Assert.Equal("50 %", percents.percentText.Content);
+    }
 }
