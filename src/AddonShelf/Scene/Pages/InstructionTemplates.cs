@@ -27,11 +27,11 @@ internal static class InstructionTemplates
         var elements = ElementsByType(ui, content, InstructionLength.Short);
         return new Template("ShortInstructionPage", () =>
         {
-            var root = PageParts.SlidingPageRoot(ui, "ShortInstructionPage");
-            var toLong = PageParts.BottomButton(ui, root, "LongInstructionButton", ButtonStyle.Primary);
-            Localized.FollowOnButton(toLong, _toLongLabel, ui.Theme.FontSizes.Caption);
+            var (root, column) = PageParts.SlidingPage(ui, "ShortInstructionPage");
+            var toLong = PageParts.BottomButton(ui, column, "LongInstructionButton", ButtonStyle.Primary);
+            Localized.FollowOnButton(toLong, _toLongLabel);
             var page = new ShortInstructionPage { onLongInstructionButton = toLong };
-            Frame(ui, root, page, _shortTitle, PageParts.BottomButtonBand(ui), elements, flags);
+            Frame(ui, root, column, page, _shortTitle, PageParts.BottomButtonBand(ui), elements, flags);
             return root;
         });
     }
@@ -41,8 +41,8 @@ internal static class InstructionTemplates
         var elements = ElementsByType(ui, content, InstructionLength.Long);
         return new Template("LongInstructionPage", () =>
         {
-            var root = PageParts.SlidingPageRoot(ui, "LongInstructionPage");
-            Frame(ui, root, new LongInstructionPage(), _longTitle, 0, elements, flags);
+            var (root, column) = PageParts.SlidingPage(ui, "LongInstructionPage");
+            Frame(ui, root, column, new LongInstructionPage(), _longTitle, 0, elements, flags);
             return root;
         });
     }
@@ -54,15 +54,16 @@ internal static class InstructionTemplates
     private static void Frame(
         UiFactory ui,
         SceneObject root,
+        SceneObject column,
         InstructionPage page,
         List<LocalizedString> title,
         float bottomBand,
         Dictionary<InstructionType, List<Template>> elements,
         PageSettings flags)
     {
-        var header = ui.Header(root, string.Empty);
+        var header = ui.Header(column, string.Empty);
         Localized.Follow(header.Title, title);
-        var area = PageParts.Area(root, "Text", ui.Theme.Shapes.HeaderHeight, bottomBand);
+        var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, bottomBand);
         var scroll = ui.VerticalScroll(area, "TextScroll");
 
         page.backButton = header.Back;

@@ -3,6 +3,7 @@ using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
 using AddonShelf.Scene.Building;
 using AddonShelf.UI.Framework;
 using AddonShelf.UI.Pages;
@@ -53,12 +54,8 @@ internal static class InstructionTypeChooserTemplate
             mcworldButton = ui.Button(box.SceneObject, "McworldButton", ".mcworld", ButtonStyle.Secondary),
             mcskinsButton = Localized.FollowOnButton(
                 ui.Button(box.SceneObject, "McskinsButton", string.Empty, ButtonStyle.Secondary),
-                Localized.Texts("Skins", "Скины", "Skin", "Skins"),
-                ui.Theme.FontSizes.Caption),
-            closeButton = Localized.FollowOnButton(
-                ui.Button(box.SceneObject, "CloseButton", string.Empty, ButtonStyle.Danger),
-                Localized.Texts("Cancel", "Отмена", "Batal", "Cancelar"),
-                ui.Theme.FontSizes.Caption),
+                Localized.Texts("Skins", "Скины", "Skin", "Skins")),
+            closeButton = QuietButton(ui, box.SceneObject, "CloseButton", Localized.Texts("Cancel", "Отмена", "Batal", "Cancelar")),
 
             // A box that only asks a question: no interstitial when it closes.
             IsShowInterAdAfterHide = false,
@@ -67,4 +64,13 @@ internal static class InstructionTypeChooserTemplate
         return root;
     }
 
+    /// <summary>A button that reads as text on the box until pressed: leaving is never the suggested way on.</summary>
+    private static Button QuietButton(UiFactory ui, SceneObject parent, string name, List<LocalizedString> texts)
+    {
+        var colors = ui.Theme.Colors;
+        var button = ui.Button(parent, name, string.Empty, ButtonStyle.Secondary);
+        button.Colors = new ColorBlock(colors.Surface, colors.SurfaceRaised, colors.SurfaceRaised, colors.Disabled);
+        Localized.FollowOnButton(button, texts).SceneObject.FindChild("Label")!.GetRequiredComponent<LabelStateColor>().normal = colors.TextSecondary;
+        return button;
+    }
 }

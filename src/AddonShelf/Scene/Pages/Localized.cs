@@ -22,14 +22,10 @@ internal static class Localized
         return text;
     }
 
-    /// <summary>A button's label: it shrinks its type to fit when a language needs more room.</summary>
-    public static Button FollowOnButton(Button button, List<LocalizedString> texts, float minSize)
+    /// <summary>A button's label (which shrinks its type to fit when a language needs more room).</summary>
+    public static Button FollowOnButton(Button button, List<LocalizedString> texts)
     {
-        var label = button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>();
-        label.MaxSize = (int)label.FontSize;
-        label.MinSize = (int)minSize;
-        label.AutoSize = true;
-        Follow(label, texts);
+        Follow(button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>(), texts);
         return button;
     }
 }

@@ -27,17 +27,17 @@ internal static class MainMenuTemplate
 
     private static SceneObject Build(UiFactory ui, PageSettings flags, (Sprite On, Sprite Off) soundIcons)
     {
-        var root = PageParts.SlidingPageRoot(ui, "MainMenuPage");
+        var (root, column) = PageParts.SlidingPage(ui, "MainMenuPage");
         var spacing = ui.Theme.Spacing;
         var shapes = ui.Theme.Shapes;
 
-        AddSoundSlot(ui, root, soundIcons);
-        AddLanguagePicker(ui, root);
+        AddSoundSlot(ui, column, soundIcons);
+        AddLanguagePicker(ui, column);
 
-        PageParts.BrandMark(ui, root, 300, 400);
-        var title = ui.Label(root, "Title", "AddonShelf", TextStyle.Title);
+        PageParts.BrandMark(ui, column, 300, 400);
+        var title = ui.Label(column, "Title", "AddonShelf", TextStyle.Title);
         Place.TopCentre(title.RectTransform, new Vector2(960, 180), 760);
-        var tagline = ui.Label(root, "Tagline", string.Empty, TextStyle.Body, wrap: true);
+        var tagline = ui.Label(column, "Tagline", string.Empty, TextStyle.Body, wrap: true);
         tagline.Color = ui.Theme.Colors.TextSecondary;
         Place.TopCentre(tagline.RectTransform, new Vector2(880, 140), 950);
         Localized.Follow(tagline, Localized.Texts(
@@ -47,11 +47,11 @@ internal static class MainMenuTemplate
             "Add-ons, mundos e skins para o seu jogo, prontos para instalar."));
 
         var step = shapes.ButtonHeight + spacing.Medium;
-        var privacy = MenuButton(ui, root, "PrivacyPolicyButton", ButtonStyle.Secondary, spacing.PageMargin * 2, Localized.Texts(
+        var privacy = MenuButton(ui, column, "PrivacyPolicyButton", ButtonStyle.Secondary, spacing.PageMargin * 2, Localized.Texts(
             "Privacy policy", "Политика конфиденциальности", "Kebijakan privasi", "Política de privacidade"));
-        var instructions = MenuButton(ui, root, "InstructionButton", ButtonStyle.Secondary, (spacing.PageMargin * 2) + step, Localized.Texts(
+        var instructions = MenuButton(ui, column, "InstructionButton", ButtonStyle.Secondary, (spacing.PageMargin * 2) + step, Localized.Texts(
             "How to install", "Как установить", "Cara memasang", "Como instalar"));
-        var addons = MenuButton(ui, root, "AddonsButton", ButtonStyle.Primary, (spacing.PageMargin * 2) + (2 * step), Localized.Texts(
+        var addons = MenuButton(ui, column, "AddonsButton", ButtonStyle.Primary, (spacing.PageMargin * 2) + (2 * step), Localized.Texts(
             "Browse add-ons", "Смотреть дополнения", "Jelajahi add-on", "Ver add-ons"));
 
         root.AddComponent(new MainMenuPage
@@ -70,7 +70,7 @@ internal static class MainMenuTemplate
         var button = ui.Button(root, name, string.Empty, style);
         var margin = ui.Theme.Spacing.PageMargin;
         Place.BottomStrip(button.SceneObject.GetRequiredComponent<RectTransform>(), ui.Theme.Shapes.ButtonHeight, fromBottom, margin);
-        return Localized.FollowOnButton(button, texts, ui.Theme.FontSizes.Caption);
+        return Localized.FollowOnButton(button, texts);
     }
 
     /// <summary>A speaker icon, the switch (on means muted, so it lights up while sound plays) and what it means in words.</summary>
@@ -101,7 +101,7 @@ internal static class MainMenuTemplate
 
     private static void AddLanguagePicker(UiFactory ui, SceneObject root)
     {
-        var picker = LanguagePickers.BuildTextPicker(root, ui.Fonts.Regular, new Rect(0, 0, PickerWidth, TopRowHeight), ui.Theme.FontSizes.Caption);
+        var picker = LanguagePickers.BuildTextPicker(root, ui.Fonts.Regular, new Rect(0, 0, PickerWidth, TopRowHeight));
 
         // Built by its bottom-left corner; held by the top right instead, so it stays in the corner of any window.
         var rect = picker.SceneObject.GetRequiredComponent<RectTransform>();

@@ -2,19 +2,24 @@ using System.Numerics;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
+using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene.Building;
+using AddonShelf.UI.Framework;
 
 namespace AddonShelf.Scene.Pages;
 
 /// <summary>Pieces the start pages share: a page's frame, a content area between bars, a bottom action and the brand mark.</summary>
 internal static class PageParts
 {
-    /// <summary>A full-screen page's root object with its slide animator; the page component is added by the caller.</summary>
-    public static SceneObject SlidingPageRoot(UiFactory ui, string name)
+    /// <summary>
+    /// A full-screen page's root object with its slide animator, and the phone-wide column its content goes in; the
+    /// page component is added to the root by the caller.
+    /// </summary>
+    public static (SceneObject Root, SceneObject Column) SlidingPage(UiFactory ui, string name)
     {
         var root = ui.PageRoot(null, name).SceneObject;
-        root.AddComponent(new UI.Framework.SimplePageAnimator { animations = PageMotion.Slides });
-        return root;
+        root.AddComponent(new SimplePageAnimator { animations = PageMotion.Slides });
+        return (root, ui.Column(root, "Content").SceneObject);
     }
 
     /// <summary>An empty area over the parent less a top and a bottom band.</summary>
@@ -27,7 +32,7 @@ internal static class PageParts
     }
 
     /// <summary>A wide button standing at the bottom margin of the page.</summary>
-    public static Engine.UI.Widgets.Button BottomButton(UiFactory ui, SceneObject page, string name, ButtonStyle style)
+    public static Button BottomButton(UiFactory ui, SceneObject page, string name, ButtonStyle style)
     {
         var button = ui.Button(page, name, string.Empty, style);
         var spacing = ui.Theme.Spacing;

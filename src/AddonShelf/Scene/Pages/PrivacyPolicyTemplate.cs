@@ -18,12 +18,12 @@ internal static class PrivacyPolicyTemplate
 
     private static SceneObject Build(UiFactory ui, List<LocalizedString> policy, PageSettings flags)
     {
-        var root = PageParts.SlidingPageRoot(ui, "PrivacyPolicyPage");
-        var header = ui.Header(root, string.Empty);
+        var (root, column) = PageParts.SlidingPage(ui, "PrivacyPolicyPage");
+        var header = ui.Header(column, string.Empty);
         Localized.Follow(header.Title, Localized.Texts(
             "Privacy policy", "Политика конфиденциальности", "Kebijakan privasi", "Política de privacidade"));
 
-        var area = PageParts.Area(root, "Text", ui.Theme.Shapes.HeaderHeight, PageParts.BottomButtonBand(ui));
+        var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, PageParts.BottomButtonBand(ui));
         var scroll = ui.VerticalScroll(area, "TextScroll");
         var text = scroll.Content.SceneObject;
         var policyObject = new SceneObject("Policy");
@@ -41,8 +41,8 @@ internal static class PrivacyPolicyTemplate
         Localized.Follow(policyText, policy);
         policyObject.SetParent(text);
 
-        var understand = PageParts.BottomButton(ui, root, "UnderstandButton", ButtonStyle.Primary);
-        Localized.FollowOnButton(understand, Localized.Texts("I understand", "Понятно", "Saya mengerti", "Entendi"), ui.Theme.FontSizes.Caption);
+        var understand = PageParts.BottomButton(ui, column, "UnderstandButton", ButtonStyle.Primary);
+        Localized.FollowOnButton(understand, Localized.Texts("I understand", "Понятно", "Saya mengerti", "Entendi"));
 
         root.AddComponent(new PrivacyPolicyPage
         {

@@ -19,7 +19,7 @@ internal static class StartLoadingTemplate
 
     private static SceneObject Build(UiFactory ui, StartLoadingSettings loading, PageSettings flags)
     {
-        var root = PageParts.SlidingPageRoot(ui, "StartLoadingPage");
+        var (root, column) = PageParts.SlidingPage(ui, "StartLoadingPage");
         var page = root.AddComponent(new StartLoadingPage
         {
             waitingTimeout = loading.WaitingTimeout,
@@ -28,12 +28,12 @@ internal static class StartLoadingTemplate
             IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });
 
-        PageParts.BrandMark(ui, root, 320, 560);
-        var title = ui.Label(root, "Title", "AddonShelf", TextStyle.Title);
+        PageParts.BrandMark(ui, column, 320, 560);
+        var title = ui.Label(column, "Title", "AddonShelf", TextStyle.Title);
         Place.TopCentre(title.RectTransform, new Vector2(960, 180), 940);
 
         var shapes = ui.Theme.Shapes;
-        var track = ui.Panel(root, "LoadingBar", ui.Theme.Colors.SurfaceRaised, BarHeight / 2);
+        var track = ui.Panel(column, "LoadingBar", ui.Theme.Colors.SurfaceRaised, BarHeight / 2);
         Place.TopCentre(track.RectTransform, new Vector2(BarWidth, BarHeight), 1230);
         var fill = ui.Panel(track.SceneObject, "Fill", ui.Theme.Colors.Primary, BarHeight / 2);
         Place.Stretch(fill.RectTransform);
@@ -44,11 +44,11 @@ internal static class StartLoadingTemplate
         var slider = track.SceneObject.AddComponent(new Slider { Interactable = false, FillRect = fill.RectTransform });
         track.SceneObject.AddComponent(new LoadingBar { loadingBar = slider, animationChangeCurve = PageMotion.EaseOut, loadingScreen = page });
 
-        var percents = ui.Label(root, "Percents", "0 %", TextStyle.Heading);
+        var percents = ui.Label(column, "Percents", "0 %", TextStyle.Heading);
         Place.TopCentre(percents.RectTransform, new Vector2(BarWidth, shapes.SmallButtonHeight), 1300);
         percents.SceneObject.AddComponent(new LoadingTextPercents { percentText = percents, loadingScreen = page });
 
-        var caption = ui.Label(root, "Caption", string.Empty, TextStyle.Caption, wrap: true);
+        var caption = ui.Label(column, "Caption", string.Empty, TextStyle.Caption, wrap: true);
         Place.TopCentre(caption.RectTransform, new Vector2(BarWidth, 120), 1440);
         Localized.Follow(caption, Localized.Texts(
             "Getting your add-ons ready…",

@@ -1,9 +1,9 @@
 using AddonShelf.Ads;
-using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Scene.Building;
 using AddonShelf.Scene.Content;
 using AddonShelf.Scene.Settings;
+using AddonShelf.Scene.Wiring;
 using AddonShelf.UI.Framework;
 using AddonShelf.UI.Pages;
 
@@ -11,49 +11,54 @@ namespace AddonShelf.Scene.Pages;
 
 /// <summary>
 /// Registers the pages of a run's start and of the main menu's ways on: start loading, main menu, the file-type
-/// chooser, the short and long instructions and the privacy policy. Each gets a holder object under the parent
-/// with its creator and pool (and filler); the main menu's instructions button opens the chooser and its privacy
-/// button the policy.
+/// chooser, the short and long instructions and the privacy policy, each with its creator and pool (and filler).
+/// The main menu's instructions button opens the chooser and its privacy button the policy; its add-ons button's
+/// list is left to the add-ons list.
 /// </summary>
 public static class StartPages
 {
-    /// <param name="parent">Where the holders go; the pools publish themselves when it is built.</param>
-    /// <param name="assetsPath">The packaged assets folder, with instructions/ and privacy/policy.json.</param>
+    /// <param name="pages">Where the holders go; the pools publish themselves when they are built.</param>
+    /// <param name="controller">The page stack the start page's filler puts the main menu in.</param>
+    /// <param name="assetsPath">The packaged assets folder, with instructions/, privacy/policy.json and ui/.</param>
     /// <exception cref="ContentException">The instruction or policy content cannot be shown.</exception>
-    public static StartPageSet Build(
-        SceneObject parent,
+    public static StartPageSet Register(
+        PageRegistry pages,
         UIPagesController controller,
         AdsController adsController,
-        CanvasPool canvasPool,
         UiFactory ui,
         AppSettings settings,
         string assetsPath)
     {
+        ArgumentNullException.ThrowIfNull(pages);
         ArgumentNullException.ThrowIfNull(settings);
-        var pages = settings.Pages;
+        var flags = settings.Pages;
         var instructions = new InstructionContentLoader(Path.Join(assetsPath, "instructions"));
         var policy = PrivacyPolicyLoader.Load(Path.Join(assetsPath, "privacy", "policy.json"));
-        var holders = new PageHolders(parent, controller, canvasPool);
+        var soundIcons = (Icon(assetsPath, "sound-on.png"), Icon(assetsPath, "sound-off.png"));
 
-        var menuHolder = holders.Add<MainMenuPage, MainMenuPageCreator, MainMenuPagePool>(
-            MainMenuTemplate.Create(ui, pages.MainMenu, (Icon(assetsPath, "sound-on.png"), Icon(assetsPath, "sound-off.png"))));
-        var menuFiller = menuHolder.AddComponent<MainMenuFiller>();
+        var menuFiller = pages.Add(MainMenuTemplate.Create(ui, flags.MainMenu, soundIcons), new MainMenuPageCreator(), new MainMenuPagePool())
+            .AddComponent<MainMenuFiller>();
 
-        var startHolder = holders.Add<StartLoadingPage, StartLoadingPageCreator, StartLoadingPagePool>(
-            StartLoadingTemplate.Create(ui, settings.StartLoading, pages.StartLoading));
-        startHolder.GetRequiredComponent<StartLoadingPageCreator>().adsController = adsController;
-        var startFiller = startHolder.AddComponent(new StartLoadingPageFiller { controller = controller, mainMenuFiller = menuFiller });
+        var startFiller = pages.Add(
+                StartLoadingTemplate.Create(ui, settings.StartLoading, flags.StartLoading),
+                new StartLoadingPageCreator { adsController = adsController },
+                new StartLoadingPagePool())
+            .AddComponent(new StartLoadingPageFiller { controller = controller, mainMenuFiller = menuFiller });
 
-        var shortFiller = holders.Add<ShortInstructionPage, ShortInstructionPageCreator, ShortInstructionPagePool>(
-            InstructionTemplates.Short(ui, instructions, pages.ShortInstruction)).AddComponent<ShortInstructionFiller>();
-        var longPool = holders.Add<LongInstructionPage, LongInstructionPageCreator, LongInstructionPagePool>(
-            InstructionTemplates.Long(ui, instructions, pages.LongInstruction)).GetRequiredComponent<LongInstructionPagePool>();
+        var shortFiller = pages.Add(
+                InstructionTemplates.Short(ui, instructions, flags.ShortInstruction),
+                new ShortInstructionPageCreator(),
+                new ShortInstructionPagePool())
+            .AddComponent<ShortInstructionFiller>();
 
-        var chooserFiller = holders.Add<InstructionTypeChooserPage, InstructionTypeChooserPageCreator, InstructionTypeChooserPagePool>(
-            InstructionTypeChooserTemplate.Create(ui)).AddComponent(new InstructionTypeChooserFiller { instructionFiller = shortFiller });
+        var longPool = new LongInstructionPagePool();
+        pages.Add(InstructionTemplates.Long(ui, instructions, flags.LongInstruction), new LongInstructionPageCreator(), longPool);
 
-        var privacyPool = holders.Add<PrivacyPolicyPage, PrivacyPolicyPageCreator, PrivacyPolicyPagePool>(
-            PrivacyPolicyTemplate.Create(ui, policy, pages.PrivacyPolicy)).GetRequiredComponent<PrivacyPolicyPagePool>();
+        var chooserFiller = pages.Add(InstructionTypeChooserTemplate.Create(ui), new InstructionTypeChooserPageCreator(), new InstructionTypeChooserPagePool())
+            .AddComponent(new InstructionTypeChooserFiller { instructionFiller = shortFiller });
+
+        var privacyPool = new PrivacyPolicyPagePool();
+        pages.Add(PrivacyPolicyTemplate.Create(ui, policy, flags.PrivacyPolicy), new PrivacyPolicyPageCreator(), privacyPool);
 
         menuFiller.onInstructionClick.AddSceneListener(chooserFiller.ShowFilledPage);
         menuFiller.onPrivacyPolicyClick.AddSceneListener(privacyPool.ShowFree);

@@ -159,7 +159,7 @@ public sealed class InstructionPageTests
     }
 
     private static Button ChoiceButton(InstructionTypeChooserPage chooser, string name) =>
-        chooser.SceneObject.FindChild("Box")!.FindChild(name)!.GetRequiredComponent<Button>();
+        StartScene.Find<Button>(chooser, name);
 
     /// <summary>The page's scroll content holds one object per element of the content, in its order and of its kind.</summary>
     private static void AssertShows(InstructionPage page, IReadOnlyList<InstructionElement> elements)

@@ -56,10 +56,9 @@ public sealed class MainMenuPageTests
     {
         using var scene = new StartScene(interAdLoaded: true);
         var menu = scene.RunToMainMenu();
-        var slot = menu.SceneObject.FindChild("SoundSlot")!;
-        var soundSwitch = slot.FindChild("SoundSwitch")!.GetRequiredComponent<Toggle>();
-        var state = slot.FindChild("SoundState")!.GetRequiredComponent<Text>();
-        var icon = slot.FindChild("SoundIcon")!.GetRequiredComponent<Image>();
+        var soundSwitch = StartScene.Find<Toggle>(menu, "SoundSwitch");
+        var state = StartScene.Find<Text>(menu, "SoundState");
+        var icon = StartScene.Find<Image>(menu, "SoundIcon");
         Assert.Equal("Sound on", state.Content);
         Assert.EndsWith("sound-on.png", icon.Sprite!.Texture.Path, StringComparison.Ordinal);
 

@@ -22,8 +22,8 @@ public sealed class StartLoadingPageTests
         using var scene = new StartScene();
         scene.Host.Step();
         var page = Assert.IsType<StartLoadingPage>(Assert.Single(scene.Stack));
-        var percents = page.SceneObject.FindChild("Percents")!.GetRequiredComponent<Text>();
-        var bar = page.SceneObject.FindChild("LoadingBar")!.GetRequiredComponent<Slider>();
+        var percents = StartScene.Find<Text>(page, "Percents");
+        var bar = StartScene.Find<Slider>(page, "LoadingBar");
         var texts = new List<string>();
         int? startFrame = null;
         int? endFrame = null;
@@ -64,7 +64,7 @@ public sealed class StartLoadingPageTests
         using var scene = new StartScene(settings, interAdLoaded: loadedAfterSteps == 0);
         scene.Host.Step();
         var page = (StartLoadingPage)scene.Stack[0];
-        var percents = page.SceneObject.FindChild("Percents")!.GetRequiredComponent<Text>();
+        var percents = StartScene.Find<Text>(page, "Percents");
         var journal = new List<string>();
         var progress = new List<float>();
         page.OnLoadingStart += () => journal.Add("start");
@@ -127,7 +127,7 @@ public sealed class StartLoadingPageTests
         using var scene = new StartScene(interAdLoaded: true);
         scene.Host.Step();
         var page = (StartLoadingPage)scene.Stack[0];
-        var percents = page.SceneObject.FindChild("Percents")!.GetRequiredComponent<LoadingTextPercents>();
+        var percents = StartScene.Find<LoadingTextPercents>(page, "Percents");
         percents.ToBaseValue();
         percents.percentText.Content = "left alone";
 

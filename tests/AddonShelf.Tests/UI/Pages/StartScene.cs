@@ -9,6 +9,7 @@ using AddonShelf.Scene;
 using AddonShelf.Scene.Building;
 using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
+using AddonShelf.Scene.Wiring;
 using AddonShelf.Services;
 using AddonShelf.Tests.Services;
 using AddonShelf.UI.Framework;
@@ -57,11 +58,11 @@ internal sealed class StartScene : IDisposable
         Controller = controllerObject.AddComponent<UIPagesController>();
         controllerObject.AddComponent(Ads);
 
-        var pages = new SceneObject("pages");
-        Pages = StartPages.Build(pages, Controller, Ads, canvasPool, ui, settings ?? AppSettings.Default, AssetsPath);
+        var pages = new PageRegistry(Controller, canvasPool);
+        Pages = StartPages.Register(pages, Controller, Ads, ui, settings ?? AppSettings.Default, AssetsPath);
         Controller.adsController = Ads;
         Controller.startPageFiller = Pages.StartLoadingFiller;
-        Host.World.Build(canvases, controllerObject, pages);
+        Host.World.Build([canvases, .. pages.Holders, controllerObject]);
     }
 
     public static string AssetsPath { get; } = Path.Join(AppContext.BaseDirectory, "assets");
@@ -95,6 +96,11 @@ internal sealed class StartScene : IDisposable
         Settle();
     }
 
+    /// <summary>The component on the first object of that name anywhere below <paramref name="owner"/>'s object.</summary>
+    public static T Find<T>(Component owner, string name)
+        where T : Component => FindObject(owner.SceneObject, name)?.GetRequiredComponent<T>()
+            ?? throw new InvalidOperationException($"{owner.SceneObject.Name} has no {name}.");
+
     public static Vector2 ScreenCentre(Component control)
     {
         var rect = control.SceneObject.GetRequiredComponent<RectTransform>();
@@ -109,6 +115,19 @@ internal sealed class StartScene : IDisposable
         ResetShared();
         _folder.Dispose();
         Assert.Empty(Host.CapturedLog.At(LogLevel.Exception));
+    }
+
+    private static SceneObject? FindObject(SceneObject parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if ((child.Name == name ? child : FindObject(child, name)) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     private static void ResetShared()
