@@ -1,9 +1,12 @@
+using AddonShelf.Desktop.Bench;
 using AddonShelf.Desktop.CommandLine;
-using AddonShelf.Desktop.Splash;
+using AddonShelf.Desktop.Audio;
+using AddonShelf.Desktop.Gallery;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Scene;
 using AddonShelf.Scene.Settings;
 
 namespace AddonShelf.Desktop.Window;
@@ -11,6 +14,8 @@ namespace AddonShelf.Desktop.Window;
 /// <summary>Opens the window and runs the program in it.</summary>
 internal sealed class WindowCommand : ICommand
 {
+    private const int DefaultMeasuredFrames = 600;
+
     public string Name => CommandLineOptions.WindowCommandName;
 
     public string Summary => "open the window and browse the catalogue";
@@ -29,28 +34,66 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
-        using var host = DesktopHost.Open(log);
+        var fonts = FindFonts();
+        if (fonts is null)
+        {
+            return 1;
+        }
+
+        var measuring = options.PerformanceCards != null;
+        using var host = DesktopHost.Open(log, capFrameRate: !measuring);
         if (host == null)
         {
             return 1;
         }
 
+        // Texts made outside the theme's builders use the same face.
+        Text.DefaultFont = fonts.Regular;
         var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = host.Input };
-        var regular = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Regular, FontLocator.SystemFonts);
-        Font? titleFont = null;
-        if (regular == null)
+        if (options.PerformanceCards is { } cards)
         {
-            log.Error("No font file was found, neither the packaged one nor a common system font; text is left out.");
-        }
-        else
-        {
-            Text.DefaultFont = new Font(regular);
-            var bold = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Bold, []);
-            titleFont = bold == null ? Text.DefaultFont : new Font(bold);
+            return Measure(host, world, cards, options);
         }
 
-        SplashScene.Build(world, titleFont);
+        if (options.Gallery)
+        {
+            GalleryScene.Build(world, fonts.Bold);
+            return host.Run(world, options.Frames, options.ScreenshotPath);
+        }
+
+        using var audio = RaylibAudioOutput.Install(log);
+        using var scene = SceneComposition.Compose(world, settings, context, new SceneServices(new ProcessLauncher(log), fonts));
         return host.Run(world, options.Frames, options.ScreenshotPath);
+    }
+
+    /// <summary>The packaged fonts, else a common system font for both faces; null, after one line on standard error, when there is none.</summary>
+    private static ThemeFonts? FindFonts()
+    {
+        var regular = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Regular, FontLocator.SystemFonts);
+        if (regular == null)
+        {
+            Console.Error.WriteLine("AddonShelf needs a font: neither the packaged one nor a common system font was found.");
+            return null;
+        }
+
+        var bold = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Bold, []) ?? regular;
+        return new ThemeFonts(new Font(regular), new Font(bold));
+    }
+
+    private static int Measure(DesktopHost host, World world, int cards, CommandLineOptions options)
+    {
+        var frames = options.Frames ?? DefaultMeasuredFrames;
+        var measurement = new CardListMeasurement(world, cards, frames);
+        var exitCode = host.Run(world, frames, options.ScreenshotPath, measurement.BeforeFrame);
+        measurement.Times.Stop();
+        var drawn = Engine.UI.UISystem.Install(world).DrawList.Count;
+        Console.Out.WriteLine($"last frame: {drawn} draw commands, {host.TextureSwitches} texture switches");
+        if (options.FrameTimesPath != null)
+        {
+            measurement.Times.Write(options.FrameTimesPath);
+        }
+
+        return exitCode;
     }
 
     /// <summary>The settings the scene is composed with; null, after one line on standard error, when they are unusable.</summary>

@@ -9,9 +9,10 @@ namespace AddonShelf.Widgets;
 /// <summary>
 /// A scroll view that comes to rest with exactly one of its content's active children (a page) in place. Each
 /// swipe turns one page in its direction, within bounds, and the content glides there and snaps onto it; code
-/// can jump or glide to a page. A page rests where the content's anchored position is the view's half size
-/// (on the scrolling axis; 0 on the other) minus the child's anchored position, so with the top-left anchoring
-/// of the layout groups a child's pivot lands half a view from the content's anchor point along the axis.
+/// can jump or glide to a page. A page rests where the content's anchored position is an offset minus the
+/// child's anchored position: half the view's width unless it scrolls vertically, half its height unless it
+/// scrolls horizontally. With the top-left anchoring of the layout groups, a row's page thus rests with its
+/// pivot half a view right of the content's anchor point and level with it (a column's, half a view above).
 /// Call <see cref="Initialize"/> once, then <see cref="RecalculateImmediate"/> whenever the pages change.
 /// </summary>
 public class FixedScrollRect : ScrollRect
@@ -53,6 +54,7 @@ public class FixedScrollRect : ScrollRect
 
     private RectTransform RequiredContent => Content ?? throw new InvalidOperationException($"The carousel '{SceneObject.Name}' has no content.");
 
+    /// <summary>Takes the settings and forgets any page positions; run once, before the first recalculation.</summary>
     public virtual void Initialize()
     {
         _data = SceneObject.GetRequiredComponent<FixedScrollRectData>();
@@ -84,6 +86,9 @@ public class FixedScrollRect : ScrollRect
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(page, _childPositions.Count);
         NowChild = page;
         RequiredContent.AnchoredPosition = _childPositions[page];
+
+        // A page shown at once stays put: a spring-back or fling in progress would carry it on from there.
+        StopMovement();
     }
 
     /// <summary>Glides to a page; a page outside the recalculated positions does nothing.</summary>
@@ -131,15 +136,17 @@ public class FixedScrollRect : ScrollRect
         // Pages run left to right and top to bottom, while y grows upwards: a finger moving right or down
         // brings the page before into view.
         var travel = eventData.Position - eventData.PressPosition;
-        var towardsPrevious = Horizontal ? travel.X : -travel.Y;
-        if (towardsPrevious > 0)
-        {
-            PreviousImage();
-        }
-        else if (towardsPrevious < 0)
-        {
-            NextImage();
-        }
+        TurnPage(Horizontal ? travel.X : -travel.Y);
+    }
+
+    /// <summary>
+    /// A wheel turn steps one page the way the scroll view's own wheel would slide the content, instead of
+    /// leaving the content between pages.
+    /// </summary>
+    public override void OnScroll(PointerEventData eventData)
+    {
+        var wheel = eventData.ScrollDelta.Y;
+        TurnPage(Horizontal ? -wheel : wheel);
     }
 
     /// <summary>The scroll view's own step first, then one step of the glide: an exponential approach that snaps when close.</summary>
@@ -180,6 +187,19 @@ public class FixedScrollRect : ScrollRect
         content.AnchoredPosition = target;
         _needLerp = false;
         StopMovement();
+    }
+
+    /// <summary>Positive goes to the page before, negative to the page after, zero stays.</summary>
+    private void TurnPage(float towardsPrevious)
+    {
+        if (towardsPrevious > 0)
+        {
+            PreviousImage();
+        }
+        else if (towardsPrevious < 0)
+        {
+            NextImage();
+        }
     }
 
     private void GlideTo(int page)
