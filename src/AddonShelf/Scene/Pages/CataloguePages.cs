@@ -1,58 +1,49 @@
 using AddonShelf.Addons;
-using AddonShelf.Engine.Scene;
+using AddonShelf.Ads;
+using AddonShelf.Scene.Building;
+using AddonShelf.Scene.Settings;
+using AddonShelf.Scene.Wiring;
 using AddonShelf.UI.Framework;
 using AddonShelf.UI.Pages;
 using AddonShelf.UI.Pages.UIStates;
+using AddonShelf.Widgets;
 
 namespace AddonShelf.Scene.Pages;
 
 /// <summary>
-/// The catalogue's pages in the scene: the add-ons list, the add-on page, the dialogue box and the message box,
-/// each with its template, creator and pool on one object under the given parent.
+/// Registers the catalogue's pages: the add-ons list, the add-on page, and the dialogue and message boxes the
+/// add-on page opens, each with its creator and pool. The add-on page ends its reward flow on the open-add-on page.
 /// </summary>
 public static class CataloguePages
 {
-    /// <summary>
-    /// Adds the pages' objects under <paramref name="parent"/>, before the scene is built, and gives back the add-ons
-    /// list filler, whose <see cref="BaseFiller{T}.ShowFilledPage"/> opens the list of <paramref name="catalogue"/>.
-    /// </summary>
-    public static AddonDataFiller Register(SceneObject parent, CataloguePagesSetup setup, IReadOnlyList<AddonPageData> catalogue)
+    /// <param name="pages">Where the holders go; the pools publish themselves when they are built.</param>
+    /// <param name="flags">Each page's back-key and interstitial flags.</param>
+    /// <param name="addonLoader">The scene's one loader, which the add-on pages point at their record's file.</param>
+    /// <param name="inAppReview">Rate-us, offered by the open-add-on page.</param>
+    /// <param name="openAddonPages">Gives the open-add-on pages; each must be an <see cref="IOpenAddonPage"/>.</param>
+    /// <param name="catalogue">Every record, in the order of the list's cards.</param>
+    /// <returns>The list's filler: its <see cref="BaseFiller{T}.ShowFilledPage"/> opens the list.</returns>
+    public static AddonDataFiller Register(
+        PageRegistry pages,
+        UiFactory ui,
+        PagesSettings flags,
+        AdsController adsController,
+        AddonLoader addonLoader,
+        InAppReview inAppReview,
+        IPageSource<UIBasePage> openAddonPages,
+        IReadOnlyList<AddonPageData> catalogue)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(setup);
+        ArgumentNullException.ThrowIfNull(pages);
         ArgumentNullException.ThrowIfNull(catalogue);
-        var templates = new CatalogueTemplates(setup.Ui, setup.Slides, setup.Fades);
+        var templates = new CatalogueTemplates(ui, flags);
 
-        AddPool(parent, "Dialogue boxes", new DialogueBoxCreator(), new DialogueBoxPool(), templates.DialogueBox, setup);
-        AddPool(parent, "Message boxes", new MessageBoxCreator(), new MessageBoxPool(), templates.MessageBox, setup);
-        var addonPageCreator = new AddonPageCreator
-        {
-            addonLoader = setup.Loader,
-            adsController = setup.Ads,
-            inAppReview = setup.InAppReview,
-            openAddonPagePool = setup.OpenAddonPages,
-        };
-        AddPool(parent, "Add-on pages", addonPageCreator, new AddonPagePool(), templates.Addon, setup);
-        var lists = AddPool(parent, "Add-ons list pages", new AddonsListPageCreator(), new AddonsListPagePool(), templates.AddonsList, setup);
-        return lists.AddComponent(new AddonDataFiller { addonsPageData = catalogue });
-    }
-
-    private static SceneObject AddPool<TPage>(
-        SceneObject parent,
-        string name,
-        BaseCreator<TPage> creator,
-        BasePool<TPage> pool,
-        Template template,
-        CataloguePagesSetup setup)
-        where TPage : UIBasePage
-    {
-        var holder = new SceneObject(name);
-        creator.controller = setup.Controller;
-        creator.pagePrefab = template;
-        pool.canvasPool = setup.CanvasPool;
-        holder.AddComponent(creator);
-        holder.AddComponent(pool);
-        holder.SetParent(parent);
-        return holder;
+        pages.Add(templates.DialogueBox, new DialogueBoxCreator(), new DialogueBoxPool());
+        pages.Add(templates.MessageBox, new MessageBoxCreator(), new MessageBoxPool());
+        pages.Add(
+            templates.Addon,
+            new AddonPageCreator { addonLoader = addonLoader, adsController = adsController, inAppReview = inAppReview, openAddonPagePool = openAddonPages },
+            new AddonPagePool());
+        return pages.Add(templates.AddonsList, new AddonsListPageCreator(), new AddonsListPagePool())
+            .AddComponent(new AddonDataFiller { addonsPageData = catalogue });
     }
 }

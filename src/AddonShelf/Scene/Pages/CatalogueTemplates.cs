@@ -6,6 +6,7 @@ using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Building;
+using AddonShelf.Scene.Settings;
 using AddonShelf.UI.Framework;
 using AddonShelf.UI.Pages;
 using AddonShelf.Widgets;
@@ -32,21 +33,20 @@ internal sealed class CatalogueTemplates
     private const float DimAlpha = 0.6f;
 
     private readonly UiFactory _ui;
-    private readonly AnchoredPositionAnimationParameters _slides;
-    private readonly CanvasGroupAnimationParametes _fades;
+    private readonly PagesSettings _flags;
 
-    public CatalogueTemplates(UiFactory ui, AnchoredPositionAnimationParameters slides, CanvasGroupAnimationParametes fades)
+    /// <param name="flags">Each page's back-key and interstitial flags.</param>
+    public CatalogueTemplates(UiFactory ui, PagesSettings flags)
     {
         _ui = ui;
-        _slides = slides;
-        _fades = fades;
-        Card = new Template("Add-on card", BuildCard);
-        CarouselPicture = new Template("Carousel picture", BuildCarouselPicture);
+        _flags = flags;
+        Card = new Template("AddonsListCard", BuildCard);
+        CarouselPicture = new Template("CarouselPicture", BuildCarouselPicture);
         DescriptionBlock = new Template("Description", BuildDescriptionBlock);
-        AddonsList = new Template("Add-ons list page", BuildAddonsList);
-        Addon = new Template("Add-on page", BuildAddon);
-        DialogueBox = new Template("Dialogue box", BuildDialogueBox);
-        MessageBox = new Template("Message box", BuildMessageBox);
+        AddonsList = new Template("AddonsListPage", BuildAddonsList);
+        Addon = new Template("AddonPage", BuildAddon);
+        DialogueBox = new Template("DialogueBox", BuildDialogueBox);
+        MessageBox = new Template("MessageBox", BuildMessageBox);
     }
 
     public Template Card { get; }
@@ -71,11 +71,19 @@ internal sealed class CatalogueTemplates
 
     private SceneObject BuildAddonsList()
     {
-        var root = FullScreenPage("Add-ons list");
-        var header = _ui.Header(root, string.Empty);
-        Localize(header.Title, CataloguePageTexts.ListTitle);
-        var cards = _ui.VerticalScroll(BelowHeader(root), "Cards");
-        root.AddComponent(new AddonsListPage { backButton = header.Back, addonsScrollRect = cards.Scroll, cardPrefab = Card });
+        var (root, column) = PageParts.SlidingPage(_ui, "AddonsListPage");
+        var header = _ui.Header(column, string.Empty);
+        Localized.Follow(header.Title, CataloguePageTexts.ListTitle);
+        var cards = _ui.VerticalScroll(PageParts.Area(column, "Cards", Theme.Shapes.HeaderHeight, 0), "CardsScroll");
+        var flags = _flags.AddonsList;
+        root.AddComponent(new AddonsListPage
+        {
+            backButton = header.Back,
+            addonsScrollRect = cards.Scroll,
+            cardPrefab = Card,
+            IsHideByEscape = flags.IsHideByEscape,
+            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
+        });
         return root;
     }
 
@@ -83,7 +91,7 @@ internal sealed class CatalogueTemplates
     private SceneObject BuildCard()
     {
         var colors = Theme.Colors;
-        var card = Child(null, "Add-on card");
+        var card = Child(null, "AddonsListCard");
         card.AddComponent(new LayoutElement { PreferredHeight = CardHeight, MinHeight = CardHeight });
         var surface = card.AddComponent(new Image { CornerRadius = Theme.Shapes.LargeRadius });
         var button = card.AddComponent(new Button
@@ -101,7 +109,10 @@ internal sealed class CatalogueTemplates
 
         var name = _ui.Label(card, "Name", string.Empty, TextStyle.Heading, HorizontalTextAlignment.Left);
         Place.TopStrip(name.RectTransform, CardNameHeight, inset + CardPictureHeight + Spacing.Small, inset);
-        FitOneLine(name, TextStyle.Heading);
+        // A long name shrinks to fit the line instead of running out of it.
+        name.AutoSize = true;
+        name.MinSize = (int)Theme.FontSizes.Body;
+        name.MaxSize = (int)Theme.FontSizes.Heading;
         var nameLocalization = name.SceneObject.AddComponent<TextLocalization>();
 
         var size = _ui.Label(card, "Size", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Left);
@@ -115,27 +126,24 @@ internal sealed class CatalogueTemplates
     private SceneObject BuildAddon()
     {
         var shapes = Theme.Shapes;
-        var root = FullScreenPage("Add-on");
-        var header = _ui.Header(root, string.Empty);
-        Localize(header.Title, CataloguePageTexts.AddonTitle);
+        var (root, column) = PageParts.SlidingPage(_ui, "AddonPage");
+        var header = _ui.Header(column, string.Empty);
+        Localized.Follow(header.Title, CataloguePageTexts.AddonTitle);
 
         var carouselTop = shapes.HeaderHeight + Spacing.Medium;
-        var carousel = Carousel(root, carouselTop);
+        var carousel = Carousel(column, carouselTop);
 
-        var reward = _ui.Button(root, "Get", string.Empty);
-        Place.BottomStrip(reward.SceneObject.GetRequiredComponent<RectTransform>(), shapes.ButtonHeight, Spacing.PageMargin, Spacing.PageMargin);
-        LocalizeButton(reward, CataloguePageTexts.GetAddon);
+        var reward = PageParts.BottomButton(_ui, column, "RewardButton", ButtonStyle.Primary);
+        Localized.FollowOnButton(reward, CataloguePageTexts.GetAddon);
 
         var versionsBottom = Spacing.PageMargin + shapes.ButtonHeight + Spacing.Medium;
-        var versions = _ui.Button(root, "Supported versions", string.Empty, ButtonStyle.Secondary);
+        var versions = _ui.Button(column, "SupportedVersionsButton", string.Empty, ButtonStyle.Secondary);
         Place.BottomStrip(versions.SceneObject.GetRequiredComponent<RectTransform>(), shapes.SmallButtonHeight, versionsBottom, Spacing.PageMargin);
-        LocalizeButton(versions, CataloguePageTexts.SupportedVersions);
+        Localized.FollowOnButton(versions, CataloguePageTexts.SupportedVersions);
 
-        var descriptionArea = Child(root, "Description area");
-        Place.Stretch(
-            descriptionArea.GetRequiredComponent<RectTransform>(),
-            new Padding(0, 0, carouselTop + CarouselHeight, versionsBottom + shapes.SmallButtonHeight + Spacing.Small));
-        var description = _ui.VerticalScroll(descriptionArea, "Description");
+        var descriptionArea = PageParts.Area(column, "Description", carouselTop + CarouselHeight, versionsBottom + shapes.SmallButtonHeight + Spacing.Small);
+        var description = _ui.VerticalScroll(descriptionArea, "DescriptionScroll");
+        var flags = _flags.Addon;
 
         root.AddComponent(new AddonPage
         {
@@ -148,6 +156,8 @@ internal sealed class CatalogueTemplates
             descriptionScrollRect = description.Scroll,
             watchRewardAdTextLocalizations = CataloguePageTexts.WatchVideoQuestion,
             supportVersionsTextLocalizations = CataloguePageTexts.SupportedVersionsLeadIn,
+            IsHideByEscape = flags.IsHideByEscape,
+            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });
         return root;
     }
@@ -219,7 +229,7 @@ internal sealed class CatalogueTemplates
 
     private SceneObject BuildDialogueBox()
     {
-        var root = Overlay("Dialogue box", out var background);
+        var root = Overlay("DialogueBox", out var background);
         var box = Box(root, DialogueHeight);
         var question = BoxText(box);
         Place.TopStrip(question.RectTransform, DialogueHeight - Theme.Shapes.ButtonHeight - (3 * Spacing.Large), Spacing.Large, Spacing.Large);
@@ -229,12 +239,13 @@ internal sealed class CatalogueTemplates
         question.MaxSize = (int)Theme.FontSizes.Body;
 
         var buttonWidth = (BoxWidth - (2 * Spacing.Large) - Spacing.Medium) / 2;
-        var no = _ui.Button(box, "No", string.Empty, ButtonStyle.Secondary);
+        var no = _ui.Button(box, "NoButton", string.Empty, ButtonStyle.Secondary);
         PlaceInBoxBottom(no, buttonWidth, 0);
-        LocalizeButton(no, CataloguePageTexts.No);
-        var yes = _ui.Button(box, "Yes", string.Empty);
+        Localized.FollowOnButton(no, CataloguePageTexts.No);
+        var yes = _ui.Button(box, "YesButton", string.Empty);
         PlaceInBoxBottom(yes, buttonWidth, 1);
-        LocalizeButton(yes, CataloguePageTexts.Yes);
+        Localized.FollowOnButton(yes, CataloguePageTexts.Yes);
+        var flags = _flags.DialogueBox;
 
         root.AddComponent(new DialogueBox
         {
@@ -242,7 +253,8 @@ internal sealed class CatalogueTemplates
             yesButton = yes,
             noButton = no,
             background = background,
-            IsShowInterAdAfterHide = false,
+            IsHideByEscape = flags.IsHideByEscape,
+            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });
         return root;
     }
@@ -250,18 +262,16 @@ internal sealed class CatalogueTemplates
     /// <summary>The message scrolls inside the box when it is longer than the box.</summary>
     private SceneObject BuildMessageBox()
     {
-        var root = Overlay("Message box", out var background);
+        var root = Overlay("MessageBox", out var background);
         var box = Box(root, MessageHeight);
-        var textArea = Child(box, "Message area");
-        Place.Stretch(
-            textArea.GetRequiredComponent<RectTransform>(),
-            new Padding(Spacing.Medium, Spacing.Medium, Spacing.Large, Theme.Shapes.ButtonHeight + (2 * Spacing.Large)));
-        var scroll = _ui.VerticalScroll(textArea, "Message");
+        var textArea = PageParts.Area(box, "Message", Spacing.Large, Theme.Shapes.ButtonHeight + (2 * Spacing.Large));
+        var scroll = _ui.VerticalScroll(textArea, "MessageScroll");
         var message = BoxText(scroll.Content.SceneObject);
 
-        var ok = _ui.Button(box, "OK", string.Empty);
+        var ok = _ui.Button(box, "OkButton", string.Empty);
         PlaceInBoxBottom(ok, BoxWidth - (2 * Spacing.Large), 0.5f);
-        LocalizeButton(ok, CataloguePageTexts.Ok);
+        Localized.FollowOnButton(ok, CataloguePageTexts.Ok);
+        var flags = _flags.MessageBox;
 
         root.AddComponent(new MessageBox
         {
@@ -269,15 +279,9 @@ internal sealed class CatalogueTemplates
             textScrollRect = scroll.Scroll,
             okButton = ok,
             background = background,
-            IsShowInterAdAfterHide = false,
+            IsHideByEscape = flags.IsHideByEscape,
+            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });
-        return root;
-    }
-
-    private SceneObject FullScreenPage(string name)
-    {
-        var root = _ui.PageRoot(null, name).SceneObject;
-        root.AddComponent(new SimplePageAnimator { animations = _slides });
         return root;
     }
 
@@ -285,7 +289,7 @@ internal sealed class CatalogueTemplates
     private SceneObject Overlay(string name, out Button background)
     {
         var root = _ui.PageRoot(null, name, withBackground: false).SceneObject;
-        root.AddComponent(new OverlayPageAnimator { animations = _fades });
+        root.AddComponent(new OverlayPageAnimator { animations = PageMotion.Fades });
         var dim = Child(root, "Background");
         Place.Stretch(dim.GetRequiredComponent<RectTransform>());
         var dimImage = dim.AddComponent(new Image { Color = Color.Black.WithAlpha(DimAlpha) });
@@ -316,31 +320,6 @@ internal sealed class CatalogueTemplates
         rect.SizeDelta = new Vector2(width, Theme.Shapes.ButtonHeight);
         rect.AnchoredPosition = new Vector2((0.5f - side) * 2 * Spacing.Large, Spacing.Large);
     }
-
-    private SceneObject BelowHeader(SceneObject page)
-    {
-        var body = Child(page, "Body");
-        Place.Stretch(body.GetRequiredComponent<RectTransform>(), new Padding(0, 0, Theme.Shapes.HeaderHeight, 0));
-        return body;
-    }
-
-    private void LocalizeButton(Button button, IReadOnlyList<LocalizedString> texts)
-    {
-        var label = button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>();
-        FitOneLine(label, TextStyle.Button);
-        Localize(label, texts);
-    }
-
-    /// <summary>Long translations shrink to fit the line instead of running out of it.</summary>
-    private void FitOneLine(Text text, TextStyle style)
-    {
-        text.AutoSize = true;
-        text.MinSize = (int)Theme.FontSizes.Caption;
-        text.MaxSize = (int)_ui.FontSize(style);
-    }
-
-    private static void Localize(Text text, IReadOnlyList<LocalizedString> texts) =>
-        text.SceneObject.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = [.. texts] });
 
     private static SceneObject Child(SceneObject? parent, string name)
     {

@@ -8,11 +8,11 @@ using AddonShelf.Localization;
 using AddonShelf.Scene;
 using AddonShelf.Scene.Building;
 using AddonShelf.Scene.Pages;
+using AddonShelf.Scene.Wiring;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Services;
 using AddonShelf.Tests.Services;
 using AddonShelf.Tests.Services.Review;
-using AddonShelf.Tests.UI.Framework;
 using AddonShelf.Tests.Widgets;
 using AddonShelf.UI.Framework;
 using AddonShelf.UI.Pages;
@@ -24,8 +24,8 @@ namespace AddonShelf.Tests.UI.Pages;
 /// <summary>
 /// The catalogue's pages as the program registers them, in a headless 1080 × 1920 window over temporary data and
 /// assets folders: a page stack controller with a menu page at the bottom, the real add-on loader, rate-us over a
-/// scripted review service, and a stand-in open-add-on page. Slides take 30 frames, fades 15; start-up has run and
-/// the menu is shown.
+/// scripted review service, and a stand-in open-add-on page. Pages move as in the program; start-up has run and the
+/// menu is shown. Unless told otherwise the boxes close without asking for an interstitial.
 /// </summary>
 internal sealed class CatalogueScene : IDisposable
 {
@@ -34,15 +34,32 @@ internal sealed class CatalogueScene : IDisposable
 
     private static readonly string ShippedAssets = Path.Join(AppContext.BaseDirectory, "assets");
 
+    /// <summary>Frames of one fade at the host's 60 frames a second.</summary>
+    public static readonly int FadeFrames = (int)MathF.Round(PageMotion.FadeSeconds * 60);
+
+    /// <summary>The boxes close at once: an interstitial would stand between a yes and its video.</summary>
+    public static readonly PagesSettings QuietBoxes = new()
+    {
+        DialogueBox = new PageSettings { IsShowInterAdAfterHide = false },
+        MessageBox = new PageSettings { IsShowInterAdAfterHide = false },
+    };
+
     private readonly PlatformScope _platform = new();
 
-    public CatalogueScene(IReadOnlyList<AddonPageData>? catalogue = null)
+    public CatalogueScene(IReadOnlyList<AddonPageData>? catalogue = null, PagesSettings? flags = null)
     {
         File.WriteAllBytes(Path.Join(_platform.AssetsFolder, PackagedFile), [1, 2, 3, 4, 5]);
         UISystem.Install(World);
 
         var canvases = new SceneObject("Canvases");
-        canvases.AddComponent(new CanvasCreator { canvasPrefab = new Template("Page canvas", BuildCanvas), cameraForCanvas = new UICamera(World.Screen) });
+        var ui = new UiFactory(Theme.Default, ThemeFonts.FromAssets(ShippedAssets));
+        var canvasPrefab = new Template("Page canvas", () =>
+        {
+            var canvas = ui.Canvas("Page canvas");
+            canvas.SceneObject.AddComponent<CanvasForPage>();
+            return canvas.SceneObject;
+        });
+        canvases.AddComponent(new CanvasCreator { canvasPrefab = canvasPrefab, cameraForCanvas = new UICamera(World.Screen) });
         var canvasPool = canvases.AddComponent<CanvasPool>();
 
         var controllerObject = new SceneObject("Controller");
@@ -50,9 +67,10 @@ internal sealed class CatalogueScene : IDisposable
         controllerObject.AddComponent(Ads);
         Controller.adsController = Ads;
 
-        var menus = AddTestPool(new TestPool<MenuPage>(), "Menu", canvasPool, () => TestPage<MenuPage>("Menu"));
-        Controller.startPageFiller = menus.AddComponent<MenuFiller>();
-        var openPages = AddTestPool(OpenAddonPages, "Open-add-on pages", canvasPool, () => TestPage<TestOpenAddonPage>("Open-add-on page"));
+        var pages = new PageRegistry(Controller, canvasPool);
+        Controller.startPageFiller = pages.Add(TestPage<MenuPage>("Menu"), new PageCreator<MenuPage>(), new PagePool<MenuPage>())
+            .AddComponent<UnfilledPageFiller<MenuPage>>();
+        pages.Add(TestPage<TestOpenAddonPage>("OpenAddonPage"), new PageCreator<TestOpenAddonPage>(), OpenAddonPages);
 
         Loader = new AddonLoader
         {
@@ -65,14 +83,9 @@ internal sealed class CatalogueScene : IDisposable
         Loader.OnModLoadEnd += result => LoadResults.Add(result);
 
         var review = new InAppReview(World, Review, new AddressOpener(Host.Log, StorePages), new StoreSettings());
-        var ui = new UiFactory(Theme.Default, ThemeFonts.FromAssets(ShippedAssets));
-        var pages = new SceneObject("Catalogue pages");
-        ListFiller = CataloguePages.Register(
-            pages,
-            new CataloguePagesSetup(ui, Controller, canvasPool, PageScene.Slides, PageScene.Fades, Ads, Loader, review, OpenAddonPages),
-            catalogue ?? []);
+        ListFiller = CataloguePages.Register(pages, ui, flags ?? QuietBoxes, Ads, Loader, review, OpenAddonPages, catalogue ?? []);
 
-        World.Build(canvases, controllerObject, menus, openPages, loaderObject, pages);
+        World.Build([canvases, controllerObject, loaderObject, .. pages.Holders]);
         Settle();
     }
 
@@ -94,7 +107,7 @@ internal sealed class CatalogueScene : IDisposable
 
     public RecordingProcessLauncher StorePages { get; } = new();
 
-    public TestPool<TestOpenAddonPage> OpenAddonPages { get; } = new();
+    public PagePool<TestOpenAddonPage> OpenAddonPages { get; } = new();
 
     public List<LoadResult> LoadResults { get; } = [];
 
@@ -137,7 +150,7 @@ internal sealed class CatalogueScene : IDisposable
     };
 
     /// <summary>Long enough for any slide or fade to end.</summary>
-    public void Settle() => Host.Step(PageScene.SlideFrames * 2);
+    public void Settle() => Host.Step(60);
 
     public AddonsListPage ShowList()
     {
@@ -196,33 +209,14 @@ internal sealed class CatalogueScene : IDisposable
         _platform.Dispose();
     }
 
-    private static SceneObject BuildCanvas()
-    {
-        var canvas = new SceneObject("Page canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent(new Canvas { ReferenceResolution = Theme.ReferenceResolution, MatchWidthOrHeight = Theme.Default.MatchWidthOrHeight });
-        canvas.AddComponent<CanvasForPage>();
-        return canvas;
-    }
-
-    private static SceneObject TestPage<T>(string name)
-        where T : UIBasePage, new()
+    private static Template TestPage<T>(string name)
+        where T : UIBasePage, new() => new(name, () =>
     {
         var page = new SceneObject(name);
         page.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         page.AddComponent<CanvasGroup>();
-        page.AddComponent(new SimplePageAnimator { animations = PageScene.Slides });
+        page.AddComponent(new SimplePageAnimator { animations = PageMotion.Slides });
         page.AddComponent<T>();
         return page;
-    }
-
-    private SceneObject AddTestPool<T>(BasePool<T> pool, string name, CanvasPool canvasPool, Func<SceneObject> build)
-        where T : UIBasePage
-    {
-        var holder = new SceneObject(name);
-        holder.AddComponent(new PlainCreator<T> { controller = Controller, pagePrefab = new Template(name, build) });
-        pool.canvasPool = canvasPool;
-        holder.AddComponent(pool);
-        return holder;
-    }
+    });
 }

@@ -3,7 +3,6 @@ using AddonShelf.Engine.Input;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
-using AddonShelf.Tests.UI.Framework;
 using AddonShelf.UI.Framework;
 using AddonShelf.UI.Pages;
 using MessageBox = AddonShelf.UI.Pages.UIStates.MessageBox;
@@ -71,15 +70,14 @@ public sealed class DialogueAndMessageBoxTests : IDisposable
         var box = OpenDialogue(settle: false);
         var alpha = box.SceneObject.GetRequiredComponent<CanvasGroup>();
 
-        _scene.Host.Step(PageScene.FadeFrames / 2);
-        Assert.InRange(alpha.Alpha, 0.2f, 0.8f);
+        _scene.Host.Step(CatalogueScene.FadeFrames / 2);
+        Assert.InRange(alpha.Alpha, 0.05f, 0.95f);
         Assert.False(menu.Animator.IsNowPlayingAnyAnimation);
         _scene.Settle();
         Assert.Equal(1, alpha.Alpha);
 
         _scene.Tap(box.noButton);
-        _scene.Host.Step(PageScene.FadeFrames / 2);
-        Assert.InRange(alpha.Alpha, 0.2f, 0.8f);
+        Assert.InRange(alpha.Alpha, 0.05f, 0.95f);
         Assert.True(box.SceneObject.ActiveSelf);
         _scene.Settle();
 

@@ -28,11 +28,3 @@ internal sealed class TestOpenAddonPage : UISimplePage, IOpenAddonPage
 
 /// <summary>The page at the bottom of the stack, standing in for the main menu.</summary>
 internal sealed class MenuPage : UISimplePage;
-
-internal sealed class PlainCreator<T> : BaseCreator<T>
-    where T : UIBasePage;
-
-internal sealed class MenuFiller : BaseFiller<MenuPage>
-{
-    public override MenuPage GetFreeWithFillData() => Pool.GetFree();
-}
