@@ -35,10 +35,11 @@ public static class CataloguePages
     {
         ArgumentNullException.ThrowIfNull(pages);
         ArgumentNullException.ThrowIfNull(catalogue);
-        var templates = new CatalogueTemplates(ui, flags);
+        var boxes = new CatalogueBoxTemplates(ui, flags);
+        pages.Add(boxes.DialogueBox, new DialogueBoxCreator(), new DialogueBoxPool());
+        pages.Add(boxes.MessageBox, new MessageBoxCreator(), new MessageBoxPool());
 
-        pages.Add(templates.DialogueBox, new DialogueBoxCreator(), new DialogueBoxPool());
-        pages.Add(templates.MessageBox, new MessageBoxCreator(), new MessageBoxPool());
+        var templates = new CatalogueTemplates(ui, flags);
         pages.Add(
             templates.Addon,
             new AddonPageCreator { addonLoader = addonLoader, adsController = adsController, inAppReview = inAppReview, openAddonPagePool = openAddonPages },
