@@ -1,3 +1,5 @@
+using AddonShelf.Engine.Platform;
+
 namespace AddonShelf.Services;
 
 /// <summary>
