@@ -4,7 +4,7 @@ using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
-using AddonShelf.Tests.Services.Review;
+using AddonShelf.Tests.Services;
 using AddonShelf.Widgets;
 using TextComponent = AddonShelf.Engine.UI.Widgets.Text;
 
