@@ -18,7 +18,7 @@ public sealed class SaveZoneFitter : Component
         var screen = World.Screen;
         var safe = screen.SafeArea;
         var rect = SceneObject.GetRequiredComponent<RectTransform>();
-        var max = new Vector2((safe.X + safe.Width) / screen.Width, (safe.Y + safe.Height) / screen.Height);
+        var max = new Vector2(safe.XMax / screen.Width, safe.YMax / screen.Height);
 
         // On a window lower than the strip itself the panel collapses to the safe area's top edge
         // instead of turning upside down.
