@@ -12,9 +12,9 @@ namespace AddonShelf.Addons;
 /// </summary>
 internal sealed partial class CatalogueEntryReader
 {
-    public const string TextsFileName = "texts.txt";
     public const string RecordFileName = "addon.json";
 
+    private const string TextsFileName = "texts.txt";
     private const string RewardAdTypeField = "rewardAdType";
     private const string ModFileNameField = "modFileName";
     private const string FileSizeField = "fileSize";

@@ -11,7 +11,7 @@ namespace AddonShelf.Widgets;
 public sealed class SaveZoneFitter : Component
 {
     /// <summary>The height of the standard banner (320 × 50) in pixels.</summary>
-    internal const float BannerHeight = 50;
+    private const float BannerHeight = 50;
 
     protected override void OnCreate()
     {
