@@ -92,6 +92,11 @@ internal sealed class DesktopHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            if (frame == 1 && FirstFrameReport.IsRequested(Environment.GetEnvironmentVariable))
+            {
+                Console.Out.WriteLine(FirstFrameReport.Line(DateTimeOffset.UtcNow));
+                return 0;
+            }
         }
 
         return 0;
