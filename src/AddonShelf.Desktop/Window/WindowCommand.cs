@@ -6,6 +6,7 @@ using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene;
 using AddonShelf.Scene.Settings;
+using AddonShelf.Services;
 
 namespace AddonShelf.Desktop.Window;
 
@@ -24,30 +25,64 @@ internal sealed class WindowCommand : ICommand
         }
 
         var context = PlatformSetup.Install(options, log);
-        var settings = LoadSettings(context.Paths, options, log);
-        if (settings is null)
-        {
-            return 1;
-        }
 
-        var fonts = FindFonts();
-        if (fonts is null)
-        {
-            return 1;
-        }
-
+        // Opening the window is the longest wait of a start and needs nothing from the scene, nor the scene from
+        // it, so the scene is put together on a worker meanwhile.
+        var composing = Task.Run(() => Compose(context, options, log));
         using var host = DesktopHost.Open(log);
-        if (host == null)
+        using var composed = composing.GetAwaiter().GetResult();
+        if (host == null || composed == null)
         {
             return 1;
         }
+
+        composed.World.InputSource = host.Input;
+        using var audio = RaylibAudioOutput.Install(log);
+        return host.Run(composed.World, options.Frames, options.ScreenshotPath);
+    }
+
+    /// <summary>The world with the program's scene in it; null, after one line on standard error, when settings or fonts are unusable.</summary>
+    private static ComposedScene? Compose(PlatformContext context, CommandLineOptions options, Log log)
+    {
+        var settings = LoadSettings(context.Paths, options, log);
+        var fonts = settings == null ? null : FindFonts();
+        if (settings == null || fonts == null)
+        {
+            return null;
+        }
+
+        ReadMetricsAhead(fonts);
 
         // Texts made outside the theme's builders use the same face.
         Text.DefaultFont = fonts.Regular;
-        var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = host.Input };
-        using var audio = RaylibAudioOutput.Install(log);
-        using var scene = SceneComposition.Compose(world, settings, context, new SceneServices(new ProcessLauncher(log), fonts));
-        return host.Run(world, options.Frames, options.ScreenshotPath);
+
+        // The host sizes the screen to the window before the first frame.
+        var world = new World(log, new Screen(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight));
+
+        // Work the scene queues while it is built belongs to the frame loop, as it would on the main thread.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(world.MainThread);
+        try
+        {
+            return new ComposedScene(world, SceneComposition.Compose(world, settings, context, new SceneServices(new ProcessLauncher(log), fonts)));
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Reads the font files here, off the main thread, rather than at the first frame's first text.</summary>
+    private static void ReadMetricsAhead(ThemeFonts fonts)
+    {
+        try
+        {
+            _ = fonts.Regular.UnitsPerEm + fonts.Bold.UnitsPerEm;
+        }
+        catch (InvalidDataException)
+        {
+            // A broken file is reported where text first needs it, as without this.
+        }
     }
 
     /// <summary>The packaged fonts, else a common system font for both faces; null, after one line on standard error, when there is none.</summary>
