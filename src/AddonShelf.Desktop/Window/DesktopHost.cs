@@ -35,16 +35,21 @@ internal sealed class DesktopHost : IDisposable
 
     public static int Height => Raylib.GetScreenHeight();
 
-    /// <summary>Opens the window, or returns null after telling the user on standard error why it cannot be.</summary>
-    public static DesktopHost? Open(Log log)
+    /// <summary>Whether a window can be tried; false after telling the user on standard error why it cannot. Call before <see cref="Open"/>.</summary>
+    public static bool CheckDisplay()
     {
         var problem = DisplayCheck.FindProblem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, X11Display.WhyItCannotOpen);
         if (problem != null)
         {
             Console.Error.WriteLine(problem);
-            return null;
         }
 
+        return problem == null;
+    }
+
+    /// <summary>Opens the window on a display <see cref="CheckDisplay"/> passed, or returns null after telling the user on standard error why it failed.</summary>
+    public static DesktopHost? Open(Log log)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -61,24 +66,40 @@ internal sealed class DesktopHost : IDisposable
         return new DesktopHost(log);
     }
 
-    /// <summary>Runs frames until the window is closed, or for <paramref name="frames"/> frames.</summary>
+    /// <summary>
+    /// Runs the world's first frame, which needs no window, so that it can run on a worker while the window opens;
+    /// <see cref="Run"/> then draws it. The frame sees no input: there has been no window to give any.
+    /// </summary>
+    /// <param name="frames">As for <see cref="Run"/>.</param>
+    public static void RunFirstFrame(World world, int? frames)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+
+        // No frame has been shown before it, so no time has passed in a live run.
+        world.RunFrame(frames != null ? 1f / FramesPerSecond : 0f);
+    }
+
+    /// <summary>Draws the frame <see cref="RunFirstFrame"/> ran, then runs frames until the window is closed, or up to <paramref name="frames"/> frames in all.</summary>
     /// <param name="screenshotPath">Where to save the last of those frames as a PNG, if anywhere.</param>
     /// <returns>The process exit code.</returns>
     public int Run(World world, int? frames, string? screenshotPath)
     {
         // The world's UI fills this list in its draw step each frame.
         var drawList = Engine.UI.UISystem.Install(world).DrawList;
-        world.Screen.Resize(Width, Height);
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            if (Raylib.IsWindowResized())
+            // Also catches a window that came up at another size than the one the first frame was laid out for.
+            if (world.Screen.Width != Width || world.Screen.Height != Height)
             {
                 world.Screen.Resize(Width, Height);
             }
 
-            // A counted run steps fixed time, so its last frame shows the same picture on any machine.
-            var seconds = frames != null ? 1f / FramesPerSecond : MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds);
-            world.RunFrame(seconds);
+            if (frame > 1)
+            {
+                // A counted run steps fixed time, so its last frame shows the same picture on any machine.
+                var seconds = frames != null ? 1f / FramesPerSecond : MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds);
+                world.RunFrame(seconds);
+            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);

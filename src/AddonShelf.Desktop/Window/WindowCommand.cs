@@ -25,49 +25,59 @@ internal sealed class WindowCommand : ICommand
         }
 
         var context = PlatformSetup.Install(options, log);
-
-        // Opening the window is the longest wait of a start and needs nothing from the scene, nor the scene from
-        // it, so the scene is put together on a worker meanwhile.
-        var composing = Task.Run(() => Compose(context, options, log));
-        using var host = DesktopHost.Open(log);
-        using var composed = composing.GetAwaiter().GetResult();
-        if (host == null || composed == null)
+        var settings = LoadSettings(context.Paths, options, log);
+        if (settings is null)
         {
             return 1;
         }
 
-        composed.World.InputSource = host.Input;
-        using var audio = RaylibAudioOutput.Install(log);
-        return host.Run(composed.World, options.Frames, options.ScreenshotPath);
-    }
-
-    /// <summary>The world with the program's scene in it; null, after one line on standard error, when settings or fonts are unusable.</summary>
-    private static ComposedScene? Compose(PlatformContext context, CommandLineOptions options, Log log)
-    {
-        var settings = LoadSettings(context.Paths, options, log);
-        var fonts = settings == null ? null : FindFonts();
-        if (settings == null || fonts == null)
+        var fonts = FindFonts();
+        if (fonts is null || !DesktopHost.CheckDisplay())
         {
-            return null;
+            return 1;
         }
 
+        // Opening the window is the longest wait of a start, and the scene needs nothing of it until its first frame
+        // is drawn: a worker opens the sound device, composes the scene and runs that frame meanwhile.
+        var preparing = Task.Run(() => Prepare(settings, fonts, context, options, log));
+        using var host = DesktopHost.Open(log);
+        using var prepared = preparing.GetAwaiter().GetResult();
+        if (host == null)
+        {
+            return 1;
+        }
+
+        prepared.World.InputSource = host.Input;
+        return host.Run(prepared.World, options.Frames, options.ScreenshotPath);
+    }
+
+    private static PreparedScene Prepare(AppSettings settings, ThemeFonts fonts, PlatformContext context, CommandLineOptions options, Log log)
+    {
         ReadMetricsAhead(fonts);
 
         // Texts made outside the theme's builders use the same face.
         Text.DefaultFont = fonts.Regular;
 
-        // The host sizes the screen to the window before the first frame.
+        // The host sizes the screen to the window if the window came up at another size.
         var world = new World(log, new Screen(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight));
-
-        // Work the scene queues while it is built belongs to the frame loop, as it would on the main thread.
+        var audio = RaylibAudioOutput.Install(log);
+        SceneComposition? scene = null;
         var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(world.MainThread);
         try
         {
-            return new ComposedScene(world, SceneComposition.Compose(world, settings, context, new SceneServices(new ProcessLauncher(log), fonts)));
+            scene = SceneComposition.Compose(world, settings, context, new SceneServices(new ProcessLauncher(log), fonts));
+            DesktopHost.RunFirstFrame(world, options.Frames);
+            return new PreparedScene(world, scene, audio);
+        }
+        catch
+        {
+            scene?.Dispose();
+            audio.Dispose();
+            throw;
         }
         finally
         {
+            // The frame made this pooled thread look like the main thread; it is not.
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }

@@ -42,16 +42,9 @@ internal static partial class X11Display
         }
     }
 
-    private static bool IsInstalled(string library)
-    {
-        if (!NativeLibrary.TryLoad(library, out var handle))
-        {
-            return false;
-        }
-
-        NativeLibrary.Free(handle);
-        return true;
-    }
+    // A library found stays loaded: the window loads the same two right after, and loading the GL driver again
+    // costs a noticeable part of a start.
+    private static bool IsInstalled(string library) => NativeLibrary.TryLoad(library, out _);
 
     [LibraryImport(X11Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string displayName);
