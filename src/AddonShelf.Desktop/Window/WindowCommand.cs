@@ -15,6 +15,8 @@ internal sealed class WindowCommand : ICommand
 {
     public string Name => CommandLineOptions.WindowCommandName;
 
+    private const string NoFontMessage = "AddonShelf needs a font: neither the packaged one nor a common system font was found.";
+
     public string Summary => "open the window and browse the catalogue";
 
     public int Run(CommandLineOptions options, Log log)
@@ -24,6 +26,13 @@ internal sealed class WindowCommand : ICommand
             throw new CommandLineException($"command '{Name}' takes no arguments, but got '{options.Arguments[0]}'");
         }
 
+        // The font files are read on a worker meanwhile; a missing font is told after the settings, as before.
+        var fonts = FindFonts();
+        if (fonts != null)
+        {
+            _ = Task.Run(() => ReadMetricsAhead(fonts));
+        }
+
         var context = PlatformSetup.Install(options, log);
         var settings = LoadSettings(context.Paths, options, log);
         if (settings is null)
@@ -31,8 +40,13 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
-        var fonts = FindFonts();
-        if (fonts is null || !DesktopHost.CheckDisplay())
+        if (fonts is null)
+        {
+            Console.Error.WriteLine(NoFontMessage);
+            return 1;
+        }
+
+        if (!DesktopHost.CheckDisplay())
         {
             return 1;
         }
@@ -53,8 +67,6 @@ internal sealed class WindowCommand : ICommand
 
     private static PreparedScene Prepare(AppSettings settings, ThemeFonts fonts, PlatformContext context, CommandLineOptions options, Log log)
     {
-        ReadMetricsAhead(fonts);
-
         // Texts made outside the theme's builders use the same face.
         Text.DefaultFont = fonts.Regular;
 
@@ -89,19 +101,18 @@ internal sealed class WindowCommand : ICommand
         {
             _ = fonts.Regular.UnitsPerEm + fonts.Bold.UnitsPerEm;
         }
-        catch (InvalidDataException)
+        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             // A broken file is reported where text first needs it, as without this.
         }
     }
 
-    /// <summary>The packaged fonts, else a common system font for both faces; null, after one line on standard error, when there is none.</summary>
+    /// <summary>The packaged fonts, else a common system font for both faces; null when there is none.</summary>
     private static ThemeFonts? FindFonts()
     {
         var regular = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Regular, FontLocator.SystemFonts);
         if (regular == null)
         {
-            Console.Error.WriteLine("AddonShelf needs a font: neither the packaged one nor a common system font was found.");
             return null;
         }
 
