@@ -87,10 +87,16 @@ internal sealed class DesktopHost : IDisposable
     {
         // The world's UI fills this list in its draw step each frame.
         var drawList = Engine.UI.UISystem.Install(world).DrawList;
+
+        // The first frame was laid out for the default size, before there was a window to ask.
+        if (world.Screen.Width != Width || world.Screen.Height != Height)
+        {
+            world.Screen.Resize(Width, Height);
+        }
+
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            // Also catches a window that came up at another size than the one the first frame was laid out for.
-            if (world.Screen.Width != Width || world.Screen.Height != Height)
+            if (Raylib.IsWindowResized())
             {
                 world.Screen.Resize(Width, Height);
             }
