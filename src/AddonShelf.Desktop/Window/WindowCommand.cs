@@ -7,6 +7,7 @@ using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene;
+using AddonShelf.Scene.Content;
 using AddonShelf.Scene.Settings;
 
 namespace AddonShelf.Desktop.Window;
@@ -62,8 +63,21 @@ internal sealed class WindowCommand : ICommand
         }
 
         using var audio = RaylibAudioOutput.Install(log);
-        using var scene = SceneComposition.Compose(world, settings, context, new SceneServices(new ProcessLauncher(log), fonts));
-        return host.Run(world, options.Frames, options.ScreenshotPath);
+        SceneComposition scene;
+        try
+        {
+            scene = SceneComposition.Compose(world, settings, context, new SceneServices(new ProcessLauncher(log), fonts));
+        }
+        catch (ContentException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 1;
+        }
+
+        using (scene)
+        {
+            return host.Run(world, options.Frames, options.ScreenshotPath);
+        }
     }
 
     /// <summary>The packaged fonts, else a common system font for both faces; null, after one line on standard error, when there is none.</summary>
