@@ -41,6 +41,12 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
+        var script = LoadInputScript(options.InputScriptPath);
+        if (options.InputScriptPath != null && script == null)
+        {
+            return 1;
+        }
+
         var measuring = options.PerformanceCards != null;
         using var host = DesktopHost.Open(log, capFrameRate: !measuring);
         if (host == null)
@@ -50,7 +56,9 @@ internal sealed class WindowCommand : ICommand
 
         // Texts made outside the theme's builders use the same face.
         Text.DefaultFont = fonts.Regular;
-        var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = host.Input };
+        var player = script == null ? null : new InputScriptPlayer(script, () => DesktopHost.Height);
+        Action? beforeFrame = player == null ? null : player.BeforeFrame;
+        var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = player?.Input ?? host.Input };
         if (options.PerformanceCards is { } cards)
         {
             return Measure(host, world, cards, options);
@@ -59,7 +67,7 @@ internal sealed class WindowCommand : ICommand
         if (options.Gallery)
         {
             GalleryScene.Build(world, fonts.Bold);
-            return host.Run(world, options.Frames, options.ScreenshotPath);
+            return host.Run(world, options.Frames, options.ScreenshotPath, beforeFrame);
         }
 
         using var audio = RaylibAudioOutput.Install(log);
@@ -76,7 +84,7 @@ internal sealed class WindowCommand : ICommand
 
         using (scene)
         {
-            return host.Run(world, options.Frames, options.ScreenshotPath);
+            return host.Run(world, options.Frames, options.ScreenshotPath, beforeFrame);
         }
     }
 
@@ -108,6 +116,25 @@ internal sealed class WindowCommand : ICommand
         }
 
         return exitCode;
+    }
+
+    /// <summary>The script to replay, if one is asked for; null, after one line on standard error, when it is unusable.</summary>
+    private static InputScript? LoadInputScript(string? path)
+    {
+        if (path == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return InputScript.Load(path);
+        }
+        catch (InvalidDataException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return null;
+        }
     }
 
     /// <summary>The settings the scene is composed with; null, after one line on standard error, when they are unusable.</summary>
