@@ -15,8 +15,7 @@ internal sealed class InputScriptPlayer
     private readonly ScriptedInputSource _input = new();
     private int _frame;
 
-    // Until the first tap the finger is off the window, so nothing shows as hovered.
-    private Vector2 _finger = new(-1, -1);
+    private static Vector2 OffWindow => new(-1, -1);
 
     /// <param name="windowHeight">The window's height in pixels now, to turn the script's top-left points into the engine's.</param>
     public InputScriptPlayer(InputScript script, Func<int> windowHeight)
@@ -33,13 +32,12 @@ internal sealed class InputScriptPlayer
     {
         _frame++;
         var pressing = _script.TryGetTap(_frame, out var point);
-        if (pressing)
-        {
-            _finger = point;
-        }
 
-        // A lifted finger stays where it last touched, so the release lands on what was pressed.
-        _input.SetPointer(RaylibSpace.ToEnginePoint(_finger, _windowHeight()), pressing);
+        // A tap lifts in the next frame on the point it pressed, so the release lands on what was pressed; then the
+        // finger leaves the window, as one leaves a touch screen, and nothing stays hovered.
+        var lifting = !pressing && _script.TryGetTap(_frame - 1, out point);
+        var finger = pressing || lifting ? point : OffWindow;
+        _input.SetPointer(RaylibSpace.ToEnginePoint(finger, _windowHeight()), pressing);
         foreach (var key in _script.KeysAt(_frame))
         {
             _input.PressKey(key);

@@ -267,7 +267,7 @@ public sealed class SceneCompositionTests
     [InlineData(LanguageId.Russian, "Смотреть дополнения", "Политика конфиденциальности", "Звук вкл.")]
     [InlineData(LanguageId.Portuguese, "Ver add-ons", "Política de privacidade", "Som ligado")]
     [InlineData(LanguageId.Indonesian, "Jelajahi add-on", "Kebijakan privasi", "Suara aktif")]
-    public void Picking_a_language_on_the_main_menu_translates_it_and_every_button_label_still_fits_its_button(
+    public void Picking_a_language_on_the_main_menu_translates_it_and_every_button_label_and_the_language_name_still_fit_their_boxes(
         LanguageId language, string firstEntry, string lastEntry, string soundLabel)
     {
         using var composed = new ComposedScene();
@@ -284,7 +284,7 @@ public sealed class SceneCompositionTests
         Assert.Equal((firstEntry, lastEntry), (labels[0].Content, labels[^1].Content));
         var sound = menu.SceneObject.FindChild("Content")!.FindChild("SoundSlot")!.FindChild("SoundState")!.GetRequiredComponent<Text>();
         Assert.Equal(soundLabel, sound.Content);
-        Assert.All(labels, label =>
+        Assert.All([.. labels, picker.CaptionText!], label =>
         {
             var box = label.RectTransform.Rect;
             Assert.True(label.Layout.PreferredWidth <= box.Width, $"'{label.Content}' needs {label.Layout.PreferredWidth} of {box.Width}");
