@@ -74,6 +74,22 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void The_program_stops_on_a_bad_script_with_one_line_before_it_opens_a_window()
+    {
+        using var script = new TemporaryScript("tap 10 10 @frame 1\nswipe 1 2 @frame 5");
+
+        // No display: the script is refused before the window would be needed.
+        var run = ProgramRun.Start(
+            ["--input-script", script.Path, "--data-dir", script.Folder],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(
+            $"input script {script.Path} line 2: expected 'tap X Y @frame N' or 'key NAME @frame N', not 'swipe 1 2 @frame 5'",
+            run.Error.TrimEnd());
+    }
+
+    [Fact]
     public void The_script_option_is_read_kept_out_of_the_usage_and_refused_beside_the_measurement_mode()
     {
         Assert.Equal("tour.txt", CommandLineOptions.Parse(["--input-script", "tour.txt"]).InputScriptPath);
@@ -81,5 +97,21 @@ public sealed class InputScriptTests
 
         var error = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(["--input-script=t.txt", "--perf-cards", "5"]));
         Assert.Equal("option '--input-script' cannot be used with '--perf-cards', which scripts its own finger", error.Message);
+    }
+
+    private sealed class TemporaryScript : IDisposable
+    {
+        public TemporaryScript(string text)
+        {
+            Folder = Directory.CreateTempSubdirectory("addonshelf-script-").FullName;
+            Path = System.IO.Path.Combine(Folder, "tour.txt");
+            File.WriteAllText(Path, text);
+        }
+
+        public string Folder { get; }
+
+        public string Path { get; }
+
+        public void Dispose() => Directory.Delete(Folder, recursive: true);
     }
 }
