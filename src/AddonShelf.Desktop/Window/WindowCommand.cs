@@ -7,6 +7,7 @@ using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene;
+using AddonShelf.Scene.Content;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Services;
 
@@ -50,32 +51,52 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
+        var script = LoadInputScript(options.InputScriptPath);
+        if (options.InputScriptPath != null && script == null)
+        {
+            return 1;
+        }
+
         if (!DesktopHost.CheckDisplay())
         {
             return 1;
         }
 
+        var player = script == null ? null : new InputScriptPlayer(script, () => DesktopHost.Height);
         if (options.PerformanceCards != null || options.Gallery)
         {
-            return RunWithoutScene(fonts, options, log);
+            return RunWithoutScene(fonts, options, player, log);
         }
 
         // Opening the window is the longest wait of a start, and the scene needs nothing of it until its first frame
         // is drawn: a worker opens the sound device, composes the scene and runs that frame meanwhile.
         var preparing = Task.Run(() => Prepare(settings, fonts, context, options, log));
         using var host = DesktopHost.Open(log);
-        using var prepared = preparing.GetAwaiter().GetResult();
-        if (host == null)
+        PreparedScene prepared;
+        try
         {
+            prepared = preparing.GetAwaiter().GetResult();
+        }
+        catch (ContentException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
             return 1;
         }
 
-        prepared.World.InputSource = host.Input;
-        return host.Run(prepared.World, options.Frames, options.ScreenshotPath);
+        using (prepared)
+        {
+            if (host == null)
+            {
+                return 1;
+            }
+
+            prepared.World.InputSource = player?.Input ?? host.Input;
+            return host.Run(prepared.World, options.Frames, options.ScreenshotPath, player == null ? null : player.BeforeFrame);
+        }
     }
 
     /// <summary>The widget gallery and the card-list measurement: their own scenes, without the program's.</summary>
-    private static int RunWithoutScene(ThemeFonts fonts, CommandLineOptions options, Log log)
+    private static int RunWithoutScene(ThemeFonts fonts, CommandLineOptions options, InputScriptPlayer? player, Log log)
     {
         var measuring = options.PerformanceCards != null;
         using var host = DesktopHost.Open(log, capFrameRate: !measuring);
@@ -85,7 +106,7 @@ internal sealed class WindowCommand : ICommand
         }
 
         Text.DefaultFont = fonts.Regular;
-        var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = host.Input };
+        var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = player?.Input ?? host.Input };
         if (options.PerformanceCards is { } cards)
         {
             return Measure(host, world, cards, options);
@@ -93,7 +114,7 @@ internal sealed class WindowCommand : ICommand
 
         GalleryScene.Build(world, fonts.Bold);
         DesktopHost.RunFirstFrame(world, options.Frames);
-        return host.Run(world, options.Frames, options.ScreenshotPath);
+        return host.Run(world, options.Frames, options.ScreenshotPath, player == null ? null : player.BeforeFrame);
     }
 
     private static PreparedScene Prepare(AppSettings settings, ThemeFonts fonts, PlatformContext context, CommandLineOptions options, Log log)
@@ -166,6 +187,25 @@ internal sealed class WindowCommand : ICommand
         }
 
         return exitCode;
+    }
+
+    /// <summary>The script to replay, if one is asked for; null, after one line on standard error, when it is unusable.</summary>
+    private static InputScript? LoadInputScript(string? path)
+    {
+        if (path == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return InputScript.Load(path);
+        }
+        catch (InvalidDataException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return null;
+        }
     }
 
     /// <summary>The settings the scene is composed with; null, after one line on standard error, when they are unusable.</summary>

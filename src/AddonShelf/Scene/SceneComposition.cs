@@ -7,7 +7,7 @@ using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Scene.Building;
-using AddonShelf.Scene.Placeholder;
+using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Scene.Wiring;
 using AddonShelf.Services;
@@ -82,7 +82,8 @@ public sealed class SceneComposition : IDisposable
         PagesController.adsController = AdsController;
 
         var pages = new PageRegistry(PagesController, CanvasPool);
-        PagesController.startPageFiller = RegisterPages(pages);
+        StartPageSet = RegisterPages(pages, settings, platform.Paths.AssetsPath);
+        PagesController.startPageFiller = StartPageSet.StartLoadingFiller;
 
         // One build: every pool publishes itself on creation, before the controller starts and opens the first page.
         world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject]);
@@ -131,6 +132,9 @@ public sealed class SceneComposition : IDisposable
 
     public AdsController AdsController { get; }
 
+    /// <summary>The start loading page, the main menu and the pages its buttons open; the add-ons list binds to the menu here.</summary>
+    public StartPageSet StartPageSet { get; }
+
     /// <summary>Builds the scene into <paramref name="world"/>; its first page opens at the first frame.</summary>
     /// <param name="platform">Also installed as the process-wide platform services.</param>
     public static SceneComposition Compose(World world, AppSettings settings, PlatformContext platform, SceneServices services)
@@ -156,13 +160,11 @@ public sealed class SceneComposition : IDisposable
 
     /// <summary>
     /// The registration point of the pages: each page class adds its template, creator and pool here (and its filler
-    /// on the holder <see cref="PageRegistry.Add"/> returns). Returns the filler of the page opened at start.
+    /// on the holder <see cref="PageRegistry.Add"/> returns). Returns the start pages, whose loading page opens at start
+    /// and whose main menu the other pages' openers bind to.
     /// </summary>
-    private IPageFiller<UIBasePage> RegisterPages(PageRegistry pages)
-    {
-        var mainPage = pages.Add(PlaceholderMainPageTemplate.Create(Ui), new PageCreator<PlaceholderMainPage>(), new PagePool<PlaceholderMainPage>());
-        return mainPage.AddComponent<UnfilledPageFiller<PlaceholderMainPage>>();
-    }
+    private StartPageSet RegisterPages(PageRegistry pages, AppSettings settings, string assetsPath) =>
+        StartPages.Register(pages, PagesController, AdsController, Ui, settings, assetsPath);
 
     private static Template PageCanvasTemplate(UiFactory ui) => new("Page canvas", () =>
     {
