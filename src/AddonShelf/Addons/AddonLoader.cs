@@ -1,0 +1,176 @@
+using AddonShelf.Engine.Loop;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Localization;
+using AddonShelf.Services;
+using AddonShelf.Widgets;
+
+namespace AddonShelf.Addons;
+
+/// <summary>
+/// The one loader every add-on page shares: obtains the chosen add-on's file through the device file loader,
+/// frames each load with <see cref="OnModLoadStart"/> and exactly one <see cref="OnModLoadEnd"/>, explains
+/// failures in native notices, and hands the stored file to the game. Main thread only.
+/// </summary>
+public sealed class AddonLoader : Component
+{
+    // Scene-set: the notices' texts, in the order of the boxes built from them.
+    public IReadOnlyList<LocalizedString> mineNotInstallMessageBoxLocalizedStrings = AddonLoaderMessages.GameNotInstalled;
+    public IReadOnlyList<LocalizedString> noAccsesMessageBoxLocalizedStrings = AddonLoaderMessages.NoAccess;
+    public IReadOnlyList<LocalizedString> diskIsFullMessageBoxLocalizedStrings = AddonLoaderMessages.DiskIsFull;
+    public IReadOnlyList<LocalizedString> connectionErrorMessageBoxLocalizedStrings = AddonLoaderMessages.ConnectionError;
+    public IReadOnlyList<LocalizedString> fileDeletedOrMovedMessageBoxLocalizedStrings = AddonLoaderMessages.FileDeletedOrMoved;
+    public IReadOnlyList<LocalizedString> unknownErrorMessageBoxLocalizedStrings = AddonLoaderMessages.UnknownError;
+
+    // Scene-set: the services the loader reports to, opens files with and asks whether the game is there.
+    public IAnalytics? analytics;
+    public IContentOpener? contentOpener;
+    public IGameInstallation? gameInstallation;
+
+    private FileLoaderOnDevice _addonLoaderOnDevice = null!;
+    private NativeMessageBox.MessageBox _mineNotInstallMessageBox = null!;
+    private NativeMessageBox.MessageBox _noAccsesMessageBox = null!;
+    private NativeMessageBox.MessageBox _diskIsFullMessageBox = null!;
+    private NativeMessageBox.MessageBox _connectionErrorMessageBox = null!;
+    private NativeMessageBox.MessageBox _fileDeletedOrMovedMessageBox = null!;
+    private NativeMessageBox.MessageBox _unknownErrorMessageBox = null!;
+    private string _persistentDataPath = null!;
+    private bool _isLoadRunning;
+
+    public event Action? OnModLoadStart;
+
+    /// <summary>Progress of the running load from 0 to 1, once a frame while it transfers.</summary>
+    public event Action<float>? OnModProgressUpdate;
+
+    public event Action<LoadResult>? OnModLoadEnd;
+
+    /// <summary>Where the current add-on comes from: the server (true) or the packaged assets folder (false).</summary>
+    public bool IsLoadFromServer { get; set; }
+
+    public string ServerPathToMod { get; set; } = string.Empty;
+
+    /// <summary>The file's name in the persistent data folder (and, for packaged files, in the assets folder).</summary>
+    public string ModName { get; set; } = string.Empty;
+
+    /// <summary>Loads the current add-on; ignored while a load runs.</summary>
+    public void AddonLoad()
+    {
+        if (IsLoadFromServer)
+        {
+            ModName = AddonFileName.LastSegment(ServerPathToMod);
+            AddonLoad(ServerPathToMod);
+        }
+        else
+        {
+            AddonLoad(Path.Join(PlatformServices.Current.Paths.AssetsPath, ModName));
+        }
+    }
+
+    /// <summary>Loads from a server address or a packaged file's path; ignored while a load runs.</summary>
+    public void AddonLoad(string path) => LoadAsync(path).Forget(World.Log);
+
+    /// <summary>Aborts the running load, which then ends with <see cref="LoadResult.Abort"/>.</summary>
+    public void StopLoadingAddon() => _addonLoaderOnDevice.AbortRequest();
+
+    /// <summary>Hands the stored file to the game, or explains in a notice why it cannot.</summary>
+    public void OpenAddon()
+    {
+        try
+        {
+            var path = AddonFileName.JoinSafely(_persistentDataPath, ModName);
+            if (!File.Exists(path))
+            {
+                _fileDeletedOrMovedMessageBox.Show();
+                return;
+            }
+
+            if (gameInstallation!.IsInstalled())
+            {
+                contentOpener!.Open(path);
+            }
+            else
+            {
+                _mineNotInstallMessageBox.Show();
+            }
+        }
+        catch (Exception exception)
+        {
+            _unknownErrorMessageBox.Show();
+            analytics!.ReportError(exception);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (analytics is null || contentOpener is null || gameInstallation is null)
+        {
+            throw new InvalidOperationException($"{nameof(AddonLoader)} needs its analytics, content opener and game installation set by the scene.");
+        }
+
+        _persistentDataPath = PlatformServices.Current.Paths.PersistentDataPath;
+        _addonLoaderOnDevice = new FileLoaderOnDevice(_persistentDataPath, World.NextFrame, analytics, World.Log);
+        _mineNotInstallMessageBox = new NativeMessageBox.MessageBox(mineNotInstallMessageBoxLocalizedStrings);
+        _noAccsesMessageBox = new NativeMessageBox.MessageBox(noAccsesMessageBoxLocalizedStrings);
+        _diskIsFullMessageBox = new NativeMessageBox.MessageBox(diskIsFullMessageBoxLocalizedStrings);
+        _connectionErrorMessageBox = new NativeMessageBox.MessageBox(connectionErrorMessageBoxLocalizedStrings);
+        _fileDeletedOrMovedMessageBox = new NativeMessageBox.MessageBox(fileDeletedOrMovedMessageBoxLocalizedStrings);
+        _unknownErrorMessageBox = new NativeMessageBox.MessageBox(unknownErrorMessageBoxLocalizedStrings);
+    }
+
+    // Pages subscribe later, on demand, so the notice is always shown before they react to the result.
+    protected override void OnStart() => OnModLoadEnd += ShowLoadResult;
+
+    private async Task LoadAsync(string path)
+    {
+        // Also guards the start event's listeners, which run before the device loader is busy.
+        if (_isLoadRunning || _addonLoaderOnDevice.IsAddonLoading)
+        {
+            return;
+        }
+
+        _isLoadRunning = true;
+        LoadResult result;
+        try
+        {
+            OnModLoadStart?.Invoke();
+
+            // Listeners present now get every value of this load; later ones get none of it.
+            result = await _addonLoaderOnDevice.BeginDownloadingAddon(path, OnModProgressUpdate, IsLoadFromServer);
+        }
+        catch (Exception exception)
+        {
+            // Every load ends with a result, also the one a fault nobody foresaw cut short.
+            analytics!.ReportError(exception);
+            result = LoadResult.UnknownError;
+        }
+        finally
+        {
+            _isLoadRunning = false;
+        }
+
+        OnModLoadEnd?.Invoke(result);
+    }
+
+    private void ShowLoadResult(LoadResult result)
+    {
+        switch (result)
+        {
+            case LoadResult.Success:
+            case LoadResult.Abort:
+                break;
+            case LoadResult.DiskIsFull:
+                _diskIsFullMessageBox.Show();
+                break;
+            case LoadResult.UnknownError:
+                _unknownErrorMessageBox.Show();
+                break;
+            case LoadResult.NoAccess:
+                _noAccsesMessageBox.Show();
+                break;
+            case LoadResult.ConnectionError:
+                _connectionErrorMessageBox.Show();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(result), result, "Unknown LoadResult");
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using AddonShelf.Engine.Loop;
+using AddonShelf.Engine.Scene;
+
+namespace AddonShelf.Widgets;
+
+/// <summary>
+/// Shows queued notices in order, each for <see cref="ShowSeconds"/> of unscaled time (ads stop scaled time, and a
+/// notice must still go away), fading in and out at its ends. Every notice gets its full time even after a long
+/// frame. Added to the world as a frame step, it advances by itself.
+/// </summary>
+public sealed class ToastQueue : IToastQueue, IFrameStep
+{
+    public const float ShowSeconds = 3.5f;
+    public const float FadeSeconds = 0.25f;
+
+    /// <summary>Beyond this many waiting notices the oldest waiting one is dropped, so a burst cannot pile up for minutes.</summary>
+    public const int MaxWaiting = 16;
+
+    private readonly Queue<string> _waiting = new();
+    private string? _current;
+    private float _shownSeconds;
+
+    public Toast? Current => _current is null
+        ? null
+        : new Toast(_current, ShowSeconds - _shownSeconds, Math.Clamp(Math.Min(_shownSeconds, ShowSeconds - _shownSeconds) / FadeSeconds, 0f, 1f));
+
+    public int WaitingCount => _waiting.Count;
+
+    public void Enqueue(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (_current is null)
+        {
+            Begin(text);
+            return;
+        }
+
+        if (_waiting.Count == MaxWaiting)
+        {
+            _waiting.Dequeue();
+        }
+
+        _waiting.Enqueue(text);
+    }
+
+    /// <summary>Moves the current notice on by this much time; when its time is up, the next one starts.</summary>
+    public void Advance(float seconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(seconds);
+        if (_current is null)
+        {
+            return;
+        }
+
+        _shownSeconds += seconds;
+        if (_shownSeconds < ShowSeconds)
+        {
+            return;
+        }
+
+        if (_waiting.TryDequeue(out var next))
+        {
+            Begin(next);
+        }
+        else
+        {
+            _current = null;
+        }
+    }
+
+    void IFrameStep.Run(World world) => Advance(world.Time.UnscaledDeltaTime);
+
+    private void Begin(string text)
+    {
+        _current = text;
+        _shownSeconds = 0f;
+    }
+}

@@ -1,0 +1,249 @@
+using AddonShelf.Addons;
+using AddonShelf.Localization;
+using AddonShelf.Widgets;
+using static AddonShelf.Tests.Addons.AddonLoaderScene;
+
+namespace AddonShelf.Tests.Addons;
+
+public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture<LoaderServerFixture>
+{
+    private const string Name = LoaderServerFixture.AddonName;
+
+    [Fact]
+    public void A_server_load_raises_start_then_progress_each_frame_then_one_end_and_shows_no_notice()
+    {
+        using var scene = new AddonLoaderScene();
+        var lateListener = new List<float>();
+        scene.Loader.IsLoadFromServer = true;
+        scene.Loader.ServerPathToMod = server.Address(Name);
+
+        scene.Loader.AddonLoad();
+        scene.Loader.OnModProgressUpdate += lateListener.Add;
+        scene.StepUntilEnded();
+
+        Assert.Equal(["start", "progress", "end Success"], scene.EventOutline());
+        Assert.All(scene.Progress, value => Assert.InRange(value, 0f, 1f));
+        Assert.Empty(lateListener);
+        Assert.Equal(server.Addon, File.ReadAllBytes(scene.Stored(Name)));
+        Assert.Empty(scene.Platform.ShownNotices());
+    }
+
+    [Fact]
+    public void A_complete_earlier_download_ends_in_success_without_progress()
+    {
+        using var scene = new AddonLoaderScene();
+        File.WriteAllBytes(scene.Stored(Name), server.Addon);
+        scene.Loader.IsLoadFromServer = true;
+        scene.Loader.ServerPathToMod = server.Address(Name);
+
+        scene.Loader.AddonLoad();
+        scene.StepUntilEnded();
+
+        Assert.Equal(["start", "end Success"], scene.Events);
+    }
+
+    public static TheoryData<string, LoadResult, string?> FailureNotices => new()
+    {
+        { "refused", LoadResult.ConnectionError, English(AddonLoaderMessages.ConnectionError) },
+        { "error status", LoadResult.UnknownError, English(AddonLoaderMessages.UnknownError) },
+        { "abort", LoadResult.Abort, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailureNotices))]
+    public async Task Each_failure_but_an_abort_shows_its_notice_before_the_pages_hear_of_it(string situation, LoadResult expected, string? notice)
+    {
+        var release = new TaskCompletionSource();
+        await using var raw = new RawHttpServer(async (method, _, stream) =>
+        {
+            if (situation == "error status")
+            {
+                await RawHttpServer.WriteAnswerAsync(method, stream, "500 Internal Server Error", [1, 2, 3]);
+                return;
+            }
+
+            await RawHttpServer.WriteHeadAsync(stream, "200 OK", 1000);
+            await release.Task;
+        });
+        using var scene = new AddonLoaderScene();
+        var noticesWhenPagesHear = -1;
+        scene.Loader.OnModLoadEnd += _ => noticesWhenPagesHear = Toasts();
+        scene.Loader.IsLoadFromServer = true;
+        scene.Loader.ServerPathToMod = situation == "refused" ? FileLoaderOnDeviceTests.RefusedAddress() : raw.Address(Name);
+
+        scene.Loader.AddonLoad();
+        if (situation == "abort")
+        {
+            scene.StepWhileWaiting(() => raw.Requests.Count == 1);
+            scene.Loader.StopLoadingAddon();
+        }
+
+        scene.StepUntilEnded();
+        release.SetResult();
+
+        Assert.Equal(["start", $"end {expected}"], scene.Framing());
+        Assert.Equal(notice is null ? [] : [notice], scene.Platform.ShownNotices());
+        Assert.Equal(notice is null ? 0 : 1, noticesWhenPagesHear);
+    }
+
+    [FactNeedingSmallFileSystem]
+    public void A_full_disk_shows_the_disk_notice()
+    {
+        using var scene = new AddonLoaderScene();
+        using var full = FileSystemTrap.SmallFileSystemOn(scene.Platform.DataFolder, kilobytes: 256);
+        scene.Loader.IsLoadFromServer = true;
+        scene.Loader.ServerPathToMod = server.Address(Name);
+
+        scene.Loader.AddonLoad();
+        scene.StepUntilEnded();
+
+        Assert.Equal(["start", "end DiskIsFull"], scene.Framing());
+        Assert.Equal([English(AddonLoaderMessages.DiskIsFull)], scene.Platform.ShownNotices());
+    }
+
+    [FactNeedingImmutableFolder]
+    public void Denied_access_shows_the_access_notice()
+    {
+        using var scene = new AddonLoaderScene();
+        scene.Loader.IsLoadFromServer = true;
+        scene.Loader.ServerPathToMod = server.Address(Name);
+        using (FileSystemTrap.ImmutableFolder(scene.Platform.DataFolder))
+        {
+            scene.Loader.AddonLoad();
+            scene.StepUntilEnded();
+        }
+
+        Assert.Equal(["start", "end NoAccess"], scene.Framing());
+        Assert.Equal([English(AddonLoaderMessages.NoAccess)], scene.Platform.ShownNotices());
+    }
+
+    [Fact]
+    public void A_failing_size_query_still_ends_the_load_once_in_the_current_language()
+    {
+        using var scene = new AddonLoaderScene(LanguageId.Portuguese);
+        File.WriteAllText(scene.Stored(Name), "an earlier copy");
+        scene.Loader.IsLoadFromServer = true;
+        scene.Loader.ServerPathToMod = FileLoaderOnDeviceTests.RefusedAddress();
+
+        scene.Loader.AddonLoad();
+        scene.StepUntilEnded();
+        scene.Platform.Host.Step(10);
+
+        Assert.Equal(["start", "end ConnectionError"], scene.Framing());
+        Assert.Equal([AddonLoaderMessages.ConnectionError.Single(text => text.Language == LanguageId.Portuguese).Item], scene.Platform.ShownNotices());
+    }
+
+    [Fact]
+    public async Task A_second_load_during_the_size_query_or_the_transfer_is_ignored()
+    {
+        var answerHead = new TaskCompletionSource();
+        var finishBody = new TaskCompletionSource();
+        await using var raw = new RawHttpServer(async (method, _, stream) =>
+        {
+            if (method == "HEAD")
+            {
+                await answerHead.Task;
+                await RawHttpServer.WriteHeadAsync(stream, "200 OK", null);
+                return;
+            }
+
+            await RawHttpServer.WriteHeadAsync(stream, "200 OK", 6);
+            await stream.WriteAsync("abc"u8.ToArray());
+            await stream.FlushAsync();
+            await finishBody.Task;
+            await stream.WriteAsync("def"u8.ToArray());
+        });
+        using var scene = new AddonLoaderScene();
+        File.WriteAllText(scene.Stored(Name), "old");
+        scene.Loader.IsLoadFromServer = true;
+        scene.Loader.ServerPathToMod = raw.Address(Name);
+
+        scene.Loader.AddonLoad();
+        scene.StepWhileWaiting(() => raw.Requests.Count == 1);
+        scene.Loader.AddonLoad();
+        answerHead.SetResult();
+        scene.StepWhileWaiting(() => raw.Requests.Count == 2);
+        scene.Loader.AddonLoad();
+        finishBody.SetResult();
+        scene.StepUntilEnded();
+        scene.Platform.Host.Step(10);
+
+        Assert.Equal(["start", "progress", "end Success"], scene.EventOutline());
+        Assert.Equal(["HEAD /" + Name, "GET /" + Name], raw.Requests);
+        Assert.Equal("abcdef", File.ReadAllText(scene.Stored(Name)));
+    }
+
+    [Fact]
+    public void A_server_file_is_stored_and_opened_under_the_last_segment_of_its_address()
+    {
+        using var scene = new AddonLoaderScene();
+        scene.InstallGame();
+        scene.Loader.ModName = "name-from-the-catalogue.mcaddon";
+        scene.Loader.IsLoadFromServer = true;
+        scene.Loader.ServerPathToMod = server.Address(Name);
+
+        scene.Loader.AddonLoad();
+        scene.StepUntilEnded();
+        scene.Loader.OpenAddon();
+
+        Assert.Equal(Name, scene.Loader.ModName);
+        Assert.Equal([scene.Stored(Name)], scene.Opener.OpenedPaths);
+    }
+
+    [Fact]
+    public void A_packaged_file_is_copied_from_the_assets_folder_and_opened()
+    {
+        using var scene = new AddonLoaderScene();
+        scene.InstallGame();
+        File.WriteAllText(Path.Join(scene.Platform.AssetsFolder, "skins.mcpack"), "packaged skins");
+        scene.Loader.IsLoadFromServer = false;
+        scene.Loader.ModName = "skins.mcpack";
+
+        scene.Loader.AddonLoad();
+        scene.StepUntilEnded();
+        scene.Loader.OpenAddon();
+
+        Assert.Equal("end Success", scene.Events[^1]);
+        Assert.Equal("packaged skins", File.ReadAllText(scene.Stored("skins.mcpack")));
+        Assert.Equal([scene.Stored("skins.mcpack")], scene.Opener.OpenedPaths);
+    }
+
+    public static TheoryData<string, string, Type?> OpenFailures => new()
+    {
+        { "file gone", English(AddonLoaderMessages.FileDeletedOrMoved), null },
+        { "game absent", English(AddonLoaderMessages.GameNotInstalled), null },
+        { "opener throws", English(AddonLoaderMessages.UnknownError), typeof(InvalidOperationException) },
+        { "name leads outside", English(AddonLoaderMessages.UnknownError), typeof(ArgumentException) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpenFailures))]
+    public void Opening_explains_in_a_notice_why_it_cannot_and_never_throws(string situation, string notice, Type? reported)
+    {
+        using var scene = new AddonLoaderScene();
+        scene.Loader.ModName = situation == "name leads outside" ? "../prefs.json" : Name;
+        if (situation != "file gone")
+        {
+            File.WriteAllText(scene.Stored(Name), "stored");
+        }
+
+        if (situation != "game absent")
+        {
+            scene.InstallGame();
+        }
+
+        if (situation == "opener throws")
+        {
+            scene.Opener.Failure = new InvalidOperationException("no handler for this file type");
+        }
+
+        scene.Loader.OpenAddon();
+
+        Assert.Empty(scene.Opener.OpenedPaths);
+        Assert.Equal([notice], scene.Platform.ShownNotices());
+        Assert.Equal(reported is null ? [] : [reported], scene.Analytics.Reports.Select(report => report.Error!.GetType()));
+    }
+
+    private static int Toasts() =>
+        (NativeMessageBoxWrapper.Toasts.Current is null ? 0 : 1) + NativeMessageBoxWrapper.Toasts.WaitingCount;
+}

@@ -1,0 +1,13 @@
+namespace AddonShelf.Tests.Addons;
+
+/// <summary>A fact skipped, with the reason, where the machine cannot mark a folder immutable.</summary>
+public sealed class FactNeedingImmutableFolderAttribute : FactAttribute
+{
+    public FactNeedingImmutableFolderAttribute()
+    {
+        if (FileSystemTrap.WhyNoImmutableFolder is { } reason)
+        {
+            Skip = "Cannot make a folder that denies access to this user: " + reason;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace AddonShelf.Tests.Addons;
+
+/// <summary>A fact skipped, with the reason, where the machine cannot mount a small file system.</summary>
+public sealed class FactNeedingSmallFileSystemAttribute : FactAttribute
+{
+    public FactNeedingSmallFileSystemAttribute()
+    {
+        if (FileSystemTrap.WhyNoSmallFileSystem is { } reason)
+        {
+            Skip = "Cannot mount a small file system to fill up: " + reason;
+        }
+    }
+}
