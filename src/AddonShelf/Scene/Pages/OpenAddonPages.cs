@@ -22,10 +22,31 @@ public static class OpenAddonPages
 {
     public const string TemplateName = "Open add-on page";
 
-    private const string DownloadGlyph = "↓";
-    private const string ReadyGlyph = "✓";
+    // Drawn in blocks, the game's own look, so no picture file or font glyph is needed.
+    private static readonly string[] DownloadIcon =
+    [
+        "..###..",
+        "..###..",
+        "..###..",
+        "..###..",
+        "#######",
+        ".#####.",
+        "..###..",
+        "...#...",
+    ];
 
-    private const float CardHeight = 940;
+    private static readonly string[] ReadyIcon =
+    [
+        ".......##",
+        "......###",
+        ".....###.",
+        "##..###..",
+        "###.##...",
+        ".#####...",
+        "..###....",
+        "...#.....",
+    ];
+
     private const float BadgeSize = 260;
     private const float MessageHeight = 300;
     private const float BarHeight = 40;
@@ -71,19 +92,30 @@ public static class OpenAddonPages
         var header = ui.Header(root, string.Empty);
         Localize(header.Title, OpenModPageTexts.Title);
 
+        // The card fills the room between the header and the buttons; its content stays in the card's middle.
+        var buttonHeight = shapes.ButtonHeight;
+        var buttonsTop = spacing.PageMargin + buttonHeight + spacing.Medium + buttonHeight;
         var card = ui.Panel(root, "Card");
-        Place.TopStrip(card.RectTransform, CardHeight, shapes.HeaderHeight + spacing.PageMargin, spacing.PageMargin);
+        Place.Stretch(card.RectTransform, new Padding(spacing.PageMargin, spacing.PageMargin, shapes.HeaderHeight + spacing.PageMargin, buttonsTop + spacing.PageMargin));
+        var barTop = spacing.Large + BadgeSize + spacing.Medium + MessageHeight + spacing.Medium;
+        var percentsHeight = theme.FontSizes.Heading * 1.5f;
+        var content = new SceneObject("Content");
+        content.AddComponent(new RectTransform
+        {
+            AnchorMin = new Vector2(0, 0.5f),
+            AnchorMax = new Vector2(1, 0.5f),
+            SizeDelta = new Vector2(0, barTop + BarHeight + spacing.Medium + percentsHeight + spacing.Large),
+        });
+        content.SetParent(card.SceneObject);
 
-        var waitText = Status(ui, card.SceneObject, "Wait text", DownloadGlyph, theme.Colors.SurfaceRaised, theme.Colors.Primary, OpenModPageTexts.Waiting);
-        var resultText = Status(ui, card.SceneObject, "Result text", ReadyGlyph, theme.Colors.Primary, theme.Colors.TextOnPrimary, OpenModPageTexts.Ready);
+        var waitText = Status(ui, content, "Wait text", DownloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Primary, OpenModPageTexts.Waiting);
+        var resultText = Status(ui, content, "Result text", ReadyIcon, theme.Colors.Primary, theme.Colors.TextOnPrimary, OpenModPageTexts.Ready);
         resultText.SetActive(false);
 
-        var barTop = spacing.Large + BadgeSize + spacing.Medium + MessageHeight + spacing.Medium;
-        var loadingBar = ProgressBar(ui, card.SceneObject, barTop);
-        var percents = ui.Label(card.SceneObject, "Percents", "0 %", TextStyle.Heading);
-        Place.TopStrip(percents.RectTransform, theme.FontSizes.Heading * 1.5f, barTop + BarHeight + spacing.Medium, spacing.Large);
+        var loadingBar = ProgressBar(ui, content, barTop);
+        var percents = ui.Label(content, "Percents", "0 %", TextStyle.Heading);
+        Place.TopStrip(percents.RectTransform, percentsHeight, barTop + BarHeight + spacing.Medium, spacing.Large);
 
-        var buttonHeight = shapes.ButtonHeight;
         var reload = ui.Button(root, "Reload", string.Empty, ButtonStyle.Secondary);
         Localize(Caption(reload), OpenModPageTexts.Reload);
         var rateUs = ui.Button(root, "Rate us", string.Empty, ButtonStyle.Secondary);
@@ -113,20 +145,18 @@ public static class OpenAddonPages
         return root;
     }
 
-    /// <summary>A round badge with a glyph over a wrapped message; the wait and result looks share the card's middle.</summary>
-    private static SceneObject Status(UiFactory ui, SceneObject card, string name, string glyph, Color badgeColor, Color glyphColor, IReadOnlyList<LocalizedString> message)
+    /// <summary>A round badge with an icon over a wrapped message; the wait and result looks share the card's middle.</summary>
+    private static SceneObject Status(UiFactory ui, SceneObject parent, string name, string[] icon, Color badgeColor, Color iconColor, IReadOnlyList<LocalizedString> message)
     {
         var spacing = ui.Theme.Spacing;
         var status = new SceneObject(name);
         Place.Stretch(status.AddComponent<RectTransform>());
-        status.SetParent(card);
+        status.SetParent(parent);
 
         var badge = ui.Panel(status, "Badge", badgeColor, BadgeSize / 2);
         Place.TopCentre(badge.RectTransform, new Vector2(BadgeSize, BadgeSize), spacing.Large);
         badge.RaycastTarget = false;
-        var mark = ui.Label(badge.SceneObject, "Glyph", glyph, TextStyle.Title);
-        Place.Stretch(mark.RectTransform);
-        mark.Color = glyphColor;
+        BlockIcon(badge.SceneObject, icon, BadgeSize / 14, iconColor);
 
         var text = ui.Label(status, "Message", string.Empty, TextStyle.Body, wrap: true);
         Place.TopStrip(text.RectTransform, MessageHeight, spacing.Large + BadgeSize + spacing.Medium, spacing.Large);
@@ -135,13 +165,45 @@ public static class OpenAddonPages
         return status;
     }
 
+    /// <summary>
+    /// An icon of square blocks, one per "#" of <paramref name="rows"/> (top row first), centred in the parent; each
+    /// run of blocks in a row is one rectangle.
+    /// </summary>
+    private static void BlockIcon(SceneObject parent, string[] rows, float block, Color color)
+    {
+        var icon = new SceneObject("Icon");
+        Place.Centre(icon.AddComponent<RectTransform>(), new Vector2(rows[0].Length * block, rows.Length * block));
+        icon.SetParent(parent);
+        for (var row = 0; row < rows.Length; row++)
+        {
+            var line = rows[row];
+            for (var start = line.IndexOf('#'); start >= 0; start = line.IndexOf('#', start))
+            {
+                var end = line.IndexOf('.', start);
+                end = end < 0 ? line.Length : end;
+                var run = new SceneObject("Block");
+                run.AddComponent(new RectTransform
+                {
+                    AnchorMin = Vector2.Zero,
+                    AnchorMax = Vector2.Zero,
+                    Pivot = Vector2.Zero,
+                    AnchoredPosition = new Vector2(start * block, (rows.Length - 1 - row) * block),
+                    SizeDelta = new Vector2((end - start) * block, block),
+                });
+                run.AddComponent(new Image { Color = color, RaycastTarget = false });
+                run.SetParent(icon);
+                start = end;
+            }
+        }
+    }
+
     /// <summary>A rounded track that fills with the accent from the left; only the load moves it, never a finger.</summary>
-    private static Slider ProgressBar(UiFactory ui, SceneObject card, float fromTop)
+    private static Slider ProgressBar(UiFactory ui, SceneObject parent, float fromTop)
     {
         var theme = ui.Theme;
         var barObject = new SceneObject("Loading bar");
         Place.TopStrip(barObject.AddComponent<RectTransform>(), BarHeight, fromTop, theme.Spacing.Large);
-        barObject.SetParent(card);
+        barObject.SetParent(parent);
 
         var track = ui.Panel(barObject, "Track", theme.Colors.SurfaceRaised, BarHeight / 2);
         Place.Stretch(track.RectTransform);

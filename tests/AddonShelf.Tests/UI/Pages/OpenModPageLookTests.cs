@@ -58,7 +58,7 @@ public sealed class OpenModPageLookTests
         var missing = texts
             .SelectMany(list => list)
             .SelectMany(text => text.Item.EnumerateRunes())
-            .Concat("↓✓0123456789 %".EnumerateRunes())
+            .Concat("0123456789 %".EnumerateRunes())
             .Where(rune => rune.Value != '\n' && (!fonts.Regular.HasGlyph(rune.Value) || !fonts.Bold.HasGlyph(rune.Value)))
             .Select(rune => rune.ToString())
             .Distinct();
