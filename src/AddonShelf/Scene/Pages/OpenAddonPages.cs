@@ -14,8 +14,8 @@ namespace AddonShelf.Scene.Pages;
 
 /// <summary>
 /// The open-add-on page's template, creator and pool. The page: a header with the back button; a card whose
-/// centre is a download disk with the waiting message while a load runs, or a tick with the ready message after
-/// a success, above the progress bar and its percent text; at the bottom the open button, and reload beside
+/// middle shows a download badge with the waiting message while a load runs, or a ready badge with its message
+/// after a success, above the progress bar and its percent text; at the bottom the open button, and reload beside
 /// rate-us.
 /// </summary>
 public static class OpenAddonPages
@@ -217,17 +217,20 @@ public static class OpenAddonPages
 
     private static void PlaceSideBySide(RectTransform left, RectTransform right, float height, ThemeSpacing spacing)
     {
-        // Each takes half the width between the margins, less half the gap.
+        // Each takes half the room between the margins, less half the gap between them.
         var halfGap = spacing.Medium / 2;
-        Place.BottomStrip(left, height, spacing.PageMargin);
-        left.AnchorMax = new Vector2(0.5f, 0);
-        left.SizeDelta = new Vector2(-(spacing.PageMargin + halfGap), height);
-        left.AnchoredPosition = new Vector2((spacing.PageMargin - halfGap) / 2, spacing.PageMargin);
+        BottomHalf(left, 0, spacing.PageMargin, halfGap, height, spacing.PageMargin);
+        BottomHalf(right, 0.5f, halfGap, spacing.PageMargin, height, spacing.PageMargin);
+    }
 
-        Place.BottomStrip(right, height, spacing.PageMargin);
-        right.AnchorMin = new Vector2(0.5f, 0);
-        right.SizeDelta = new Vector2(-(spacing.PageMargin + halfGap), height);
-        right.AnchoredPosition = new Vector2(-(spacing.PageMargin - halfGap) / 2, spacing.PageMargin);
+    /// <summary>Over one half of the parent's width (from <paramref name="start"/>, 0 or 0.5), less the insets.</summary>
+    private static void BottomHalf(RectTransform rect, float start, float leftInset, float rightInset, float height, float fromBottom)
+    {
+        rect.AnchorMin = new Vector2(start, 0);
+        rect.AnchorMax = new Vector2(start + 0.5f, 0);
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.SizeDelta = new Vector2(-(leftInset + rightInset), height);
+        rect.AnchoredPosition = new Vector2((leftInset - rightInset) / 2, fromBottom);
     }
 
     private static Text Caption(Button button) => FitInto(button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>());
