@@ -20,7 +20,7 @@ namespace AddonShelf.Scene.Pages;
 /// </summary>
 public static class OpenAddonPages
 {
-    public const string TemplateName = "Open add-on page";
+    private const string TemplateName = "Open add-on page";
 
     // Drawn in blocks, the game's own look, so no picture file or font glyph is needed.
     private static readonly string[] DownloadIcon =

@@ -103,10 +103,23 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
     }
 
     [Fact]
-    public async Task Reload_after_a_failure_starts_the_load_again_and_a_reload_during_a_load_is_ignored()
+    public async Task Reload_after_a_failure_starts_the_load_again_and_a_reload_during_that_load_is_ignored()
     {
-        await using var raw = new RawHttpServer((method, _, stream) =>
-            RawHttpServer.WriteAnswerAsync(method, stream, "500 Internal Server Error", [1, 2, 3]));
+        var release = new TaskCompletionSource();
+        var answered = 0;
+
+        // The first request fails; the next ones hang until the test lets go.
+        await using var raw = new RawHttpServer(async (method, _, stream) =>
+        {
+            if (Interlocked.Increment(ref answered) == 1)
+            {
+                await RawHttpServer.WriteAnswerAsync(method, stream, "500 Internal Server Error", [1, 2, 3]);
+                return;
+            }
+
+            await RawHttpServer.WriteHeadAsync(stream, "200 OK", 1000);
+            await release.Task;
+        });
         using var scene = new OpenModPageScene();
         scene.FromServer(raw.Address(Name));
         var page = scene.Reward();
@@ -114,16 +127,15 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         scene.StepUntilEnded();
         scene.Settle();
 
-        scene.FromServer(server.Address(Name));
         scene.Tap(page.reloadButton);
+        scene.StepWhileWaiting(() => raw.Requests.Count == 2);
         scene.Tap(page.reloadButton);
-        scene.StepUntilEnded(loads: 2);
-        scene.Step(5);
+        scene.Step(10);
 
-        Assert.Equal(["end UnknownError", "start", "end Success"], looks.Select(look => look.Moment).Where(moment => moment != "progress"));
-        Assert.True(looks[^1].Result);
-        Assert.True(looks[^1].CanOpen);
-        Assert.Equal(2, scene.Ends);
+        Assert.Equal(["end UnknownError", "start"], looks.Select(look => look.Moment).Where(moment => moment != "progress"));
+        Assert.Equal(new PageLook("start", Waiting: true, Result: false, CanOpen: false, Bar: 0, "0 %"), looks[1]);
+        Assert.Equal(2, raw.Requests.Count);
+        release.SetResult();
     }
 
     [Fact]
