@@ -85,8 +85,9 @@ public sealed class OpenModPage : UISimplePage
     }
 
     /// <summary>
-    /// Leaving the stack by any way, the back key included, stops the running load: left running, its result
-    /// would greet the next add-on's page, whose own load the busy loader ignores.
+    /// Leaving the stack by any way, the back key included, stops the running load. Left running, it would end on
+    /// the page of the next add-on the user picks, whose own load the busy loader ignores, and open would then look
+    /// for that add-on's file, which was never fetched.
     /// </summary>
     public override void OnPageStackExit()
     {
