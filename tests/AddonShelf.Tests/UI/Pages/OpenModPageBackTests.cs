@@ -1,4 +1,5 @@
 using AddonShelf.Ads;
+using AddonShelf.Scene.Settings;
 using AddonShelf.Tests.Addons;
 using AddonShelf.UI.Pages;
 
@@ -70,6 +71,31 @@ public sealed class OpenModPageBackTests : IAsyncLifetime
         Assert.Single(scene.Stack);
         Assert.Empty(scene.Platform.ShownNotices());
         Assert.Equal(way == "back button" ? [$"back event, in stack: {adAnswersLater}"] : [], journal);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    public void The_back_key_and_the_interstitial_on_leaving_follow_the_page_settings(bool hideByEscape, bool interAdAfterHide, int interAdRequests)
+    {
+        using var scene = new OpenModPageScene(settings: new PageSettings { IsHideByEscape = hideByEscape, IsShowInterAdAfterHide = interAdAfterHide });
+        scene.FromServer(_server.Address(LoaderServerFixture.AddonName));
+        var page = scene.Reward();
+        scene.StepWhileWaiting(() => _server.Requests.Count > 0);
+        scene.Settle();
+
+        scene.PressBackKey();
+        scene.Settle();
+        if (hideByEscape)
+        {
+            // The abort reaches the transfer on another thread.
+            scene.StepUntilEnded();
+        }
+
+        Assert.Equal(!hideByEscape, page.IsInStack);
+        Assert.Equal(hideByEscape ? 1 : 0, scene.Ends);
+        Assert.Equal(interAdRequests, scene.Ads.InterAdRequests);
     }
 
     [Fact]

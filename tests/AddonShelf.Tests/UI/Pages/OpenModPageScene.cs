@@ -28,7 +28,7 @@ internal sealed class OpenModPageScene : IDisposable
 {
     private const string AddonName = "castle.mcaddon";
 
-    public OpenModPageScene(LanguageId language = LanguageId.English, bool withPercentText = true)
+    public OpenModPageScene(LanguageId language = LanguageId.English, bool withPercentText = true, PageSettings? settings = null)
     {
         Platform = new PlatformScope(language);
         var world = Platform.Host.World;
@@ -68,7 +68,7 @@ internal sealed class OpenModPageScene : IDisposable
         Loader.OnModLoadEnd += _ => Ends++;
 
         var pages = new SceneObject("Pages");
-        Pool = OpenAddonPages.Build(pages, Ui, Controller, canvasPool, Loader, PageScene.Slides, new PageSettings());
+        Pool = OpenAddonPages.Build(pages, Ui, Controller, canvasPool, Loader, PageScene.Slides, settings ?? new PageSettings());
         if (!withPercentText)
         {
             var creator = Pool.SceneObject.GetRequiredComponent<OpenModPageCreator>();
