@@ -18,7 +18,7 @@ public static class Program
             e.SetObserved();
         };
 
-        var commands = new CommandCatalog(new WindowCommand(), new PackCommand(), new ServeCommand());
+        var commands = new CommandCatalog(new WindowCommand(), new PackCommand(), new ServeCommand(), new CheckCatalogueCommand());
         try
         {
             var options = CommandLineOptions.Parse(args);

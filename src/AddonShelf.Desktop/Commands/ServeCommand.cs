@@ -56,7 +56,7 @@ public sealed class ServeCommand : ICommand
             {
                 return 0;
             }
-            catch (Exception failure) when (failure is IOException or InvalidOperationException or FormatException or UnauthorizedAccessException)
+            catch (Exception failure) when (failure is IOException or InvalidOperationException or FormatException or UnauthorizedAccessException or ArgumentException)
             {
                 await output.WriteLineAsync("Could not start the content server: " + failure.Message).ConfigureAwait(false);
                 return 1;

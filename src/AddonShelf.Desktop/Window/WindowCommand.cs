@@ -1,9 +1,10 @@
 using AddonShelf.Desktop.CommandLine;
-using AddonShelf.Desktop.Splash;
+using AddonShelf.Desktop.Audio;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Scene;
 using AddonShelf.Scene.Settings;
 
 namespace AddonShelf.Desktop.Window;
@@ -29,28 +30,38 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
+        var fonts = FindFonts();
+        if (fonts is null)
+        {
+            return 1;
+        }
+
         using var host = DesktopHost.Open(log);
         if (host == null)
         {
             return 1;
         }
 
+        // Texts made outside the theme's builders use the same face.
+        Text.DefaultFont = fonts.Regular;
         var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = host.Input };
+        using var audio = RaylibAudioOutput.Install(log);
+        using var scene = SceneComposition.Compose(world, settings, context, new SceneServices(new ProcessLauncher(log), fonts));
+        return host.Run(world, options.Frames, options.ScreenshotPath);
+    }
+
+    /// <summary>The packaged fonts, else a common system font for both faces; null, after one line on standard error, when there is none.</summary>
+    private static ThemeFonts? FindFonts()
+    {
         var regular = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Regular, FontLocator.SystemFonts);
-        Font? titleFont = null;
         if (regular == null)
         {
-            log.Error("No font file was found, neither the packaged one nor a common system font; text is left out.");
-        }
-        else
-        {
-            Text.DefaultFont = new Font(regular);
-            var bold = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Bold, []);
-            titleFont = bold == null ? Text.DefaultFont : new Font(bold);
+            Console.Error.WriteLine("AddonShelf needs a font: neither the packaged one nor a common system font was found.");
+            return null;
         }
 
-        SplashScene.Build(world, titleFont);
-        return host.Run(world, options.Frames, options.ScreenshotPath);
+        var bold = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Bold, []) ?? regular;
+        return new ThemeFonts(new Font(regular), new Font(bold));
     }
 
     /// <summary>The settings the scene is composed with; null, after one line on standard error, when they are unusable.</summary>

@@ -13,9 +13,6 @@ public sealed record Theme
 
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
-    /// <summary>Half way between matching width and height, so a landscape window still shows a whole page.</summary>
-    public float MatchWidthOrHeight { get; init; } = 0.5f;
-
     public ThemePalette Colors { get; init; } = new();
 
     public ThemeFontSizes FontSizes { get; init; } = new();

@@ -1,7 +1,6 @@
 using System.Numerics;
-using AddonShelf.Desktop.Splash;
 using AddonShelf.Desktop.Window;
-using AddonShelf.Engine.UI.Text;
+using AddonShelf.Scene;
 using EngineColor = AddonShelf.Engine.UI.Color;
 
 namespace AddonShelf.Desktop.Tests.Window;
@@ -14,42 +13,36 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void A_counted_run_saves_the_drawn_splash_as_a_portrait_png_and_exits_cleanly()
+    public void A_counted_run_saves_the_drawn_main_page_as_a_portrait_png_and_exits_cleanly()
     {
         // A folder that does not exist yet: the full path is honoured, not just the file name.
         var path = Path.Combine(_folder, "shots", "s.png");
 
-        var run = ProgramRun.Start(["--screenshot", path, "--frames", "30"], underXvfb: !VirtualScreen.HasDisplay);
+        // A data folder of its own, so no choice stored by an earlier run (a muted sound) changes the picture.
+        var run = ProgramRun.Start(
+            ["--screenshot", path, "--frames", "40", "--data-dir", Path.Combine(_folder, "data")],
+            underXvfb: !VirtualScreen.HasDisplay);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
         var image = PngImage.Read(path);
         Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (image.Width, image.Height));
+        var colors = Theme.Default.Colors;
+        var (width, height) = (image.Width, image.Height);
 
-        // The portrait window shows the reference canvas at half size.
-        var scale = image.Width / SplashLayout.ReferenceResolution.X;
-        var centre = new Vector2(image.Width, image.Height) / 2;
-        var panelLeft = centre.X - (SplashLayout.PanelSize.X * scale / 2);
-        var background = Bytes(SplashLayout.Background);
-        Assert.All(new[] { (0, 0), (image.Width - 1, 0), (0, image.Height - 1), (image.Width - 1, image.Height - 1) }, corner =>
-            Assert.Equal(background, Rgb(image, corner.Item1, corner.Item2)));
-        Assert.Equal(Bytes(SplashLayout.PanelColor), Rgb(image, (int)panelLeft + 12, Row(image, centre.Y)));
-        Assert.Equal(background, Rgb(image, (int)panelLeft - 2, Row(image, centre.Y)));
+        Assert.Equal(Bytes(colors.Background), Rgb(image, 0, height - 1));
+        Assert.Equal(Bytes(colors.Background), Rgb(image, width - 1, height - 1));
 
-        // The title's white glyphs are centred above the panel's middle and stand on the baseline the engine's
-        // layout gives them (no letter of the title descends); nothing white lies below the panel's middle.
-        var titleSize = SplashLayout.TitleSize * scale;
-        var titleCentre = centre.Y + (SplashLayout.TitleOffset * scale);
-        var white = WhitePixels(image, Row(image, titleCentre + titleSize), Row(image, titleCentre - titleSize));
-        Assert.True(white.Count > 500, $"only {white.Count} title pixels were drawn");
-        var middle = (white.Min(p => p.X) + white.Max(p => p.X)) / 2f;
-        Assert.InRange(middle, (image.Width / 2f) - 3, (image.Width / 2f) + 3);
-        // The program runs from the tests' folder, so it finds the fonts found here.
-        var fontPath = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Bold, [])
-            ?? FontLocator.Find(AppContext.BaseDirectory, FontLocator.Regular, FontLocator.SystemFonts);
-        var font = new Font(fontPath!);
-        var baseline = titleCentre + (font.LineHeight(titleSize) / 2) - font.Ascent(titleSize);
-        Assert.InRange(image.Height - white.Max(p => p.Y), baseline - 1.5f, baseline + 1.5f);
-        Assert.Empty(WhitePixels(image, Row(image, centre.Y - 10), image.Height - 1));
+        // Top down: the grass-topped logo and the white title, both centred; the menu's panel at the left margin;
+        // the sound switch, on (green) at a first start, in the right half of the bottom fifth.
+        var grass = Pixels(image, 0, height / 4, 0, width - 1, pixel => pixel == Bytes(colors.Primary));
+        Assert.True(grass.Count > 1000, $"only {grass.Count} grass pixels were drawn");
+        Assert.InRange(MiddleX(grass), (width / 2f) - 2, (width / 2f) + 2);
+        var title = Pixels(image, height / 4, height * 2 / 5, 0, width - 1, pixel => pixel.R >= 230 && pixel.G >= 230 && pixel.B >= 230);
+        Assert.True(title.Count > 500, $"only {title.Count} title pixels were drawn");
+        Assert.InRange(MiddleX(title), (width / 2f) - 3, (width / 2f) + 3);
+        Assert.Equal(Bytes(colors.Surface), Rgb(image, 40, height / 2));
+        var soundSwitch = Pixels(image, height * 4 / 5, height - 1, width / 2, width - 1, pixel => pixel == Bytes(colors.Primary));
+        Assert.True(soundSwitch.Count > 500, $"only {soundSwitch.Count} pixels of the sound switch are green");
     }
 
     [Fact]
@@ -96,9 +89,6 @@ public sealed class WindowTests : IDisposable
         Assert.Empty(run.Error);
     }
 
-    /// <summary>The image row (counted from the top) holding window height <paramref name="y"/> (counted from the bottom).</summary>
-    private static int Row(PngImage image, float y) => Math.Clamp(image.Height - 1 - (int)y, 0, image.Height - 1);
-
     private static (byte, byte, byte) Bytes(EngineColor color) =>
         ((byte)MathF.Round(color.R * 255), (byte)MathF.Round(color.G * 255), (byte)MathF.Round(color.B * 255));
 
@@ -108,15 +98,14 @@ public sealed class WindowTests : IDisposable
         return (r, g, b);
     }
 
-    private static List<(int X, int Y)> WhitePixels(PngImage image, int fromRow, int toRow)
+    private static List<(int X, int Y)> Pixels(PngImage image, int fromRow, int toRow, int fromColumn, int toColumn, Func<(byte R, byte G, byte B), bool> match)
     {
         var found = new List<(int X, int Y)>();
         for (var y = fromRow; y <= toRow; y++)
         {
-            for (var x = 0; x < image.Width; x++)
+            for (var x = fromColumn; x <= toColumn; x++)
             {
-                var (r, g, b, _) = image[x, y];
-                if (r >= 230 && g >= 230 && b >= 230)
+                if (match(Rgb(image, x, y)))
                 {
                     found.Add((x, y));
                 }
@@ -125,4 +114,6 @@ public sealed class WindowTests : IDisposable
 
         return found;
     }
+
+    private static float MiddleX(List<(int X, int Y)> pixels) => (pixels.Min(p => p.X) + pixels.Max(p => p.X)) / 2f;
 }

@@ -14,8 +14,8 @@ namespace AddonShelf.Scene.Building;
 /// </summary>
 public sealed class UiFactory
 {
-    /// <summary>Back arrow drawn as a glyph: the packaged font has it, so no picture file is needed.</summary>
-    public const string BackGlyph = "←";
+    /// <summary>The back button's mark: a glyph every font in use has, so no picture file is needed.</summary>
+    public const string BackGlyph = "‹";
 
     public UiFactory(Theme theme, ThemeFonts fonts)
     {
@@ -29,17 +29,14 @@ public sealed class UiFactory
 
     private ThemePalette Colors => Theme.Colors;
 
-    /// <summary>A root canvas at the reference resolution, drawn at <paramref name="sortingOrder"/>.</summary>
+    /// <summary>A root canvas that shows the whole reference resolution in any window, drawn at <paramref name="sortingOrder"/>.</summary>
     public Canvas Canvas(string name, int sortingOrder = 0)
     {
         var root = new SceneObject(name);
         root.AddComponent<RectTransform>();
-        return root.AddComponent(new Canvas
-        {
-            ReferenceResolution = Theme.ReferenceResolution,
-            MatchWidthOrHeight = Theme.MatchWidthOrHeight,
-            SortingOrder = sortingOrder,
-        });
+        var canvas = root.AddComponent(new Canvas { ReferenceResolution = Theme.ReferenceResolution, SortingOrder = sortingOrder });
+        root.AddComponent<ReferenceFit>();
+        return canvas;
     }
 
     /// <summary>A page's root: stretched over its parent, with a canvas group for fading and, unless told otherwise, the background colour.</summary>
@@ -53,6 +50,21 @@ public sealed class UiFactory
         }
 
         return page.AddComponent<CanvasGroup>();
+    }
+
+    /// <summary>
+    /// A column of the reference width down the middle of the parent, over its whole height: a page's content goes
+    /// here, so on a wide window it keeps a phone's proportions while the page's background fills the rest.
+    /// </summary>
+    public RectTransform Column(SceneObject parent, string name)
+    {
+        var rect = Child(parent, name).GetRequiredComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0.5f, 0);
+        rect.AnchorMax = new Vector2(0.5f, 1);
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.SizeDelta = new Vector2(Theme.ReferenceResolution.X, 0);
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
     }
 
     /// <summary>A rounded surface; children are laid on it.</summary>
@@ -107,6 +119,11 @@ public sealed class UiFactory
 
         var text = Label(buttonObject, "Label", label, TextStyle.Button);
         Place.Stretch(text.RectTransform, new Padding(Theme.Spacing.Medium, Theme.Spacing.Medium, 0, 0));
+
+        // A long name, or a long translation, shrinks to fit rather than running over the edges.
+        text.AutoSize = true;
+        text.MinSize = (int)Theme.FontSizes.Caption;
+        text.MaxSize = (int)Theme.FontSizes.Button;
         var textColor = style == ButtonStyle.Primary ? Colors.TextOnPrimary : Colors.TextPrimary;
         text.Color = textColor;
         text.SceneObject.AddComponent(new LabelStateColor { control = button, normal = textColor, disabled = Colors.TextDisabled });
@@ -204,7 +221,6 @@ public sealed class UiFactory
         var buttonSize = shapes.SmallButtonHeight;
         var back = Button(bar, "Back", BackGlyph, ButtonStyle.Secondary);
         Place.Left(back.SceneObject.GetRequiredComponent<RectTransform>(), new Vector2(buttonSize, buttonSize), Theme.Spacing.Medium);
-        back.SceneObject.GetRequiredComponent<LayoutElement>().IgnoreLayout = true;
 
         var titleText = Label(bar, "Title", title, TextStyle.Heading);
         // Kept clear of the back button on both sides, so a long title stays centred on the bar.

@@ -1,0 +1,196 @@
+using AddonShelf.Addons;
+using AddonShelf.Ads;
+using AddonShelf.Engine.Audio;
+using AddonShelf.Engine.Loop;
+using AddonShelf.Engine.Particles;
+using AddonShelf.Engine.Platform;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
+using AddonShelf.Scene.Building;
+using AddonShelf.Scene.Placeholder;
+using AddonShelf.Scene.Settings;
+using AddonShelf.Scene.Wiring;
+using AddonShelf.Services;
+using AddonShelf.Services.Review;
+using AddonShelf.UI.Framework;
+using AddonShelf.Widgets;
+
+namespace AddonShelf.Scene;
+
+/// <summary>
+/// The program's scene, put together in one place: the UI and particle layers with their cameras, the content
+/// server, the desktop services, the add-on loader, the notices, the review sheet, the tap sound and sparks, and the page stack with its canvas
+/// pool, ads controller and every page class's creator, pool and filler. Dispose it at exit to stop the embedded
+/// content server.
+/// </summary>
+public sealed class SceneComposition : IDisposable
+{
+    /// <summary>The tap sound, under the assets folder.</summary>
+    public static readonly string TapSoundFile = Path.Join("sounds", "tap.wav");
+
+    /// <summary>Notices lie above every page and above the review sheet.</summary>
+    public const int ToastsSortingOrder = ReviewSheetBuilder.SortingOrder + 1;
+
+    private readonly ContentServer? _contentServer;
+
+    private SceneComposition(World world, AppSettings settings, PlatformContext platform, SceneServices services)
+    {
+        var log = platform.Log;
+        var host = HostPlatforms.Current;
+        Ui = new UiFactory(Theme.Default, services.Fonts);
+
+        UISystem.Install(world);
+        UICamera = new UICamera(world.Screen);
+        Camera = new WorldCamera(world.Screen);
+        ParticleLayer.Install(world, Camera);
+
+        (_contentServer, ContentServerAddress) = StartContentServer(settings.ContentServer, platform.Paths, log);
+
+        Analytics = new ReportsFileAnalytics(platform.Paths.PersistentDataPath, log);
+        ContentOpener = new SystemContentOpener(services.ProcessLauncher, host);
+        GameInstallation = new GameDataFolderInstallation(settings.Game.DataFolder, host);
+        AddressOpener = new AddressOpener(log, services.ProcessLauncher);
+
+        var reviewSheetObject = ReviewSheetBuilder.Build();
+        ReviewSheet = reviewSheetObject.GetRequiredComponent<ReviewSheet>();
+        ReviewService = new DesktopReviewService(ReviewSheet, log);
+        InAppReview = new InAppReview(world, ReviewService, AddressOpener, settings.Store);
+
+        var loaderObject = new SceneObject("Add-on loader");
+        AddonLoader = loaderObject.AddComponent(new AddonLoader { analytics = Analytics, contentOpener = ContentOpener, gameInstallation = GameInstallation });
+
+        // The native message box: the one queue of notices, advanced each frame and drawn above everything else.
+        Toasts = NativeMessageBoxWrapper.Toasts;
+        world.AddStep(FramePhase.Tweens, Toasts);
+        var toastView = ToastView.Build(Ui, Toasts, ToastsSortingOrder);
+
+        var tapSoundObject = new SceneObject("Tap sound");
+        tapSoundObject.AddComponent<AudioSource>();
+        TapSound = tapSoundObject.AddComponent(new SoundPlayerOnTap { sound = new AudioClip(Path.Join(platform.Paths.AssetsPath, TapSoundFile)) });
+
+        var tapEffectsObject = new SceneObject("Tap effects");
+        TapEffects = tapEffectsObject.AddComponent(new ParticlePool { particlePrefab = TapEffectTemplate.Create(Ui.Theme) });
+        tapEffectsObject.AddComponent(new SetParticlesOnTap { camera = Camera, particlePool = TapEffects });
+
+        var canvasesObject = new SceneObject("Page canvases");
+        canvasesObject.AddComponent(new CanvasCreator { canvasPrefab = PageCanvasTemplate(Ui), cameraForCanvas = UICamera });
+        CanvasPool = canvasesObject.AddComponent<CanvasPool>();
+
+        var pagesObject = new SceneObject("Pages");
+        PagesController = pagesObject.AddComponent<UIPagesController>();
+        AdsController = pagesObject.AddComponent<AdsController>();
+        PagesController.adsController = AdsController;
+
+        var pages = new PageRegistry(PagesController, CanvasPool);
+        PagesController.startPageFiller = RegisterPages(pages);
+
+        // One build: every pool publishes itself on creation, before the controller starts and opens the first page.
+        world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject]);
+    }
+
+    public UiFactory Ui { get; }
+
+    /// <summary>Renders the page canvases.</summary>
+    public UICamera UICamera { get; }
+
+    /// <summary>Maps the window to the world the tap sparks live in.</summary>
+    public WorldCamera Camera { get; }
+
+    /// <summary>Where add-on files, the ad-unit configuration and ad creatives are fetched from; null when the embedded server could not start.</summary>
+    public Uri? ContentServerAddress { get; }
+
+    public IAnalytics Analytics { get; }
+
+    public IContentOpener ContentOpener { get; }
+
+    public IGameInstallation GameInstallation { get; }
+
+    public AddressOpener AddressOpener { get; }
+
+    public ReviewSheet ReviewSheet { get; }
+
+    public IReviewService ReviewService { get; }
+
+    public InAppReview InAppReview { get; }
+
+    /// <summary>The one add-on loader the add-on pages share.</summary>
+    public AddonLoader AddonLoader { get; }
+
+    public ToastQueue Toasts { get; }
+
+    public SoundPlayerOnTap TapSound { get; }
+
+    public ParticlePool TapEffects { get; }
+
+    public UIPagesController PagesController { get; }
+
+    public CanvasPool CanvasPool { get; }
+
+    public AdsController AdsController { get; }
+
+    /// <summary>Builds the scene into <paramref name="world"/>; its first page opens at the first frame.</summary>
+    /// <param name="platform">Also installed as the process-wide platform services.</param>
+    public static SceneComposition Compose(World world, AppSettings settings, PlatformContext platform, SceneServices services)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(platform);
+        ArgumentNullException.ThrowIfNull(services);
+        PlatformServices.Install(platform);
+        return new SceneComposition(world, settings, platform, services);
+    }
+
+    /// <summary>Stops the embedded content server, if it runs.</summary>
+    public void Dispose()
+    {
+        if (_contentServer != null)
+        {
+            // Off the caller's thread: a main-thread context that is no longer pumped must not hold the stop up.
+            Task.Run(() => _contentServer.StopAsync()).GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>
+    /// The registration point of the pages: each page class adds its template, creator and pool here (and its filler
+    /// on the holder <see cref="PageRegistry.Add"/> returns). Returns the filler of the page opened at start.
+    /// </summary>
+    private IPageFiller<UIBasePage> RegisterPages(PageRegistry pages)
+    {
+        var mainPage = pages.Add(PlaceholderMainPageTemplate.Create(Ui), new PageCreator<PlaceholderMainPage>(), new PagePool<PlaceholderMainPage>());
+        return mainPage.AddComponent<UnfilledPageFiller<PlaceholderMainPage>>();
+    }
+
+    private static Template PageCanvasTemplate(UiFactory ui) => new("Page canvas", () =>
+    {
+        var canvas = ui.Canvas("Page canvas");
+        canvas.SceneObject.AddComponent<CanvasForPage>();
+        return canvas.SceneObject;
+    });
+
+    /// <summary>
+    /// The configured server, or the embedded one on a free loopback port hosting the configured folder under the
+    /// assets. A server that cannot start is logged and left out: the pages still work, and fetches fail as
+    /// connection errors, which they already report to the user.
+    /// </summary>
+    private static (ContentServer? Server, Uri? Address) StartContentServer(ContentServerSettings settings, AppPaths paths, Log log)
+    {
+        if (!string.IsNullOrWhiteSpace(settings.Address))
+        {
+            return (null, new Uri(settings.Address));
+        }
+
+        var server = new ContentServer(Path.GetFullPath(Path.Combine(paths.AssetsPath, settings.Folder)), log);
+        try
+        {
+            // Started before the first frame, on a worker: the scene's first requests need the address.
+            Task.Run(() => server.StartAsync()).GetAwaiter().GetResult();
+            log.Plain($"The content server hosts {server.Folder} at {server.BaseAddress}");
+            return (server, server.BaseAddress);
+        }
+        catch (IOException exception)
+        {
+            log.Error($"The content server could not start, so add-on files and ads cannot be fetched: {exception.Message}");
+            return (null, null);
+        }
+    }
+}

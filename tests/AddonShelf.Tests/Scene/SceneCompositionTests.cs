@@ -1,0 +1,258 @@
+using System.Net;
+using System.Numerics;
+using AddonShelf.Addons;
+using AddonShelf.Engine.Audio;
+using AddonShelf.Engine.Geometry;
+using AddonShelf.Engine.Particles;
+using AddonShelf.Engine.Platform;
+using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
+using AddonShelf.Scene;
+using AddonShelf.Scene.Building;
+using AddonShelf.Scene.Placeholder;
+using AddonShelf.Scene.Settings;
+using AddonShelf.Services;
+using AddonShelf.Tests.Services;
+using AddonShelf.Widgets;
+
+namespace AddonShelf.Tests.Scene;
+
+public sealed class SceneCompositionTests
+{
+    [Fact]
+    public void The_first_frame_slides_the_main_page_in_on_a_page_canvas_with_its_menu_not_yet_wired()
+    {
+        using var composed = new ComposedScene();
+
+        var page = composed.Started();
+
+        var canvas = Assert.IsType<Canvas>(page.Canvas?.Canvas);
+        Assert.Same(composed.Scene.UICamera, canvas.Camera);
+        Assert.Equal(Vector2.Zero, page.SceneObject.GetRequiredComponent<RectTransform>().AnchoredPosition);
+        Assert.Equal(new Rect(0, 0, 1080, 1920), page.SceneObject.GetRequiredComponent<RectTransform>().WorldRect);
+        Assert.Equal(PlaceholderMainPageTemplate.MenuEntries, page.menuButtons.Select(b => b.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>().Content));
+        Assert.All(page.menuButtons, button => Assert.Equal(SelectionState.Disabled, button.CurrentState));
+
+        // The review sheet waits hidden at the scene's root, above every page canvas.
+        var sheet = composed.Scene.ReviewSheet.SceneObject;
+        Assert.Null(sheet.Parent);
+        Assert.False(sheet.ActiveSelf);
+        Assert.True(sheet.GetRequiredComponent<Canvas>().SortingOrder > canvas.SortingOrder);
+    }
+
+    [Fact]
+    public void The_embedded_content_server_answers_HEAD_for_a_packaged_server_file_until_the_scene_is_disposed()
+    {
+        var composed = new ComposedScene();
+        var file = Directory.EnumerateFiles(composed.ServerFolder, "*", SearchOption.AllDirectories).First();
+        var relative = Path.GetRelativePath(composed.ServerFolder, file).Replace(Path.DirectorySeparatorChar, '/');
+        using var client = new HttpClient();
+        var address = Assert.IsType<Uri>(composed.Scene.ContentServerAddress);
+        Assert.True(address.IsLoopback);
+
+        using (var response = client.Send(new HttpRequestMessage(HttpMethod.Head, new Uri(address, relative))))
+        {
+            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+            Assert.Equal(new FileInfo(file).Length, response.Content.Headers.ContentLength);
+        }
+
+        composed.Dispose();
+        Assert.Throws<HttpRequestException>(() => client.Send(new HttpRequestMessage(HttpMethod.Head, new Uri(address, relative))));
+    }
+
+    [Fact]
+    public void A_configured_server_address_is_used_and_no_server_is_started()
+    {
+        var settings = AppSettings.Default with { ContentServer = new ContentServerSettings { Address = "https://content.example.org/shelf/" } };
+        using var composed = new ComposedScene(settings);
+
+        Assert.Equal(new Uri("https://content.example.org/shelf/"), composed.Scene.ContentServerAddress);
+        Assert.DoesNotContain(composed.Host.CapturedLog.Entries, entry => entry.Message.StartsWith("The content server hosts", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_server_folder_that_is_not_there_is_reported_and_the_main_page_still_opens()
+    {
+        var settings = AppSettings.Default with { ContentServer = new ContentServerSettings { Folder = "no-such-folder" } };
+        using var composed = new ComposedScene(settings);
+
+        Assert.Null(composed.Scene.ContentServerAddress);
+        var error = Assert.Single(composed.Host.CapturedLog.At(LogLevel.Error));
+        Assert.Contains(Path.Join(composed.Paths.AssetsPath, "no-such-folder"), error.Message, StringComparison.Ordinal);
+        composed.Started();
+    }
+
+    [Fact]
+    public void A_tap_anywhere_plays_the_packaged_tap_sound_and_sets_off_one_spark_burst_at_the_finger()
+    {
+        using var composed = new ComposedScene();
+        composed.Started();
+        var finger = new Vector2(200, 1700);
+
+        composed.Host.Tap(finger);
+
+        var play = Assert.Single(composed.Output.Plays);
+        Assert.Equal(Path.Join(composed.Paths.AssetsPath, SceneComposition.TapSoundFile), play.Clip.Path);
+        Assert.True(File.Exists(play.Clip.Path));
+        var burst = Assert.Single(composed.Scene.TapEffects.SceneObject.Children, effect => effect.ActiveSelf).GetRequiredComponent<ParticleSystem>();
+        Assert.True(burst.IsPlaying);
+        var onScreen = composed.Scene.Camera.WorldToScreenPoint(burst.Position);
+        Assert.Equal(finger.X, onScreen.X, 2);
+        Assert.Equal(finger.Y, onScreen.Y, 2);
+    }
+
+    [Fact]
+    public void Consecutive_taps_alternate_the_sparks_between_the_two_accent_colours()
+    {
+        using var composed = new ComposedScene();
+        composed.Started();
+        var colours = new List<Color>();
+
+        for (var i = 0; i < 4; i++)
+        {
+            composed.Host.Tap(new Vector2(300, 300));
+            var burst = composed.Scene.TapEffects.SceneObject.Children.Last(effect => effect.ActiveSelf).GetRequiredComponent<ParticleSystem>();
+            colours.Add(burst.StartColor);
+            composed.Host.Step(60);
+        }
+
+        var theme = Theme.Default.Colors;
+        Assert.Equal([theme.Primary, theme.Secondary, theme.Primary, theme.Secondary], colours);
+    }
+
+    [Fact]
+    public void The_sound_switch_on_the_main_page_mutes_the_run_and_its_label_follows()
+    {
+        using var composed = new ComposedScene();
+        var page = composed.Started();
+        var row = page.SceneObject.FindChild("Content")!.FindChild("Settings")!.FindChild("Sound")!;
+        var label = row.FindChild("Label")!.GetRequiredComponent<Text>();
+        var switchRect = row.FindChild("Switch")!.GetRequiredComponent<RectTransform>();
+        Assert.Equal("Sound on", label.Content);
+
+        composed.Host.Tap(page.Canvas!.Canvas.CanvasToScreen(switchRect.WorldRect.Center));
+
+        Assert.Equal(0, AudioListener.Volume);
+        Assert.True(AudioMuteChanger.Instance.IsMute);
+        Assert.Equal("Sound off", label.Content);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_game_counts_as_installed_when_the_configured_data_folder_exists(bool exists)
+    {
+        using var folder = new TemporaryFolder();
+        var dataFolder = exists ? folder.Path : folder.Join("absent");
+        using var composed = new ComposedScene(AppSettings.Default with { Game = new GameSettings { DataFolder = dataFolder } });
+
+        Assert.Equal(exists, composed.Scene.GameInstallation.IsInstalled());
+    }
+
+    [Fact]
+    public void Errors_are_reported_to_a_file_in_the_data_folder()
+    {
+        using var composed = new ComposedScene();
+
+        composed.Scene.Analytics.ReportError("broken", "at somewhere");
+
+        var reports = File.ReadAllLines(Path.Join(composed.Paths.PersistentDataPath, ReportsFileAnalytics.ReportsFileName));
+        Assert.Contains("broken", Assert.Single(reports), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_first_rate_us_shows_the_review_sheet_and_a_later_one_opens_the_store_page()
+    {
+        using var composed = new ComposedScene();
+        composed.Started();
+
+        composed.Scene.InAppReview.RateUs();
+        composed.Host.Step(3);
+        Assert.True(composed.Scene.ReviewSheet.IsShowing);
+        composed.Scene.ReviewSheet.NotNow();
+        composed.Host.Step(3);
+
+        composed.Scene.InAppReview.RateUs();
+        Assert.Equal([AppSettings.Default.Store.AppPageAddress], composed.Launcher.OpenedAddresses);
+    }
+
+    [Fact]
+    public void Opening_an_add_on_that_is_not_stored_shows_the_loaders_notice_above_everything_until_its_time_is_up()
+    {
+        using var composed = new ComposedScene();
+        var page = composed.Started();
+        var view = composed.Scene.Toasts;
+        var box = composed.Host.World.Roots.Single(root => root.Name == "Toasts");
+
+        composed.Scene.AddonLoader.ModName = "not-downloaded.mcaddon";
+        composed.Scene.AddonLoader.OpenAddon();
+        composed.Host.Step();
+
+        var toast = box.FindChild("Toast")!;
+        Assert.True(toast.ActiveInHierarchy);
+        var expected = AddonLoaderMessages.FileDeletedOrMoved.Single(text => text.Language == LanguageId.English).Item;
+        Assert.Equal(expected, toast.FindChild("Text")!.GetRequiredComponent<Text>().Content);
+        Assert.True(box.GetRequiredComponent<Canvas>().SortingOrder > composed.Scene.ReviewSheet.SceneObject.GetRequiredComponent<Canvas>().SortingOrder);
+        var area = toast.GetRequiredComponent<RectTransform>().WorldRect;
+        Assert.True(area.Min.Y > 0 && area.Min.X > 0 && area.Max.X < 1080, $"the notice lies at {area}");
+        Assert.True(area.Height > composed.Scene.Ui.FontSize(TextStyle.Body), $"the notice is only {area.Height} tall");
+
+        composed.Host.Step((int)(ToastQueue.ShowSeconds * 60) + 2);
+        Assert.False(toast.ActiveInHierarchy);
+        Assert.Null(view.Current);
+    }
+
+    [Theory]
+    [InlineData(LanguageId.Russian, "Дополнения", "Политика конфиденциальности", "Язык", "Звук включён")]
+    [InlineData(LanguageId.Portuguese, "Add-ons", "Política de privacidade", "Idioma", "Som ligado")]
+    [InlineData(LanguageId.Indonesian, "Add-on", "Kebijakan privasi", "Bahasa", "Suara aktif")]
+    public void Picking_a_language_on_the_main_page_translates_it_and_every_menu_entry_still_fits_its_button(
+        LanguageId language, string firstEntry, string lastEntry, string languageLabel, string soundLabel)
+    {
+        using var composed = new ComposedScene();
+        var page = composed.Started();
+        var settings = page.SceneObject.FindChild("Content")!.FindChild("Settings")!;
+        var picker = settings.FindChild("Language")!.GetComponentInChildren<Dropdown>()!;
+
+        picker.Value = NowLanguage.Instance.PossibleLanguages.ToList().IndexOf(language);
+        composed.Host.Step();
+
+        Assert.Equal(language, NowLanguage.Instance.Language);
+        var labels = page.menuButtons.Select(button => button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>()).ToList();
+        Assert.Equal((firstEntry, lastEntry), (labels[0].Content, labels[^1].Content));
+        Assert.Equal(languageLabel, settings.FindChild("Language")!.FindChild("Label")!.GetRequiredComponent<Text>().Content);
+        Assert.Equal(soundLabel, settings.FindChild("Sound")!.FindChild("Label")!.GetRequiredComponent<Text>().Content);
+        Assert.All(labels, label =>
+        {
+            var box = label.RectTransform.Rect;
+            Assert.True(label.Layout.PreferredWidth <= box.Width, $"'{label.Content}' needs {label.Layout.PreferredWidth} of {box.Width}");
+            Assert.True(label.PixelSize >= Theme.Default.FontSizes.Caption, $"'{label.Content}' shrank to {label.PixelSize}");
+        });
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(400, 1000)]
+    [InlineData(1080, 1080)]
+    public void In_any_window_the_main_page_shows_its_whole_content_at_the_reference_proportions(int width, int height)
+    {
+        using var composed = new ComposedScene(windowWidth: width, windowHeight: height);
+        var page = composed.Started();
+        var canvas = page.Canvas!.Canvas;
+
+        var shown = canvas.RectTransform.WorldRect;
+        Assert.True(shown.Width >= 1080 - 0.01f && shown.Height >= 1920 - 0.01f, $"the canvas shows only {shown.Size}");
+        Assert.True(Math.Abs(shown.Width - 1080) < 0.01f || Math.Abs(shown.Height - 1920) < 0.01f, $"the canvas shows more than it must: {shown.Size}");
+        var content = page.SceneObject.FindChild("Content")!;
+        Assert.Equal(1080, content.GetRequiredComponent<RectTransform>().WorldRect.Width, 2);
+        foreach (var part in new[] { "Logo", "Title", "Menu", "Settings" })
+        {
+            var area = content.FindChild(part)!.GetRequiredComponent<RectTransform>().WorldRect;
+            Assert.True(
+                area.Min.X >= shown.Min.X && area.Max.X <= shown.Max.X && area.Min.Y >= shown.Min.Y && area.Max.Y <= shown.Max.Y,
+                $"{part} at {area} is not inside the window's {shown}");
+        }
+    }
+}
