@@ -85,7 +85,7 @@ awk -v mb="$size_mb" -v cm="$(median "$work/curl.times")" -v lm="$(median "$work
     ratio = cm / lm
     growth = g / 1048576
     printf "\nmedian: curl %.0f MB/s, loader %.0f MB/s, ratio %.2f (goal >= 0.90: %s)\n", mb / cm, mb / lm, ratio, (ratio >= 0.9) ? "met" : "MISSED"
-    printf "median of the bare HttpClient copy (what the runtime reaches alone): %.0f MB/s, loader / bare %.2f\n", mb / pm, pm / lm
+    printf "median of the bare HttpClient copy (CopyToAsync into a growing file): %.0f MB/s, loader / bare %.2f\n", mb / pm, pm / lm
     printf "best:   curl %.0f MB/s, loader %.0f MB/s, ratio %.2f\n", mb / cb, mb / lb, cb / lb
     printf "largest peak memory growth of the loader: %.1f MB (goal < 32 MB: %s)\n", growth, (growth < 32) ? "met" : "MISSED"
 }'

@@ -76,8 +76,9 @@ internal static class Program
     }
 
     /// <summary>
-    /// The floor of this runtime: the same client streaming the body into a file with nothing around it, so the
-    /// loader's own cost shows apart from the runtime's.
+    /// The naive copy: the same client streaming the body with CopyToAsync into a file that grows as it is
+    /// written, nothing reserved and nothing around it, so the loader's own cost and gain show apart from the
+    /// runtime's.
     /// </summary>
     private static async Task<int> PlainCopyAsync(string url, string warmupUrl, string file)
     {
@@ -96,24 +97,29 @@ internal static class Program
         return 0;
     }
 
-    /// <summary>Runs frames at a steady 60 a second, as the window does, until the load has a result.</summary>
+    /// <summary>
+    /// Runs frames at a steady 60 a second, as the window does, until the load has a result. The result counts
+    /// from the frame that produced it: the pause before the next frame is the window's, not the loader's.
+    /// </summary>
     private static LoadResult RunFrames(World world, Task<LoadResult> load)
     {
         var clock = Stopwatch.StartNew();
         var frame = 0L;
-        while (!load.IsCompleted)
+        while (true)
         {
             world.RunFrame(FrameSeconds);
             frame++;
+            if (load.IsCompleted)
+            {
+                return load.GetAwaiter().GetResult();
+            }
+
             var due = TimeSpan.FromSeconds(frame * FrameSeconds) - clock.Elapsed;
             if (due > TimeSpan.Zero)
             {
                 Thread.Sleep(due);
             }
         }
-
-        world.RunFrame(FrameSeconds);
-        return load.GetAwaiter().GetResult();
     }
 
     private sealed class NoAnalytics : IAnalytics

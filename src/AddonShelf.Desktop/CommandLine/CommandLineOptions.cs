@@ -31,6 +31,15 @@ internal sealed class CommandLineOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Show the widget gallery in place of the catalogue.</summary>
+    public bool Gallery { get; private set; }
+
+    /// <summary>Measurement mode: this many cards in a list under a dragging finger, drawn without a frame-rate cap.</summary>
+    public int? PerformanceCards { get; private set; }
+
+    /// <summary>Where to write each frame's duration in milliseconds, one a line.</summary>
+    public string? FrameTimesPath { get; private set; }
+
     /// <summary>The <c>--set</c> overrides in command-line order: full setting names with their values as text.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> SettingOverrides => _settingOverrides;
 
@@ -44,6 +53,7 @@ internal sealed class CommandLineOptions
           --lang CODE          interface language (en, ru, id, pt) in place of the system's, on a first run
           --frames N           run N frames, then exit
           --screenshot PATH    after the last frame, save the window as a PNG at PATH (1 frame unless --frames)
+          --gallery            show every widget on one scrollable page instead of the catalogue
           --set KEY=VALUE      override one setting, such as startLoading.waitingTimeout=3 (repeatable)
           -h, --help           print this text and exit
         """;
@@ -80,12 +90,18 @@ internal sealed class CommandLineOptions
             {
                 case "-h":
                 case "--help":
-                    if (inline != null)
-                    {
-                        throw new CommandLineException($"option '{name}' takes no value");
-                    }
+                    options.ShowHelp = TakeFlag(name, inline);
+                    break;
+                case "--gallery":
+                    options.Gallery = TakeFlag(name, inline);
+                    break;
 
-                    options.ShowHelp = true;
+                // The measurement mode is for bench/window/run.sh, so it is left out of the usage text.
+                case "--perf-cards":
+                    options.PerformanceCards = ParseCount(name, TakeValue(args, ref i, name, inline));
+                    break;
+                case "--frame-times":
+                    options.FrameTimesPath = TakeValue(args, ref i, name, inline);
                     break;
                 case "--data-dir":
                     options.DataDirectory = TakeValue(args, ref i, name, inline);
@@ -97,7 +113,7 @@ internal sealed class CommandLineOptions
                     options.ScreenshotPath = ParseScreenshotPath(TakeValue(args, ref i, name, inline));
                     break;
                 case "--frames":
-                    options.Frames = ParseFrames(TakeValue(args, ref i, name, inline));
+                    options.Frames = ParseCount(name, TakeValue(args, ref i, name, inline));
                     break;
                 case "--set":
                     options._settingOverrides.Add(ParseSettingOverride(TakeValue(args, ref i, name, inline)));
@@ -105,6 +121,11 @@ internal sealed class CommandLineOptions
                 default:
                     throw new CommandLineException($"unknown option '{name}'");
             }
+        }
+
+        if (options.FrameTimesPath != null && options.PerformanceCards == null)
+        {
+            throw new CommandLineException("option '--frame-times' needs '--perf-cards'");
         }
 
         if (options.ScreenshotPath != null && options.Frames == null)
@@ -120,6 +141,9 @@ internal sealed class CommandLineOptions
 
         return options;
     }
+
+    private static bool TakeFlag(string name, string? inline) =>
+        inline == null ? true : throw new CommandLineException($"option '{name}' takes no value");
 
     private static string TakeValue(IReadOnlyList<string> args, ref int index, string name, string? inline)
     {
@@ -155,8 +179,8 @@ internal sealed class CommandLineOptions
             : throw new CommandLineException($"option '--set' needs section.key=value, not '{text}'");
     }
 
-    private static int ParseFrames(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
-            ? frames
-            : throw new CommandLineException($"option '--frames' needs a whole number above 0, not '{text}'");
+    private static int ParseCount(string name, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0
+            ? count
+            : throw new CommandLineException($"option '{name}' needs a whole number above 0, not '{text}'");
 }

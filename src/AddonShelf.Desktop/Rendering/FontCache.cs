@@ -11,10 +11,13 @@ namespace AddonShelf.Desktop.Rendering;
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    /// <summary>Latin, Latin-1, Latin Extended-A, Cyrillic and general punctuation.</summary>
+    /// <summary>Latin, Latin-1, Latin Extended-A, Cyrillic, general punctuation, and the arrows, shapes, symbols and dingbats (★ ♪ ▶ ✓) icons use.</summary>
     internal static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<(string Path, int Size), Font> _fonts = [];
+
+    // Atlases with a white texel, by texture id: shapes drawn from it share the glyphs' batch.
+    private readonly Dictionary<uint, (Texture2D Atlas, Rectangle Texel)> _whiteTexels = [];
     private readonly Log _log;
     private EngineFont? _lastFont;
     private int _lastSize;
@@ -53,6 +56,14 @@ internal sealed class FontCache : IDisposable
         return raylibFont;
     }
 
+    /// <summary>A texel of the atlas that is opaque white, when the atlas has one (Raylib adds a small white square in its corner).</summary>
+    public bool TryGetWhiteTexel(uint atlasId, out Texture2D atlas, out Rectangle texel)
+    {
+        var found = _whiteTexels.TryGetValue(atlasId, out var entry);
+        (atlas, texel) = entry;
+        return found;
+    }
+
     public void Dispose()
     {
         var builtIn = Raylib.GetFontDefault().Texture.Id;
@@ -65,13 +76,35 @@ internal sealed class FontCache : IDisposable
         }
 
         _fonts.Clear();
+        _whiteTexels.Clear();
         _lastFont = null;
     }
 
     private static int[] BuildCodepoints()
     {
-        (int First, int Last)[] ranges = [(0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x17F), (0x400, 0x4FF), (0x2000, 0x206F)];
+        (int First, int Last)[] ranges = [(0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x17F), (0x400, 0x4FF), (0x2000, 0x206F), (0x2190, 0x21FF), (0x25A0, 0x25FF), (0x2600, 0x26FF), (0x2700, 0x27BF)];
         return [.. ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1))];
+    }
+
+    /// <summary>Checked once per atlas, on the GPU's copy, rather than trusting how Raylib was built.</summary>
+    private void FindWhiteTexel(Texture2D atlas)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        try
+        {
+            // The centre of the 3 × 3 white square at the bottom-right corner, away from its edges.
+            var x = atlas.Width - 2;
+            var y = atlas.Height - 2;
+            var pixel = Raylib.GetImageColor(image, x, y);
+            if (pixel.R == 255 && pixel.G == 255 && pixel.B == 255 && pixel.A == 255)
+            {
+                _whiteTexels[atlas.Id] = (atlas, new Rectangle(x + 0.25f, y + 0.25f, 0.5f, 0.5f));
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private Font Load(EngineFont engineFont, int emSize)
@@ -96,6 +129,7 @@ internal sealed class FontCache : IDisposable
             return Raylib.GetFontDefault();
         }
 
+        FindWhiteTexel(font.Texture);
         return font;
     }
 }

@@ -6,13 +6,18 @@ namespace AddonShelf.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame's draw list with Raylib, back to front. Commands are drawn in list order; Raylib batches
-/// consecutive draws that share a texture (shapes share its white texel, a run of glyphs its font atlas), so
-/// texture switches happen only where the picture changes. Nothing here allocates in a steady frame.
+/// consecutive draws that share a texture. A run of glyphs shares its font atlas, and shapes are drawn from the
+/// white texel of the atlas in use, so a card's panel and its text share one batch: the texture switches only
+/// where the font size or a sprite does. Nothing here allocates in a steady frame.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
+
+    // The texture of the last draw, and the atlas shapes are drawn from (0: Raylib's own white texture).
+    private uint _lastTexture;
+    private uint _shapesAtlas;
 
     public RaylibRenderer(TextureCache textures, FontCache fonts)
     {
@@ -20,8 +25,13 @@ internal sealed class RaylibRenderer : IDisposable
         _fonts = fonts;
     }
 
+    /// <summary>How often the last frame changed texture from one draw to the next: each change ends a batch.</summary>
+    public int TextureSwitches { get; private set; }
+
     public void Render(DrawList list, int windowWidth, int windowHeight)
     {
+        TextureSwitches = 0;
+        _lastTexture = 0;
         ScissorBox? scissor = null;
         foreach (ref readonly var command in list.Commands)
         {
@@ -66,12 +76,14 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        UseDefaultShapesTexture();
         _textures.Dispose();
         _fonts.Dispose();
     }
 
-    private static void DrawShape(in DrawCommand command, int windowHeight)
+    private void DrawShape(in DrawCommand command, int windowHeight)
     {
+        DrawFromShapesTexture();
         var rectangle = RaylibSpace.ToRectangle(command.Rect, windowHeight);
         var color = RaylibSpace.ToColor(command.Color);
         var shortSide = MathF.Min(rectangle.Width, rectangle.Height);
@@ -99,6 +111,7 @@ internal sealed class RaylibRenderer : IDisposable
         var source = new Rectangle(region.X, region.Y, region.Width, region.Height);
         var destination = RaylibSpace.ToRectangle(command.Rect, windowHeight);
         var tint = RaylibSpace.ToColor(command.Color);
+        DrawingWith(texture.Id);
         if (sprite.Border.IsEmpty)
         {
             Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, tint);
@@ -123,7 +136,43 @@ internal sealed class RaylibRenderer : IDisposable
         // Raylib puts a glyph's origin on the ascent line, the top of the pen box. Whole pixels and the
         // rasterised size keep glyphs sharp.
         var font = _fonts.Get(command.Font, command.PixelSize);
+        DrawingWith(font.Texture.Id);
         var position = new Vector2(MathF.Round(command.Rect.X), MathF.Round(windowHeight - command.Rect.YMax));
         Raylib.DrawTextCodepoint(font, command.Codepoint, position, font.BaseSize, RaylibSpace.ToColor(command.Color));
+    }
+
+    /// <summary>
+    /// Points shapes at the white texel of the atlas in use, if it has one, so they join its batch; after a sprite
+    /// they stay on whatever white texel they had, which costs the same switch as any other.
+    /// </summary>
+    private void DrawFromShapesTexture()
+    {
+        if (_lastTexture != _shapesAtlas && _lastTexture != 0 && _fonts.TryGetWhiteTexel(_lastTexture, out var atlas, out var texel))
+        {
+            Raylib.SetShapesTexture(atlas, texel);
+            _shapesAtlas = _lastTexture;
+        }
+
+        DrawingWith(_shapesAtlas == 0 ? Rlgl.GetTextureIdDefault() : _shapesAtlas);
+    }
+
+    private void UseDefaultShapesTexture()
+    {
+        // An empty texture makes Raylib go back to its own 1 × 1 white one.
+        Raylib.SetShapesTexture(default, default);
+        _shapesAtlas = 0;
+    }
+
+    private void DrawingWith(uint texture)
+    {
+        if (texture != _lastTexture)
+        {
+            if (_lastTexture != 0)
+            {
+                TextureSwitches++;
+            }
+
+            _lastTexture = texture;
+        }
     }
 }

@@ -31,12 +31,16 @@ internal sealed class DesktopHost : IDisposable
 
     public RaylibInputSource Input { get; } = new();
 
+    /// <summary>Texture changes between consecutive draws in the last frame drawn.</summary>
+    public int TextureSwitches => _renderer.TextureSwitches;
+
     public static int Width => Raylib.GetScreenWidth();
 
     public static int Height => Raylib.GetScreenHeight();
 
     /// <summary>Opens the window, or returns null after telling the user on standard error why it cannot be.</summary>
-    public static DesktopHost? Open(Log log)
+    /// <param name="capFrameRate">False runs frames as fast as they come, so that a measurement sees their real cost.</param>
+    public static DesktopHost? Open(Log log, bool capFrameRate = true)
     {
         var problem = DisplayCheck.FindProblem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, X11Display.WhyItCannotOpen);
         if (problem != null)
@@ -57,20 +61,22 @@ internal sealed class DesktopHost : IDisposable
         // Escape is the back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-        Raylib.SetTargetFPS(FramesPerSecond);
+        Raylib.SetTargetFPS(capFrameRate ? FramesPerSecond : 0);
         return new DesktopHost(log);
     }
 
     /// <summary>Runs frames until the window is closed, or for <paramref name="frames"/> frames.</summary>
     /// <param name="screenshotPath">Where to save the last of those frames as a PNG, if anywhere.</param>
+    /// <param name="beforeFrame">Called as each frame starts, before its input is read.</param>
     /// <returns>The process exit code.</returns>
-    public int Run(World world, int? frames, string? screenshotPath)
+    public int Run(World world, int? frames, string? screenshotPath, Action? beforeFrame = null)
     {
         // The world's UI fills this list in its draw step each frame.
         var drawList = Engine.UI.UISystem.Install(world).DrawList;
         world.Screen.Resize(Width, Height);
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
+            beforeFrame?.Invoke();
             if (Raylib.IsWindowResized())
             {
                 world.Screen.Resize(Width, Height);

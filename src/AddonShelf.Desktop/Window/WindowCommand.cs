@@ -1,5 +1,7 @@
+using AddonShelf.Desktop.Bench;
 using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Desktop.Audio;
+using AddonShelf.Desktop.Gallery;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Text;
@@ -12,6 +14,8 @@ namespace AddonShelf.Desktop.Window;
 /// <summary>Opens the window and runs the program in it.</summary>
 internal sealed class WindowCommand : ICommand
 {
+    private const int DefaultMeasuredFrames = 600;
+
     public string Name => CommandLineOptions.WindowCommandName;
 
     public string Summary => "open the window and browse the catalogue";
@@ -36,7 +40,8 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
-        using var host = DesktopHost.Open(log);
+        var measuring = options.PerformanceCards != null;
+        using var host = DesktopHost.Open(log, capFrameRate: !measuring);
         if (host == null)
         {
             return 1;
@@ -45,6 +50,17 @@ internal sealed class WindowCommand : ICommand
         // Texts made outside the theme's builders use the same face.
         Text.DefaultFont = fonts.Regular;
         var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = host.Input };
+        if (options.PerformanceCards is { } cards)
+        {
+            return Measure(host, world, cards, options);
+        }
+
+        if (options.Gallery)
+        {
+            GalleryScene.Build(world, fonts.Bold);
+            return host.Run(world, options.Frames, options.ScreenshotPath);
+        }
+
         using var audio = RaylibAudioOutput.Install(log);
         using var scene = SceneComposition.Compose(world, settings, context, new SceneServices(new ProcessLauncher(log), fonts));
         return host.Run(world, options.Frames, options.ScreenshotPath);
@@ -62,6 +78,22 @@ internal sealed class WindowCommand : ICommand
 
         var bold = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Bold, []) ?? regular;
         return new ThemeFonts(new Font(regular), new Font(bold));
+    }
+
+    private static int Measure(DesktopHost host, World world, int cards, CommandLineOptions options)
+    {
+        var frames = options.Frames ?? DefaultMeasuredFrames;
+        var measurement = new CardListMeasurement(world, cards, frames);
+        var exitCode = host.Run(world, frames, options.ScreenshotPath, measurement.BeforeFrame);
+        measurement.Times.Stop();
+        var drawn = Engine.UI.UISystem.Install(world).DrawList.Count;
+        Console.Out.WriteLine($"last frame: {drawn} draw commands, {host.TextureSwitches} texture switches");
+        if (options.FrameTimesPath != null)
+        {
+            measurement.Times.Write(options.FrameTimesPath);
+        }
+
+        return exitCode;
     }
 
     /// <summary>The settings the scene is composed with; null, after one line on standard error, when they are unusable.</summary>

@@ -10,6 +10,7 @@ public class FontCacheTests
     [InlineData("Português: ação, não")]
     [InlineData("Bahasa: Ğ ő Ł ſ")]
     [InlineData("Українська: Ґ ї є")]
+    [InlineData("Icons: ★ ☆ ♪ ▶ ◀ ← → ✓")]
     public void The_rasterised_set_covers_the_interface_languages_and_their_punctuation(string text)
     {
         var codepoints = FontCache.Codepoints.ToHashSet();

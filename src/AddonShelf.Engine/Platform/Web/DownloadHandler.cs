@@ -7,8 +7,14 @@ public abstract class DownloadHandler
     {
     }
 
-    /// <summary>Opens the sink once the source has answered with a body worth keeping.</summary>
-    internal abstract Stream OpenSink();
+    /// <summary>
+    /// Opens the sink once the source has answered with a body worth keeping; <paramref name="expectedBytes"/> is
+    /// the length the source announced, or -1 when it announced none.
+    /// </summary>
+    internal abstract Stream OpenSink(long expectedBytes);
+
+    /// <summary>Closes the sink, whatever became of the transfer.</summary>
+    internal virtual ValueTask CloseSinkAsync(Stream sink) => sink.DisposeAsync();
 
     /// <summary>Called after the sink is closed, when the whole body has arrived.</summary>
     internal virtual void Completed(Stream sink)

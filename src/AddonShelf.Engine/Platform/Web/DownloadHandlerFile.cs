@@ -16,9 +16,32 @@ public sealed class DownloadHandlerFile : DownloadHandler
 
     internal override string? TargetPath => Path;
 
-    // Unbuffered: the request already writes in large blocks.
-    internal override Stream OpenSink() =>
-        new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+    // Unbuffered: the request already writes in large blocks. Reserving the announced length up front spares the
+    // file system growing the file block by block (on a loopback download that was a fifth of the time), and a
+    // body too large for the disk fails at once instead of after most of it has arrived. The reservation does not
+    // change the file's length.
+    internal override Stream OpenSink(long expectedBytes) =>
+        new FileStream(Path, new FileStreamOptions
+        {
+            Mode = FileMode.Create,
+            Access = FileAccess.Write,
+            Share = FileShare.Read,
+            BufferSize = 0,
+            PreallocationSize = Math.Max(expectedBytes, 0),
+        });
+
+    internal override async ValueTask CloseSinkAsync(Stream sink)
+    {
+        await using (sink.ConfigureAwait(false))
+        {
+            // The reservation outlives the handle: what was reserved beyond what arrived is given back here. A
+            // device (no length of its own) reserves nothing.
+            if (sink.CanSeek)
+            {
+                sink.SetLength(sink.Position);
+            }
+        }
+    }
 
     internal override void Aborted()
     {

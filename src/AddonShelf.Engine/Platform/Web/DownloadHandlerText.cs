@@ -18,7 +18,8 @@ public sealed class DownloadHandlerText : DownloadHandler
     /// <summary>The body, once the request has succeeded; null before.</summary>
     public string? Text { get; private set; }
 
-    internal override Stream OpenSink() => new CappedMemoryStream(_maxBytes);
+    // The announced length is not trusted with memory: the stream grows only as the body arrives.
+    internal override Stream OpenSink(long expectedBytes) => new CappedMemoryStream(_maxBytes);
 
     internal override void Completed(Stream sink)
     {

@@ -262,7 +262,7 @@ public sealed class WebRequest
         Stream sink;
         try
         {
-            sink = DownloadHandler.OpenSink();
+            sink = DownloadHandler.OpenSink(Interlocked.Read(ref _contentLength));
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
@@ -272,7 +272,7 @@ public sealed class WebRequest
         var buffer = ArrayPool<byte>.Shared.Rent(BufferBytes);
         try
         {
-            await using (sink.ConfigureAwait(false))
+            try
             {
                 while (true)
                 {
@@ -312,6 +312,10 @@ public sealed class WebRequest
                 {
                     return SinkFailure(exception);
                 }
+            }
+            finally
+            {
+                await DownloadHandler.CloseSinkAsync(sink).ConfigureAwait(false);
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

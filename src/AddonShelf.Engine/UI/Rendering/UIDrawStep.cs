@@ -60,7 +60,8 @@ public sealed class UIDrawStep : IFrameStep
 
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            // A graphic out of view adds nothing; asking it would still cost a visit of every glyph of a text.
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic && graphic.DrawBounds.Overlaps(clip))
             {
                 _context.Set(canvas, alpha, clip);
                 graphic.Populate(_context);

@@ -36,6 +36,9 @@ public sealed class TextLayout
 
     public ReadOnlySpan<TextLink> Links => CollectionsMarshal.AsSpan(_links);
 
+    /// <summary>What the lines cover in the box (the union of their bounds); empty without lines. Lets a drawer skip a text that lies out of view without visiting its glyphs.</summary>
+    public Rect Bounds { get; private set; }
+
     /// <summary>Width of the longest line with wrapping off, at <see cref="PixelSize"/>.</summary>
     public float PreferredWidth => _unwrappedWidth * Scale;
 
@@ -146,6 +149,7 @@ public sealed class TextLayout
         _lines.Clear();
         _links.Clear();
         _glyphOfCharacter.Clear();
+        Bounds = default;
         var scale = Scale;
         var ascent = Metrics.Ascender * scale;
         var boxHeight = (Metrics.Ascender + Metrics.Descender) * scale;
@@ -168,7 +172,9 @@ public sealed class TextLayout
             };
             var baseline = top - (lineIndex * LineStep) - ascent;
             var bottom = baseline - (Metrics.Descender * scale);
-            _lines.Add(new TextLine(_glyphs.Count, range.End - range.Start, new Rect(x, bottom, width, boxHeight), baseline));
+            var lineBounds = new Rect(x, bottom, width, boxHeight);
+            _lines.Add(new TextLine(_glyphs.Count, range.End - range.Start, lineBounds, baseline));
+            Bounds = lineIndex == 0 ? lineBounds : Rect.FromMinMax(Vector2.Min(Bounds.Min, lineBounds.Min), Vector2.Max(Bounds.Max, lineBounds.Max));
 
             // Newlines between lines get no glyph; they map to the glyph that follows them.
             while (_glyphOfCharacter.Count < range.Start)

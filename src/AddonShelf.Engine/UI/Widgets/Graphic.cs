@@ -22,5 +22,11 @@ public abstract class Graphic : Component
     /// <summary>True when a point (canvas units) falls on this graphic; masks are checked by the caller.</summary>
     public virtual bool IsRaycastHit(Vector2 canvasPoint) => RectTransform.WorldRect.Contains(canvasPoint);
 
+    /// <summary>
+    /// What <see cref="Populate"/> may paint, in canvas units: the rectangle, unless the graphic paints beyond it.
+    /// The draw step skips a graphic whose bounds lie outside the clip without asking it for its commands.
+    /// </summary>
+    protected internal virtual Geometry.Rect DrawBounds => RectTransform.WorldRect;
+
     protected internal abstract void Populate(UIDrawContext context);
 }

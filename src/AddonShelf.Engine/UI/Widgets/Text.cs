@@ -143,6 +143,17 @@ public sealed class Text : Graphic, ILayoutElement
         return Layout.LinkAt(local - rect.Rect.Min);
     }
 
+    /// <summary>The laid-out lines, which may run past the rectangle (unwrapped or overflowing text).</summary>
+    protected internal override Geometry.Rect DrawBounds
+    {
+        get
+        {
+            var bounds = Layout.Bounds;
+            var origin = RectTransform.WorldRect.Min;
+            return bounds with { X = origin.X + bounds.X, Y = origin.Y + bounds.Y };
+        }
+    }
+
     protected internal override void Populate(UIDrawContext context)
     {
         var layout = Layout;

@@ -184,20 +184,53 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public async Task A_connection_cut_before_the_promised_length_is_a_connection_error()
+    public async Task A_connection_cut_before_the_promised_length_is_a_connection_error_keeping_only_what_arrived()
     {
+        const int promised = 64 * 1024 * 1024;
         using var server = new LoopbackServer(async context =>
         {
-            context.Response.ContentLength64 = 100_000;
+            context.Response.ContentLength64 = promised;
             await context.Response.OutputStream.WriteAsync(new byte[1000]);
             await context.Response.OutputStream.FlushAsync();
             context.Response.Abort();
         });
-        var request = WebRequest.Get(server.Url("cut.mcpack"), new DownloadHandlerFile(_folder.File("cut.mcpack")));
+        var target = _folder.File("cut.mcpack");
+        var request = WebRequest.Get(server.Url("cut.mcpack"), new DownloadHandlerFile(target));
 
         Assert.Equal(WebRequestResult.ConnectionError, await request.SendAsync().WaitAsync(_patience));
         Assert.IsAssignableFrom<IOException>(request.Exception);
         Assert.InRange(request.DownloadProgress, 0f, 0.5f);
+
+        // The space reserved for the promised length is given back, not left behind the short file.
+        Assert.Equal(request.DownloadedBytes, new FileInfo(target).Length);
+        if (AllocatedBytes(target) is { } allocated)
+        {
+            Assert.InRange(allocated, 0, promised / 16);
+        }
+    }
+
+    [Fact]
+    public async Task A_body_announced_larger_than_the_disk_fails_before_any_of_it_is_stored()
+    {
+        using var release = new SemaphoreSlim(0);
+        using var server = new LoopbackServer(async context =>
+        {
+            // Beyond any disk and any file system's largest file.
+            context.Response.ContentLength64 = 1L << 50;
+            await context.Response.OutputStream.WriteAsync(new byte[64 * 1024]);
+            await context.Response.OutputStream.FlushAsync();
+            await release.WaitAsync(_patience);
+        });
+        var target = _folder.File("huge.mcaddon");
+        var request = WebRequest.Get(server.Url("huge.mcaddon"), new DownloadHandlerFile(target));
+
+        var result = await request.SendAsync().WaitAsync(_patience);
+        release.Release();
+
+        Assert.Equal(WebRequestResult.DataProcessingError, result);
+        Assert.IsType<IOException>(request.Exception);
+        Assert.Equal(0, request.DownloadedBytes);
+        Assert.False(File.Exists(target));
     }
 
     [Theory]
@@ -301,6 +334,25 @@ public sealed class WebRequestTests : IDisposable
         var bytes = new byte[count];
         new Random(count).NextBytes(bytes);
         return bytes;
+    }
+
+    /// <summary>The disk space a file occupies, as the file system counts it; unknown off Linux.</summary>
+    private static long? AllocatedBytes(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        using var stat = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("stat", ["--format=%b %B", path])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        var fields = stat.StandardOutput.ReadToEnd().Split(' ', StringSplitOptions.TrimEntries);
+        stat.WaitForExit();
+        Assert.Equal(0, stat.ExitCode);
+        return long.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture)
+            * long.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static void WaitUntil(Func<bool> condition) =>

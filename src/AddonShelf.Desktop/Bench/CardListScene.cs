@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Layout;
+using AddonShelf.Engine.UI.Text;
+using AddonShelf.Engine.UI.Widgets;
+
+namespace AddonShelf.Desktop.Bench;
+
+/// <summary>
+/// The measured scene: a portrait canvas (1080 × 1920 reference) filled by a vertical scroll view whose content
+/// is a column of cards, each a rounded panel with a title and a two-line description. The list is as long as
+/// the catalogue's biggest, so drawing must not grow with the cards the viewport does not show.
+/// </summary>
+internal sealed class CardListScene
+{
+    public static readonly Vector2 ReferenceResolution = new(1080, 1920);
+    public const float CardHeight = 220;
+    public const float Spacing = 24;
+    public const float Margin = 40;
+
+    private static readonly Color Background = new(0.09f, 0.1f, 0.13f);
+    private static readonly Color CardColor = new(0.17f, 0.19f, 0.24f);
+    private static readonly Color TitleColor = new(0.96f, 0.97f, 1f);
+    private static readonly Color DescriptionColor = new(0.7f, 0.74f, 0.8f);
+
+    private CardListScene(Canvas canvas, ScrollRect scroll)
+    {
+        Canvas = canvas;
+        Scroll = scroll;
+    }
+
+    public Canvas Canvas { get; }
+
+    public ScrollRect Scroll { get; }
+
+    /// <summary>The middle of the list's view, in canvas units: where a drag starts.</summary>
+    public static Vector2 ViewCenter => ReferenceResolution / 2;
+
+    public static CardListScene Build(World world, int cards)
+    {
+        UISystem.Install(world);
+        var root = new SceneObject("cards");
+        root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent(new Canvas { ReferenceResolution = ReferenceResolution });
+
+        var scrollObject = Add(root, "scroll", Stretched(0));
+        scrollObject.AddComponent(new Image { Color = Background });
+        var scroll = scrollObject.AddComponent(new ScrollRect { Horizontal = false });
+
+        var viewport = Add(scrollObject, "viewport", Stretched(Margin));
+        viewport.AddComponent<RectMask>();
+        scroll.Viewport = viewport.GetComponent<RectTransform>();
+
+        var content = Add(viewport, "content", new RectTransform
+        {
+            AnchorMin = new Vector2(0, 1),
+            AnchorMax = new Vector2(1, 1),
+            Pivot = new Vector2(0.5f, 1),
+            SizeDelta = Vector2.Zero,
+        });
+        content.AddComponent(new VerticalLayoutGroup { Spacing = Spacing, ChildForceExpandHeight = false });
+        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        scroll.Content = content.GetComponent<RectTransform>();
+
+        for (var i = 0; i < cards; i++)
+        {
+            AddCard(content, i + 1);
+        }
+
+        world.Build(root);
+        return new CardListScene(canvas, scroll);
+    }
+
+    private static void AddCard(SceneObject content, int number)
+    {
+        var card = Add(content, "card", new RectTransform());
+        card.AddComponent(new Image { Color = CardColor, CornerRadius = 24 });
+        card.AddComponent(new LayoutElement { PreferredHeight = CardHeight });
+
+        var label = number.ToString(CultureInfo.InvariantCulture);
+        var title = Add(card, "title", Band(top: 28, height: 60));
+        title.AddComponent(new Text { Content = "Add-on " + label, FontSize = 48, Wrap = false, Color = TitleColor, RaycastTarget = false });
+
+        var description = Add(card, "description", Band(top: 96, height: 100));
+        description.AddComponent(new Text
+        {
+            Content = "Blocks, mobs and a world to explore; pack number " + label + " of the catalogue, with textures and sounds.",
+            FontSize = 34,
+            Color = DescriptionColor,
+            RaycastTarget = false,
+        });
+    }
+
+    /// <summary>A strip across the card, <paramref name="top"/> units below its top edge, inset at the sides.</summary>
+    private static RectTransform Band(float top, float height) => new()
+    {
+        AnchorMin = new Vector2(0, 1),
+        AnchorMax = new Vector2(1, 1),
+        Pivot = new Vector2(0.5f, 1),
+        AnchoredPosition = new Vector2(0, -top),
+        SizeDelta = new Vector2(-2 * Margin, height),
+    };
+
+    private static RectTransform Stretched(float inset) => new()
+    {
+        AnchorMin = Vector2.Zero,
+        AnchorMax = Vector2.One,
+        SizeDelta = new Vector2(-2 * inset, -2 * inset),
+    };
+
+    private static SceneObject Add(SceneObject parent, string name, RectTransform rect)
+    {
+        var child = new SceneObject(name);
+        child.AddComponent(rect);
+        child.SetParent(parent);
+        return child;
+    }
+}

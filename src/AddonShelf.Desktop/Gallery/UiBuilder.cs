@@ -1,0 +1,91 @@
+using System.Numerics;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Layout;
+using AddonShelf.Engine.UI.Text;
+using AddonShelf.Engine.UI.Widgets;
+
+namespace AddonShelf.Desktop.Gallery;
+
+/// <summary>Short ways to make the placed objects, texts and shapes the gallery is built of.</summary>
+internal static class UiBuilder
+{
+    public static SceneObject Add(SceneObject parent, string name, RectTransform rect)
+    {
+        var child = new SceneObject(name);
+        child.AddComponent(rect);
+        child.SetParent(parent);
+        return child;
+    }
+
+    /// <summary>A child for a layout group to place; <paramref name="height"/> is the height it asks for.</summary>
+    public static SceneObject AddRow(SceneObject parent, string name, float height)
+    {
+        var row = Add(parent, name, new RectTransform());
+        row.AddComponent(new LayoutElement { PreferredHeight = height });
+        return row;
+    }
+
+    public static RectTransform Stretched(float inset = 0) => new()
+    {
+        AnchorMin = Vector2.Zero,
+        AnchorMax = Vector2.One,
+        SizeDelta = new Vector2(-2 * inset, -2 * inset),
+    };
+
+    /// <summary>Anchored at the parent's left edge, vertically centred, <paramref name="x"/> units in.</summary>
+    public static RectTransform AtLeft(float x, Vector2 size) => new()
+    {
+        AnchorMin = new Vector2(0, 0.5f),
+        AnchorMax = new Vector2(0, 0.5f),
+        Pivot = new Vector2(0, 0.5f),
+        AnchoredPosition = new Vector2(x, 0),
+        SizeDelta = size,
+    };
+
+    /// <summary>Spans the parent's height from <paramref name="left"/> units in to <paramref name="right"/> units before its right edge.</summary>
+    public static RectTransform Between(float left, float right) => new()
+    {
+        AnchorMin = Vector2.Zero,
+        AnchorMax = Vector2.One,
+        Pivot = new Vector2(0, 0.5f),
+        AnchoredPosition = new Vector2(left, 0),
+        SizeDelta = new Vector2(-left - right, 0),
+    };
+
+    public static Image Shape(SceneObject target, Color color, float cornerRadius = 0) =>
+        target.AddComponent(new Image { Color = color, CornerRadius = cornerRadius });
+
+    public static Text Label(
+        SceneObject target,
+        string content,
+        float size,
+        Color color,
+        HorizontalTextAlignment alignment = HorizontalTextAlignment.Left,
+        Font? font = null)
+    {
+        var text = target.AddComponent(new Text
+        {
+            Content = content,
+            FontSize = size,
+            Color = color,
+            Wrap = false,
+            HorizontalAlignment = alignment,
+            VerticalAlignment = VerticalTextAlignment.Middle,
+            RaycastTarget = false,
+        });
+        if (font != null)
+        {
+            text.Font = font;
+        }
+
+        return text;
+    }
+
+    /// <summary>Wrapped text whose height the column's layout takes from the text itself.</summary>
+    public static Text Paragraph(SceneObject column, string name, string content, float size, Color color)
+    {
+        var paragraph = Add(column, name, new RectTransform());
+        return paragraph.AddComponent(new Text { Content = content, FontSize = size, Color = color, LineSpacing = 1.1f });
+    }
+}

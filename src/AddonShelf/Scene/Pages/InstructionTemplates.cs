@@ -1,0 +1,79 @@
+using AddonShelf.Engine.Scene;
+using AddonShelf.Localization;
+using AddonShelf.Scene.Building;
+using AddonShelf.Scene.Content;
+using AddonShelf.Scene.Settings;
+using AddonShelf.UI.Pages;
+
+namespace AddonShelf.Scene.Pages;
+
+/// <summary>
+/// The two instruction pages: a header with a back button over a scroll view that the page fills with the chosen
+/// type's elements; the short page adds a button to the step-by-step guide.
+/// </summary>
+internal static class InstructionTemplates
+{
+    private static readonly List<LocalizedString> _shortTitle = Localized.Texts(
+        "How to install", "Как установить", "Cara memasang", "Como instalar");
+
+    private static readonly List<LocalizedString> _longTitle = Localized.Texts(
+        "Step by step", "Шаг за шагом", "Langkah demi langkah", "Passo a passo");
+
+    private static readonly List<LocalizedString> _toLongLabel = Localized.Texts(
+        "Show me step by step", "Подробная инструкция", "Tampilkan langkah demi langkah", "Ver passo a passo");
+
+    public static Template Short(UiFactory ui, InstructionContentLoader content, PageSettings flags)
+    {
+        var elements = ElementsByType(ui, content, InstructionLength.Short);
+        return new Template("ShortInstructionPage", () =>
+        {
+            var (root, column) = PageParts.SlidingPage(ui, "ShortInstructionPage");
+            var toLong = PageParts.BottomButton(ui, column, "LongInstructionButton", ButtonStyle.Primary);
+            Localized.FollowOnButton(toLong, _toLongLabel);
+            var page = new ShortInstructionPage { onLongInstructionButton = toLong };
+            Frame(ui, root, column, page, _shortTitle, PageParts.BottomButtonBand(ui), elements, flags);
+            return root;
+        });
+    }
+
+    public static Template Long(UiFactory ui, InstructionContentLoader content, PageSettings flags)
+    {
+        var elements = ElementsByType(ui, content, InstructionLength.Long);
+        return new Template("LongInstructionPage", () =>
+        {
+            var (root, column) = PageParts.SlidingPage(ui, "LongInstructionPage");
+            Frame(ui, root, column, new LongInstructionPage(), _longTitle, 0, elements, flags);
+            return root;
+        });
+    }
+
+    /// <summary>Each type's element templates, read from the content once for every page made.</summary>
+    private static Dictionary<InstructionType, List<Template>> ElementsByType(UiFactory ui, InstructionContentLoader content, InstructionLength length) =>
+        Enum.GetValues<InstructionType>().ToDictionary(type => type, type => InstructionElementTemplates.Create(ui, content.Load(type, length)));
+
+    private static void Frame(
+        UiFactory ui,
+        SceneObject root,
+        SceneObject column,
+        InstructionPage page,
+        List<LocalizedString> title,
+        float bottomBand,
+        Dictionary<InstructionType, List<Template>> elements,
+        PageSettings flags)
+    {
+        var header = ui.Header(column, string.Empty);
+        Localized.Follow(header.Title, title);
+        var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, bottomBand);
+        var scroll = ui.VerticalScroll(area, "TextScroll");
+
+        page.backButton = header.Back;
+        page.textScrollRect = scroll.Scroll;
+        page.mcaddonContentPrefabElements = elements[InstructionType.Mcaddon];
+        page.mcpackContentPrefabElements = elements[InstructionType.Mcpack];
+        page.mcworldContentPrefabElements = elements[InstructionType.Mcworld];
+        page.mcskinsContentPrefabElements = elements[InstructionType.Mcskins];
+        page.IsHideByEscape = flags.IsHideByEscape;
+        page.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
+        root.AddComponent(page);
+    }
+}

@@ -1,0 +1,31 @@
+using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
+
+namespace AddonShelf.Scene.Pages;
+
+/// <summary>Texts of the start pages in the four interface languages, and labels that follow the current one.</summary>
+internal static class Localized
+{
+    public static List<LocalizedString> Texts(string english, string russian, string indonesian, string portuguese) =>
+    [
+        new(LanguageId.English, english),
+        new(LanguageId.Russian, russian),
+        new(LanguageId.Indonesian, indonesian),
+        new(LanguageId.Portuguese, portuguese),
+    ];
+
+    /// <summary>Shows the English text until the label starts and picks the current language.</summary>
+    public static Text Follow(Text text, List<LocalizedString> texts)
+    {
+        text.Content = texts[0].Item;
+        text.SceneObject.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = texts });
+        return text;
+    }
+
+    /// <summary>A button's label (which shrinks its type to fit when a language needs more room).</summary>
+    public static Button FollowOnButton(Button button, List<LocalizedString> texts)
+    {
+        Follow(button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>(), texts);
+        return button;
+    }
+}

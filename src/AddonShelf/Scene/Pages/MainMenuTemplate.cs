@@ -1,0 +1,127 @@
+using System.Numerics;
+using AddonShelf.Engine.Geometry;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Text;
+using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
+using AddonShelf.Scene.Building;
+using AddonShelf.Scene.Settings;
+using AddonShelf.UI.Pages;
+using AddonShelf.Widgets;
+
+namespace AddonShelf.Scene.Pages;
+
+/// <summary>
+/// The main menu: a sound switch and the language picker across the top, the brand and the name in the middle,
+/// and the three ways on at the bottom.
+/// </summary>
+internal static class MainMenuTemplate
+{
+    private const float TopRowHeight = 112;
+    private const float PickerWidth = 340;
+
+    /// <param name="soundIcons">The speaker pictures shown while sound plays and while it is muted.</param>
+    public static Template Create(UiFactory ui, PageSettings flags, (Sprite On, Sprite Off) soundIcons) =>
+        new("MainMenuPage", () => Build(ui, flags, soundIcons));
+
+    private static SceneObject Build(UiFactory ui, PageSettings flags, (Sprite On, Sprite Off) soundIcons)
+    {
+        var (root, column) = PageParts.SlidingPage(ui, "MainMenuPage");
+        var spacing = ui.Theme.Spacing;
+        var shapes = ui.Theme.Shapes;
+
+        AddSoundSlot(ui, column, soundIcons);
+        AddLanguagePicker(ui, column);
+
+        PageParts.BrandMark(ui, column, 300, 400);
+        var title = ui.Label(column, "Title", "AddonShelf", TextStyle.Title);
+        Place.TopCentre(title.RectTransform, new Vector2(960, 180), 760);
+        var tagline = ui.Label(column, "Tagline", string.Empty, TextStyle.Body, wrap: true);
+        tagline.Color = ui.Theme.Colors.TextSecondary;
+        Place.TopCentre(tagline.RectTransform, new Vector2(880, 140), 950);
+        Localized.Follow(tagline, Localized.Texts(
+            "Add-ons, worlds and skins for your game, ready to install.",
+            "Дополнения, миры и скины для вашей игры — готовы к установке.",
+            "Add-on, dunia, dan skin untuk game-mu, siap dipasang.",
+            "Add-ons, mundos e skins para o seu jogo, prontos para instalar."));
+
+        var step = shapes.ButtonHeight + spacing.Medium;
+        var privacy = MenuButton(ui, column, "PrivacyPolicyButton", ButtonStyle.Secondary, spacing.PageMargin * 2, Localized.Texts(
+            "Privacy policy", "Политика конфиденциальности", "Kebijakan privasi", "Política de privacidade"));
+        var instructions = MenuButton(ui, column, "InstructionButton", ButtonStyle.Secondary, (spacing.PageMargin * 2) + step, Localized.Texts(
+            "How to install", "Как установить", "Cara memasang", "Como instalar"));
+        var addons = MenuButton(ui, column, "AddonsButton", ButtonStyle.Primary, (spacing.PageMargin * 2) + (2 * step), Localized.Texts(
+            "Browse add-ons", "Смотреть дополнения", "Jelajahi add-on", "Ver add-ons"));
+
+        root.AddComponent(new MainMenuPage
+        {
+            toAddonsButton = addons,
+            toInstructionButton = instructions,
+            toPrivacyPolicyButton = privacy,
+            IsHideByEscape = flags.IsHideByEscape,
+            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
+        });
+        return root;
+    }
+
+    private static Button MenuButton(UiFactory ui, SceneObject root, string name, ButtonStyle style, float fromBottom, List<LocalizedString> texts)
+    {
+        var button = ui.Button(root, name, string.Empty, style);
+        var margin = ui.Theme.Spacing.PageMargin;
+        Place.BottomStrip(button.SceneObject.GetRequiredComponent<RectTransform>(), ui.Theme.Shapes.ButtonHeight, fromBottom, margin);
+        return Localized.FollowOnButton(button, texts);
+    }
+
+    /// <summary>A speaker icon, the switch (on means muted, so it lights up while sound plays) and what it means in words.</summary>
+    private static void AddSoundSlot(UiFactory ui, SceneObject root, (Sprite On, Sprite Off) icons)
+    {
+        var margin = ui.Theme.Spacing.PageMargin;
+        var slot = new SceneObject("SoundSlot");
+        TopCorner(slot.AddComponent<RectTransform>(), new Vector2(520, TopRowHeight), left: true, margin);
+        slot.SetParent(root);
+
+        var icon = ui.Panel(slot, "SoundIcon", ui.Theme.Colors.TextPrimary, 0);
+        icon.RaycastTarget = false;
+        Place.Left(icon.RectTransform, new Vector2(64, 64), 0);
+        icon.SceneObject.AddComponent(new OnAudioMuteSpriteChanger { volumeOn = icons.On, volumeOff = icons.Off });
+
+        var toggle = ui.Switch(slot, "SoundSwitch", onMeansOff: true);
+        Place.Left(toggle.SceneObject.GetRequiredComponent<RectTransform>(), new Vector2(ui.Theme.Shapes.SwitchWidth, ui.Theme.Shapes.SwitchHeight), 80);
+        toggle.SceneObject.AddComponent<AudioToggleButton>();
+
+        var state = ui.Label(slot, "SoundState", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Left);
+        Place.Left(state.RectTransform, new Vector2(240, TopRowHeight), 80 + ui.Theme.Shapes.SwitchWidth + ui.Theme.Spacing.Medium);
+        state.SceneObject.AddComponent(new OnAudioMuteTextChanger
+        {
+            volumeOn = Localized.Texts("Sound on", "Звук вкл.", "Suara aktif", "Som ligado"),
+            volumeOff = Localized.Texts("Sound off", "Звук выкл.", "Suara mati", "Som desligado"),
+        });
+    }
+
+    private static void AddLanguagePicker(UiFactory ui, SceneObject root)
+    {
+        var picker = LanguagePickers.BuildTextPicker(root, ui.Fonts.Regular, new Rect(0, 0, PickerWidth, TopRowHeight));
+
+        // Built by its bottom-left corner; held by the top right instead, so it stays in the corner of any window.
+        var rect = picker.SceneObject.GetRequiredComponent<RectTransform>();
+        var colors = ui.Theme.Colors;
+        var box = picker.SceneObject.GetRequiredComponent<Image>();
+        box.Color = colors.SurfaceRaised;
+        box.CornerRadius = ui.Theme.Shapes.SmallRadius;
+        var dropdown = picker.SceneObject.GetRequiredComponent<Dropdown>();
+        dropdown.ListColor = colors.Surface;
+        dropdown.ItemColor = colors.SurfaceRaised;
+        dropdown.SelectedItemColor = colors.PrimaryPressed;
+        dropdown.CaptionText!.Color = colors.TextPrimary;
+        TopCorner(rect, new Vector2(PickerWidth, TopRowHeight), left: false, ui.Theme.Spacing.PageMargin);
+    }
+
+    private static void TopCorner(RectTransform rect, Vector2 size, bool left, float margin)
+    {
+        var side = left ? 0f : 1f;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(side, 1);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = new Vector2(left ? margin : -margin, -margin);
+    }
+}

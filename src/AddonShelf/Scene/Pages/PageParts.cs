@@ -1,0 +1,68 @@
+using System.Numerics;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Layout;
+using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Scene.Building;
+using AddonShelf.UI.Framework;
+
+namespace AddonShelf.Scene.Pages;
+
+/// <summary>Pieces the start pages share: a page's frame, a content area between bars, a bottom action and the brand mark.</summary>
+internal static class PageParts
+{
+    /// <summary>
+    /// A full-screen page's root object with its slide animator, and the phone-wide column its content goes in; the
+    /// page component is added to the root by the caller.
+    /// </summary>
+    public static (SceneObject Root, SceneObject Column) SlidingPage(UiFactory ui, string name)
+    {
+        var root = ui.PageRoot(null, name).SceneObject;
+        root.AddComponent(new SimplePageAnimator { animations = PageMotion.Slides });
+        return (root, ui.Column(root, "Content").SceneObject);
+    }
+
+    /// <summary>An empty area over the parent less a top and a bottom band.</summary>
+    public static SceneObject Area(SceneObject parent, string name, float top, float bottom)
+    {
+        var area = new SceneObject(name);
+        Place.Stretch(area.AddComponent<RectTransform>(), new Padding(0, 0, top, bottom));
+        area.SetParent(parent);
+        return area;
+    }
+
+    /// <summary>A wide button standing at the bottom margin of the page.</summary>
+    public static Button BottomButton(UiFactory ui, SceneObject page, string name, ButtonStyle style)
+    {
+        var button = ui.Button(page, name, string.Empty, style);
+        var spacing = ui.Theme.Spacing;
+        Place.BottomStrip(button.SceneObject.GetRequiredComponent<RectTransform>(), ui.Theme.Shapes.ButtonHeight, spacing.PageMargin, spacing.PageMargin);
+        return button;
+    }
+
+    /// <summary>The height a page keeps free at its bottom for one <see cref="BottomButton"/>.</summary>
+    public static float BottomButtonBand(UiFactory ui) => ui.Theme.Shapes.ButtonHeight + (2 * ui.Theme.Spacing.PageMargin);
+
+    /// <summary>A grass block seen from the front: earth below a band of grass, hanging <paramref name="fromTop"/> below the top.</summary>
+    public static RectTransform BrandMark(UiFactory ui, SceneObject parent, float size, float fromTop)
+    {
+        var colors = ui.Theme.Colors;
+        var block = ui.Panel(parent, "Brand", colors.Earth, ui.Theme.Shapes.MediumRadius);
+        block.RaycastTarget = false;
+        var rect = Place.TopCentre(block.RectTransform, new Vector2(size, size), fromTop);
+        var grass = ui.Panel(block.SceneObject, "Grass", colors.Primary, ui.Theme.Shapes.MediumRadius);
+        grass.RaycastTarget = false;
+        Place.TopStrip(grass.RectTransform, size * 0.36f);
+
+        // Darker clods in the earth, as on the game's blocks.
+        var clod = colors.Earth * new Color(0.75f, 0.75f, 0.75f);
+        foreach (var (x, y) in new[] { (-0.22f, -0.02f), (0.2f, -0.14f), (-0.05f, -0.32f) })
+        {
+            var speck = ui.Panel(block.SceneObject, "Clod", clod, ui.Theme.Shapes.SmallRadius / 4);
+            speck.RaycastTarget = false;
+            Place.Centre(speck.RectTransform, new Vector2(size * 0.13f, size * 0.13f), new Vector2(size * x, size * y));
+        }
+
+        return rect;
+    }
+}

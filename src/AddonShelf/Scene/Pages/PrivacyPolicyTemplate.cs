@@ -1,0 +1,57 @@
+using System.Numerics;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Text;
+using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
+using AddonShelf.Scene.Building;
+using AddonShelf.Scene.Settings;
+using AddonShelf.UI.Pages;
+
+namespace AddonShelf.Scene.Pages;
+
+/// <summary>The privacy policy: a header with a back button, the policy in a scroll view, and "I understand" at the bottom.</summary>
+internal static class PrivacyPolicyTemplate
+{
+    public static Template Create(UiFactory ui, IReadOnlyList<LocalizedString> policy, PageSettings flags) =>
+        new("PrivacyPolicyPage", () => Build(ui, [.. policy], flags));
+
+    private static SceneObject Build(UiFactory ui, List<LocalizedString> policy, PageSettings flags)
+    {
+        var (root, column) = PageParts.SlidingPage(ui, "PrivacyPolicyPage");
+        var header = ui.Header(column, string.Empty);
+        Localized.Follow(header.Title, Localized.Texts(
+            "Privacy policy", "Политика конфиденциальности", "Kebijakan privasi", "Política de privacidade"));
+
+        var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, PageParts.BottomButtonBand(ui));
+        var scroll = ui.VerticalScroll(area, "TextScroll");
+        var text = scroll.Content.SceneObject;
+        var policyObject = new SceneObject("Policy");
+        policyObject.AddComponent(new RectTransform { SizeDelta = new Vector2(InstructionElementTemplates.ColumnWidth(ui), 100) });
+        var policyText = policyObject.AddComponent(new Text
+        {
+            Font = ui.Fonts.Regular,
+            FontSize = ui.Theme.FontSizes.Body,
+            Color = ui.Theme.Colors.TextPrimary,
+            Wrap = true,
+            HorizontalAlignment = HorizontalTextAlignment.Left,
+            VerticalAlignment = VerticalTextAlignment.Top,
+            RaycastTarget = false,
+        });
+        Localized.Follow(policyText, policy);
+        policyObject.SetParent(text);
+
+        var understand = PageParts.BottomButton(ui, column, "UnderstandButton", ButtonStyle.Primary);
+        Localized.FollowOnButton(understand, Localized.Texts("I understand", "Понятно", "Saya mengerti", "Entendi"));
+
+        root.AddComponent(new PrivacyPolicyPage
+        {
+            backButton = header.Back,
+            understandButton = understand,
+            textScrollRect = scroll.Scroll,
+            IsHideByEscape = flags.IsHideByEscape,
+            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
+        });
+        return root;
+    }
+}

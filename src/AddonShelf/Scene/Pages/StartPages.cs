@@ -1,0 +1,69 @@
+using AddonShelf.Ads;
+using AddonShelf.Engine.UI;
+using AddonShelf.Scene.Building;
+using AddonShelf.Scene.Content;
+using AddonShelf.Scene.Settings;
+using AddonShelf.Scene.Wiring;
+using AddonShelf.UI.Framework;
+using AddonShelf.UI.Pages;
+
+namespace AddonShelf.Scene.Pages;
+
+/// <summary>
+/// Registers the pages of a run's start and of the main menu's ways on: start loading, main menu, the file-type
+/// chooser, the short and long instructions and the privacy policy, each with its creator and pool (and filler).
+/// The main menu's instructions button opens the chooser and its privacy button the policy; its add-ons button's
+/// list is left to the add-ons list.
+/// </summary>
+public static class StartPages
+{
+    /// <param name="pages">Where the holders go; the pools publish themselves when they are built.</param>
+    /// <param name="controller">The page stack the start page's filler puts the main menu in.</param>
+    /// <param name="assetsPath">The packaged assets folder, with instructions/, privacy/policy.json and ui/.</param>
+    /// <exception cref="ContentException">The instruction or policy content cannot be shown.</exception>
+    public static StartPageSet Register(
+        PageRegistry pages,
+        UIPagesController controller,
+        AdsController adsController,
+        UiFactory ui,
+        AppSettings settings,
+        string assetsPath)
+    {
+        ArgumentNullException.ThrowIfNull(pages);
+        ArgumentNullException.ThrowIfNull(settings);
+        var flags = settings.Pages;
+        var instructions = new InstructionContentLoader(Path.Join(assetsPath, "instructions"));
+        var policy = PrivacyPolicyLoader.Load(Path.Join(assetsPath, "privacy", "policy.json"));
+        var soundIcons = (Icon(assetsPath, "sound-on.png"), Icon(assetsPath, "sound-off.png"));
+
+        var menuFiller = pages.Add(MainMenuTemplate.Create(ui, flags.MainMenu, soundIcons), new MainMenuPageCreator(), new MainMenuPagePool())
+            .AddComponent<MainMenuFiller>();
+
+        var startFiller = pages.Add(
+                StartLoadingTemplate.Create(ui, settings.StartLoading, flags.StartLoading),
+                new StartLoadingPageCreator { adsController = adsController },
+                new StartLoadingPagePool())
+            .AddComponent(new StartLoadingPageFiller { controller = controller, mainMenuFiller = menuFiller });
+
+        var shortFiller = pages.Add(
+                InstructionTemplates.Short(ui, instructions, flags.ShortInstruction),
+                new ShortInstructionPageCreator(),
+                new ShortInstructionPagePool())
+            .AddComponent<ShortInstructionFiller>();
+
+        var longPool = new LongInstructionPagePool();
+        pages.Add(InstructionTemplates.Long(ui, instructions, flags.LongInstruction), new LongInstructionPageCreator(), longPool);
+
+        var chooserFiller = pages.Add(InstructionTypeChooserTemplate.Create(ui), new InstructionTypeChooserPageCreator(), new InstructionTypeChooserPagePool())
+            .AddComponent(new InstructionTypeChooserFiller { instructionFiller = shortFiller });
+
+        var privacyPool = new PrivacyPolicyPagePool();
+        pages.Add(PrivacyPolicyTemplate.Create(ui, policy, flags.PrivacyPolicy), new PrivacyPolicyPageCreator(), privacyPool);
+
+        menuFiller.onInstructionClick.AddSceneListener(chooserFiller.ShowFilledPage);
+        menuFiller.onPrivacyPolicyClick.AddSceneListener(privacyPool.ShowFree);
+        return new StartPageSet(startFiller, menuFiller, chooserFiller, shortFiller, longPool, privacyPool);
+    }
+
+    private static Sprite Icon(string assetsPath, string fileName) => new(Texture.FromPng(Path.Join(assetsPath, "ui", fileName)));
+}

@@ -1,0 +1,6 @@
+using AddonShelf.UI.Framework;
+
+namespace AddonShelf.UI.Pages;
+
+/// <summary>Makes the main menu page from its template.</summary>
+public sealed class MainMenuPageCreator : BaseCreator<MainMenuPage>;

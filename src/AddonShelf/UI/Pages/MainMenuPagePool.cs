@@ -1,0 +1,6 @@
+using AddonShelf.UI.Framework;
+
+namespace AddonShelf.UI.Pages;
+
+/// <summary>Keeps the main menu page.</summary>
+public sealed class MainMenuPagePool : BasePool<MainMenuPage>;

@@ -1,0 +1,6 @@
+using AddonShelf.UI.Framework;
+
+namespace AddonShelf.UI.Pages;
+
+/// <summary>Keeps the free privacy policy pages.</summary>
+public sealed class PrivacyPolicyPagePool : BasePool<PrivacyPolicyPage>;
