@@ -7,20 +7,20 @@ using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Building;
 using AddonShelf.Scene.Settings;
-using AddonShelf.UI.Framework;
+using AddonShelf.Scene.Wiring;
 using AddonShelf.UI.Pages;
 
 namespace AddonShelf.Scene.Pages;
 
 /// <summary>
-/// The open-add-on page's template, creator and pool. The page: a header with the back button; a card whose
+/// Registers the open-add-on page with its creator and pool. The page: a header with the back button; a card whose
 /// middle shows a download badge with the waiting message while a load runs, or a ready badge with its message
 /// after a success, above the progress bar and its percent text; at the bottom the open button, and reload beside
 /// rate-us.
 /// </summary>
 public static class OpenAddonPages
 {
-    private const string TemplateName = "Open add-on page";
+    private const string TemplateName = "OpenModPage";
 
     // Drawn in blocks, the game's own look, so no picture file or font glyph is needed.
     private static readonly string[] DownloadIcon =
@@ -51,55 +51,73 @@ public static class OpenAddonPages
     private const float MessageHeight = 300;
     private const float BarHeight = 40;
 
-    /// <summary>
-    /// Adds the creator and pool under <paramref name="parent"/>, before the scene is built, so the pool is the
-    /// published <see cref="BasePool{T}.Instance"/> once it is.
-    /// </summary>
-    /// <param name="slides">The slides every full-screen page shares.</param>
-    public static OpenModPagePool Build(
-        SceneObject parent,
-        UiFactory ui,
-        UIPagesController controller,
-        CanvasPool canvasPool,
-        AddonLoader addonLoader,
-        AnchoredPositionAnimationParameters slides,
-        PageSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(ui);
-        ArgumentNullException.ThrowIfNull(settings);
+    internal static List<LocalizedString> TitleTexts { get; } = Localized.Texts(
+        "Your add-on",
+        "Ваше дополнение",
+        "Add-on Anda",
+        "Seu add-on");
 
-        var holder = new SceneObject("Open add-on pages");
-        holder.AddComponent(new OpenModPageCreator
-        {
-            controller = controller,
-            pagePrefab = new Template(TemplateName, () => BuildPage(ui, slides, settings)),
-            addonLoader = addonLoader,
-        });
-        var pool = holder.AddComponent(new OpenModPagePool { canvasPool = canvasPool });
-        holder.SetParent(parent);
+    internal static List<LocalizedString> WaitTexts { get; } = Localized.Texts(
+        "Downloading your add-on…\nKeep this page open, it only takes a moment.",
+        "Скачиваем дополнение…\nНе закрывайте эту страницу, это займёт всего минуту.",
+        "Sedang mengunduh add-on…\nBiarkan halaman ini terbuka, hanya sebentar.",
+        "Baixando seu add-on…\nMantenha esta página aberta, leva só um instante.");
+
+    internal static List<LocalizedString> ResultTexts { get; } = Localized.Texts(
+        "Your add-on is ready!\nTap “Open in Minecraft” to install it.",
+        "Дополнение готово!\nНажмите «Открыть в Minecraft», чтобы установить его.",
+        "Add-on Anda sudah siap!\nKetuk “Buka di Minecraft” untuk memasangnya.",
+        "Seu add-on está pronto!\nToque em “Abrir no Minecraft” para instalá-lo.");
+
+    internal static List<LocalizedString> OpenTexts { get; } = Localized.Texts(
+        "Open in Minecraft",
+        "Открыть в Minecraft",
+        "Buka di Minecraft",
+        "Abrir no Minecraft");
+
+    internal static List<LocalizedString> ReloadTexts { get; } = Localized.Texts(
+        "Download again",
+        "Скачать снова",
+        "Unduh lagi",
+        "Baixar de novo");
+
+    internal static List<LocalizedString> RateUsTexts { get; } = Localized.Texts(
+        "Rate us",
+        "Оцените нас",
+        "Beri rating",
+        "Avalie-nos");
+
+    /// <param name="pages">Where the holder goes; the pool publishes itself when it is built.</param>
+    /// <param name="addonLoader">The scene's one loader, which every open-add-on page follows.</param>
+    /// <returns>The pool the add-on page takes the page from.</returns>
+    public static OpenModPagePool Register(PageRegistry pages, UiFactory ui, AddonLoader addonLoader, PageSettings flags)
+    {
+        ArgumentNullException.ThrowIfNull(pages);
+        ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(flags);
+        var pool = new OpenModPagePool();
+        pages.Add(new Template(TemplateName, () => Build(ui, flags)), new OpenModPageCreator { addonLoader = addonLoader }, pool);
         return pool;
     }
 
-    private static SceneObject BuildPage(UiFactory ui, AnchoredPositionAnimationParameters slides, PageSettings settings)
+    private static SceneObject Build(UiFactory ui, PageSettings flags)
     {
         var theme = ui.Theme;
         var spacing = theme.Spacing;
         var shapes = theme.Shapes;
-        var root = ui.PageRoot(null, TemplateName).SceneObject;
-        root.AddComponent(new SimplePageAnimator { animations = slides });
+        var (root, column) = PageParts.SlidingPage(ui, TemplateName);
 
-        var header = ui.Header(root, string.Empty);
-        Localize(header.Title, OpenModPageTexts.Title);
+        var header = ui.Header(column, string.Empty);
+        Localize(header.Title, TitleTexts);
 
         // The card fills the room between the header and the buttons; its content stays in the card's middle.
         var buttonHeight = shapes.ButtonHeight;
         var buttonsTop = spacing.PageMargin + buttonHeight + spacing.Medium + buttonHeight;
-        var card = ui.Panel(root, "Card");
+        var card = ui.Panel(column, "Card");
         Place.Stretch(card.RectTransform, new Padding(spacing.PageMargin, spacing.PageMargin, shapes.HeaderHeight + spacing.PageMargin, buttonsTop + spacing.PageMargin));
         var barTop = spacing.Large + BadgeSize + spacing.Medium + MessageHeight + spacing.Medium;
         var percentsHeight = theme.FontSizes.Heading * 1.5f;
-        var content = new SceneObject("Content");
+        var content = new SceneObject("Middle");
         content.AddComponent(new RectTransform
         {
             AnchorMin = new Vector2(0, 0.5f),
@@ -108,22 +126,22 @@ public static class OpenAddonPages
         });
         content.SetParent(card.SceneObject);
 
-        var waitText = Status(ui, content, "Wait text", DownloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Primary, OpenModPageTexts.Waiting);
-        var resultText = Status(ui, content, "Result text", ReadyIcon, theme.Colors.Primary, theme.Colors.TextOnPrimary, OpenModPageTexts.Ready);
+        var waitText = Status(ui, content, "WaitText", DownloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Primary, WaitTexts);
+        var resultText = Status(ui, content, "ResultText", ReadyIcon, theme.Colors.Primary, theme.Colors.TextOnPrimary, ResultTexts);
         resultText.SetActive(false);
 
         var loadingBar = ProgressBar(ui, content, barTop);
         var percents = ui.Label(content, "Percents", "0 %", TextStyle.Heading);
         Place.TopStrip(percents.RectTransform, percentsHeight, barTop + BarHeight + spacing.Medium, spacing.Large);
 
-        var reload = ui.Button(root, "Reload", string.Empty, ButtonStyle.Secondary);
-        Localize(Caption(reload), OpenModPageTexts.Reload);
-        var rateUs = ui.Button(root, "Rate us", string.Empty, ButtonStyle.Secondary);
-        Localize(Caption(rateUs), OpenModPageTexts.RateUs);
+        var reload = ui.Button(column, "ReloadButton", string.Empty, ButtonStyle.Secondary);
+        Localize(Caption(reload), ReloadTexts);
+        var rateUs = ui.Button(column, "RateUsButton", string.Empty, ButtonStyle.Secondary);
+        Localize(Caption(rateUs), RateUsTexts);
         PlaceSideBySide(reload.SceneObject.GetRequiredComponent<RectTransform>(), rateUs.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing);
 
-        var open = ui.Button(root, "Open", string.Empty);
-        Localize(Caption(open), OpenModPageTexts.Open);
+        var open = ui.Button(column, "OpenAddonButton", string.Empty);
+        Localize(Caption(open), OpenTexts);
         Place.BottomStrip(open.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing.PageMargin + buttonHeight + spacing.Medium, spacing.PageMargin);
 
         // Nothing has loaded yet: the first load's start event brings the page to its loading look anyway.
@@ -139,8 +157,8 @@ public static class OpenAddonPages
             loadingBarPercentsText = percents,
             waitText = waitText,
             resultText = resultText,
-            IsHideByEscape = settings.IsHideByEscape,
-            IsShowInterAdAfterHide = settings.IsShowInterAdAfterHide,
+            IsHideByEscape = flags.IsHideByEscape,
+            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });
         return root;
     }
@@ -233,7 +251,7 @@ public static class OpenAddonPages
         rect.AnchoredPosition = new Vector2((leftInset - rightInset) / 2, fromBottom);
     }
 
-    private static Text Caption(Button button) => FitInto(button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>());
+    private static Text Caption(Button button) => button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>();
 
     /// <summary>The text shrinks to fit its rectangle, so a long translation never spills over what lies around it.</summary>
     private static Text FitInto(Text text)

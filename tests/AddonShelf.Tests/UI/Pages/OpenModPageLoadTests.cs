@@ -3,6 +3,7 @@ using AddonShelf.Addons;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
+using AddonShelf.Scene.Pages;
 using AddonShelf.Tests.Addons;
 using AddonShelf.UI.Pages;
 using static AddonShelf.Tests.Addons.AddonLoaderScene;
@@ -144,7 +145,7 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         using var scene = new OpenModPageScene(withPercentText: false);
         scene.FromServer(server.Address(Name));
         var page = scene.MakeFreePage();
-        var percents = page.SceneObject.FindChild("Card")!.FindChild("Content")!.FindChild("Percents")!.GetRequiredComponent<Text>();
+        var percents = page.SceneObject.FindChild("Content")!.FindChild("Card")!.FindChild("Middle")!.FindChild("Percents")!.GetRequiredComponent<Text>();
         var looks = scene.FollowLooks(page);
 
         scene.Reward();
@@ -163,18 +164,18 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         scene.FromServer(server.Address(Name));
         var page = scene.Reward();
 
-        Assert.Equal(Pick(OpenModPageTexts.Waiting, LanguageId.Russian), MessageOf(page.waitText));
-        Assert.Equal(Pick(OpenModPageTexts.Ready, LanguageId.Russian), MessageOf(page.resultText));
-        Assert.Equal(Pick(OpenModPageTexts.Open, LanguageId.Russian), LabelOf(page.openAddonButton));
+        Assert.Equal(Pick(OpenAddonPages.WaitTexts, LanguageId.Russian), MessageOf(page.waitText));
+        Assert.Equal(Pick(OpenAddonPages.ResultTexts, LanguageId.Russian), MessageOf(page.resultText));
+        Assert.Equal(Pick(OpenAddonPages.OpenTexts, LanguageId.Russian), LabelOf(page.openAddonButton));
 
         scene.Step();
         NowLanguage.Instance.Language = LanguageId.Portuguese;
         scene.StepUntilEnded();
         scene.Step();
 
-        Assert.Equal(Pick(OpenModPageTexts.Waiting, LanguageId.Portuguese), MessageOf(page.waitText));
-        Assert.Equal(Pick(OpenModPageTexts.Ready, LanguageId.Portuguese), MessageOf(page.resultText));
-        Assert.Equal(Pick(OpenModPageTexts.RateUs, LanguageId.Portuguese), LabelOf(page.rateUsButton));
+        Assert.Equal(Pick(OpenAddonPages.WaitTexts, LanguageId.Portuguese), MessageOf(page.waitText));
+        Assert.Equal(Pick(OpenAddonPages.ResultTexts, LanguageId.Portuguese), MessageOf(page.resultText));
+        Assert.Equal(Pick(OpenAddonPages.RateUsTexts, LanguageId.Portuguese), LabelOf(page.rateUsButton));
     }
 
     private static string LabelOf(Button button) => button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>().Content;

@@ -1,5 +1,6 @@
 using AddonShelf.Addons;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Scene.Pages;
 using AddonShelf.UI.Pages;
 
 namespace AddonShelf.Tests.UI.Pages;
@@ -51,8 +52,8 @@ public sealed class OpenModPageLookTests
         using var scene = new OpenModPageScene();
         var texts = new[]
         {
-            OpenModPageTexts.Title, OpenModPageTexts.Waiting, OpenModPageTexts.Ready,
-            OpenModPageTexts.Open, OpenModPageTexts.Reload, OpenModPageTexts.RateUs,
+            OpenAddonPages.TitleTexts, OpenAddonPages.WaitTexts, OpenAddonPages.ResultTexts,
+            OpenAddonPages.OpenTexts, OpenAddonPages.ReloadTexts, OpenAddonPages.RateUsTexts,
         };
         var fonts = scene.Ui.Fonts;
         var missing = texts

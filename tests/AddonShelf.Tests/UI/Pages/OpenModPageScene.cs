@@ -10,6 +10,7 @@ using AddonShelf.Scene;
 using AddonShelf.Scene.Building;
 using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
+using AddonShelf.Scene.Wiring;
 using AddonShelf.Services;
 using AddonShelf.Tests.Services;
 using AddonShelf.Tests.UI.Framework;
@@ -27,6 +28,9 @@ namespace AddonShelf.Tests.UI.Pages;
 internal sealed class OpenModPageScene : IDisposable
 {
     private const string AddonName = "castle.mcaddon";
+
+    // Twice a slide of the theme's motion, at 60 frames a second.
+    private static readonly int SlideFrames = (int)MathF.Ceiling(PageMotion.SlideSeconds * 60 * 2);
 
     public OpenModPageScene(LanguageId language = LanguageId.English, bool withPercentText = true, PageSettings? settings = null)
     {
@@ -67,8 +71,8 @@ internal sealed class OpenModPageScene : IDisposable
         // Every handler of an end runs within one call, so a test that waits for this count sees all of them done.
         Loader.OnModLoadEnd += _ => Ends++;
 
-        var pages = new SceneObject("Pages");
-        Pool = OpenAddonPages.Build(pages, Ui, Controller, canvasPool, Loader, PageScene.Slides, settings ?? new PageSettings());
+        var pages = new PageRegistry(Controller, canvasPool);
+        Pool = OpenAddonPages.Register(pages, Ui, Loader, settings ?? new PageSettings());
         if (!withPercentText)
         {
             var creator = Pool.SceneObject.GetRequiredComponent<OpenModPageCreator>();
@@ -81,8 +85,8 @@ internal sealed class OpenModPageScene : IDisposable
             });
         }
 
-        world.Build(canvases, controllerObject, bottom, loaderObject, pages);
-        Step(PageScene.SlideFrames * 2);
+        world.Build([canvases, controllerObject, bottom, loaderObject, .. pages.Holders]);
+        Settle();
     }
 
     public PlatformScope Platform { get; }
@@ -156,7 +160,7 @@ internal sealed class OpenModPageScene : IDisposable
     public void Step(int frames = 1) => Platform.Host.Step(frames);
 
     /// <summary>Lets the page's slide end.</summary>
-    public void Settle() => Step(PageScene.SlideFrames * 2);
+    public void Settle() => Step(SlideFrames);
 
     /// <summary>A real tap at the centre of the control, through the event system.</summary>
     public void Tap(Component control) => Platform.Host.Tap(ScreenCentre(control));
@@ -215,7 +219,7 @@ internal sealed class OpenModPageScene : IDisposable
     private SceneObject BuildBottomPage()
     {
         var root = Ui.PageRoot(null, "Bottom page").SceneObject;
-        root.AddComponent(new SimplePageAnimator { animations = PageScene.Slides });
+        root.AddComponent(new SimplePageAnimator { animations = PageMotion.Slides });
         root.AddComponent<BottomPage>();
         return root;
     }
