@@ -29,7 +29,9 @@ public sealed class FrameTimers
         var completion = new TaskCompletionSource();
         if (cancellation.CanBeCanceled)
         {
-            cancellation.Register(() => completion.TrySetCanceled(cancellation));
+            // Dropped once the wait ends either way, so a long-lived token does not collect registrations.
+            var registration = cancellation.Register(() => completion.TrySetCanceled(cancellation));
+            completion.Task.ContinueWith(_ => registration.Dispose(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
 
         _timers.Add((_time.UnscaledTime + (milliseconds / 1000.0), completion));

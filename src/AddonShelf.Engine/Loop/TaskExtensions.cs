@@ -4,7 +4,7 @@ namespace AddonShelf.Engine.Loop;
 
 public static class TaskExtensions
 {
-    /// <summary>Starts an operation nobody awaits; if it fails, the failure is logged as unhandled, never lost.</summary>
+    /// <summary>Lets a running operation go on with nobody awaiting it; a failure is logged as unhandled, never lost, and a cancellation is dropped quietly.</summary>
     public static async void Forget(this Task task, Log log)
     {
         try

@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace AddonShelf.Engine.Platform;
 
@@ -13,18 +12,18 @@ public sealed class AddressOpener
 {
     private readonly Log _log;
     private readonly IProcessLauncher _launcher;
-    private readonly OSPlatform _operatingSystem;
+    private readonly HostPlatform _platform;
 
     public AddressOpener(Log log, IProcessLauncher launcher)
-        : this(log, launcher, HostOperatingSystem.Current)
+        : this(log, launcher, HostPlatforms.Current)
     {
     }
 
-    internal AddressOpener(Log log, IProcessLauncher launcher, OSPlatform operatingSystem)
+    internal AddressOpener(Log log, IProcessLauncher launcher, HostPlatform platform)
     {
         _log = log;
         _launcher = launcher;
-        _operatingSystem = operatingSystem;
+        _platform = platform;
     }
 
     /// <summary>True when the handler was launched; false when the address was refused or the launch failed.</summary>
@@ -54,13 +53,10 @@ public sealed class AddressOpener
         }
     }
 
-    private string HandlerProgram()
+    private string HandlerProgram() => _platform switch
     {
-        if (_operatingSystem == OSPlatform.Windows)
-        {
-            return "explorer.exe";
-        }
-
-        return _operatingSystem == OSPlatform.OSX ? "open" : "xdg-open";
-    }
+        HostPlatform.Windows => "explorer.exe",
+        HostPlatform.MacOS => "open",
+        _ => "xdg-open",
+    };
 }

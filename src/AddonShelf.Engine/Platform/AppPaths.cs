@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace AddonShelf.Engine.Platform;
 
 /// <summary>
@@ -14,12 +12,12 @@ public sealed class AppPaths
     /// <param name="dataDirectory">Replaces the per-user data folder; configuration then lives beneath it too.</param>
     /// <param name="assetsDirectory">Replaces the assets folder beside the executable.</param>
     public AppPaths(string? dataDirectory = null, string? assetsDirectory = null)
-        : this(HostOperatingSystem.Current, Environment.GetEnvironmentVariable, dataDirectory, assetsDirectory)
+        : this(HostPlatforms.Current, Environment.GetEnvironmentVariable, dataDirectory, assetsDirectory)
     {
     }
 
     internal AppPaths(
-        OSPlatform operatingSystem,
+        HostPlatform platform,
         Func<string, string?> environment,
         string? dataDirectory,
         string? assetsDirectory)
@@ -27,10 +25,10 @@ public sealed class AppPaths
         if (string.IsNullOrWhiteSpace(dataDirectory))
         {
             PersistentDataPath = Path.Combine(
-                UserRoot(operatingSystem, environment, "XDG_DATA_HOME", Path.Combine(".local", "share")),
+                UserRoot(platform, environment, "XDG_DATA_HOME", Path.Combine(".local", "share")),
                 ApplicationFolderName);
             ConfigurationPath = Path.Combine(
-                UserRoot(operatingSystem, environment, "XDG_CONFIG_HOME", ".config"),
+                UserRoot(platform, environment, "XDG_CONFIG_HOME", ".config"),
                 ApplicationFolderName);
         }
         else
@@ -56,17 +54,17 @@ public sealed class AppPaths
 
     /// <summary>Windows and macOS keep data and configuration together; Linux splits them by XDG variable.</summary>
     private static string UserRoot(
-        OSPlatform operatingSystem,
+        HostPlatform platform,
         Func<string, string?> environment,
         string xdgVariable,
         string xdgHomeRelative)
     {
-        if (operatingSystem == OSPlatform.Windows)
+        if (platform == HostPlatform.Windows)
         {
             return WindowsAppData(environment);
         }
 
-        if (operatingSystem == OSPlatform.OSX)
+        if (platform == HostPlatform.MacOS)
         {
             return Path.Combine(Home(environment), "Library", "Application Support");
         }

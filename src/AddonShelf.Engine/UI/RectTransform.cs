@@ -30,6 +30,19 @@ public sealed class RectTransform : Component
     private long _worldStamp;
     private SceneObject? _lastParentObject;
 
+    /// <summary>
+    /// A rectangle fixed at <paramref name="area"/> of its parent, measured from the parent's bottom-left corner:
+    /// anchors and pivot at the bottom left, so the parent's size never moves or stretches it.
+    /// </summary>
+    public static RectTransform Placed(Rect area) => new()
+    {
+        AnchorMin = Vector2.Zero,
+        AnchorMax = Vector2.Zero,
+        Pivot = Vector2.Zero,
+        AnchoredPosition = area.Min,
+        SizeDelta = area.Size,
+    };
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;

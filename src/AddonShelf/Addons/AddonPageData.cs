@@ -37,7 +37,7 @@ public sealed class AddonPageData
         get => _modFileName;
         init
         {
-            if (!IsBareFileName(value))
+            if (!AddonFileName.IsSafe(value))
             {
                 throw new ArgumentException($"Add-on file name must be a bare file name: \"{value}\"", nameof(value));
             }
@@ -54,10 +54,4 @@ public sealed class AddonPageData
 
     /// <summary>Absolute address of the file on the add-on file server; read only for server records.</summary>
     public string ServerPathToMod { get; init; } = string.Empty;
-
-    private static bool IsBareFileName(string name) =>
-        name.Length > 0
-        && name is not "." and not ".."
-        && name.IndexOfAny(['/', '\\']) < 0
-        && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
 }

@@ -12,9 +12,9 @@ namespace AddonShelf.Addons;
 /// </summary>
 internal sealed partial class CatalogueEntryReader
 {
-    public const string TextsFileName = "texts.txt";
     public const string RecordFileName = "addon.json";
 
+    private const string TextsFileName = "texts.txt";
     private const string RewardAdTypeField = "rewardAdType";
     private const string ModFileNameField = "modFileName";
     private const string FileSizeField = "fileSize";
@@ -210,9 +210,9 @@ internal sealed partial class CatalogueEntryReader
             return null;
         }
 
-        if (!_addonExtensions.Any(extension => value.EndsWith(extension, StringComparison.OrdinalIgnoreCase)))
+        if (!HasAddonExtension(value))
         {
-            report($"field \"{ModFileNameField}\" must end in {string.Join(", ", _addonExtensions)}, not \"{value}\"");
+            report(ExtensionProblem(ModFileNameField, value));
             return null;
         }
 
@@ -295,14 +295,20 @@ internal sealed partial class CatalogueEntryReader
             return null;
         }
 
-        if (!_addonExtensions.Any(extension => path.EndsWith(extension, StringComparison.OrdinalIgnoreCase)))
+        if (!HasAddonExtension(path))
         {
-            report($"field \"{ServerPathField}\" must end in {string.Join(", ", _addonExtensions)}, not \"{path}\"");
+            report(ExtensionProblem(ServerPathField, path));
             return null;
         }
 
         return new Uri(_contentServer, string.Join('/', segments.Select(Uri.EscapeDataString))).AbsoluteUri;
     }
+
+    private static bool HasAddonExtension(string name) =>
+        _addonExtensions.Any(extension => name.EndsWith(extension, StringComparison.OrdinalIgnoreCase));
+
+    private static string ExtensionProblem(string field, string value) =>
+        $"field \"{field}\" must end in {string.Join(", ", _addonExtensions)}, not \"{value}\"";
 
     private static void CheckAddonFile(string? fileSize, string? addonFile, Action<string> report)
     {

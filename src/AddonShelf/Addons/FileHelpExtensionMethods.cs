@@ -11,8 +11,8 @@ public static class FileHelpExtensionMethods
     /// their order. Numbers of any length are compared exactly, so long digit names do not overflow.
     /// </summary>
     /// <exception cref="FormatException">A file name is not an integer.</exception>
-    public static string[] SortByNumericInFile(this string[] pathesToSort) =>
-        [.. pathesToSort.OrderBy(NumberInFileName)];
+    public static string[] SortByNumericInFile(this string[] paths) =>
+        [.. paths.OrderBy(NumberInFileName)];
 
     /// <summary>True when no text occurs twice, compared exactly (letter case counts).</summary>
     public static bool IsFileNamesUnique(this IEnumerable<string> fileNames)

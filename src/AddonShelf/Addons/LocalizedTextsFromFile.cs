@@ -16,19 +16,6 @@ public static partial class LocalizedTextsFromFile
 
     private const string NoTextsMessage = "Нет текстов в разделе языка ";
 
-    private static readonly Dictionary<string, LanguageId> _languagesByCode = new(StringComparer.Ordinal)
-    {
-        ["en"] = LanguageId.English,
-        ["ru"] = LanguageId.Russian,
-        ["pt"] = LanguageId.Portuguese,
-        ["id"] = LanguageId.Indonesian,
-        ["de"] = LanguageId.German,
-        ["fr"] = LanguageId.French,
-        ["es"] = LanguageId.Spanish,
-        ["it"] = LanguageId.Italian,
-        ["pl"] = LanguageId.Polish,
-    };
-
     // A file in another encoding must fail loudly rather than turn its texts into replacement characters.
     private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -70,7 +57,8 @@ public static partial class LocalizedTextsFromFile
         {
             var parts = PartSeparator().Split(section);
             var code = parts[0];
-            if (!_languagesByCode.TryGetValue(code.ToLowerInvariant(), out var language))
+            var language = DeviceLanguage.FromCode(code.ToLowerInvariant());
+            if (language == LanguageId.None)
             {
                 throw new FormatException(UnknownLanguageMessage + code);
             }

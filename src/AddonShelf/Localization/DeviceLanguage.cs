@@ -1,6 +1,9 @@
 namespace AddonShelf.Localization;
 
-/// <summary>Turns the device's two-letter language code into the language numbers the application stores.</summary>
+/// <summary>
+/// Turns a two-letter language code (the device's, or a catalogue text file's section heading) into the language
+/// numbers the application stores.
+/// </summary>
 internal static class DeviceLanguage
 {
     /// <summary>The language for the lower-case <paramref name="code"/>; <see cref="LanguageId.None"/> for a language we have no number for.</summary>

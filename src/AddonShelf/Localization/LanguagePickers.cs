@@ -51,14 +51,7 @@ public static class LanguagePickers
     private static SceneObject NewDropdown(Rect area, out Dropdown dropdown)
     {
         var picker = new SceneObject("language picker");
-        picker.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.Zero,
-            Pivot = Vector2.Zero,
-            AnchoredPosition = area.Min,
-            SizeDelta = area.Size,
-        });
+        picker.AddComponent(RectTransform.Placed(area));
         picker.AddComponent(new Image { CornerRadius = 12 });
         dropdown = picker.AddComponent<Dropdown>();
         return picker;

@@ -1,3 +1,5 @@
+using AddonShelf.Engine.Platform;
+
 namespace AddonShelf.Services;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace AddonShelf.Services;
 /// </summary>
 public sealed class GameDataFolderInstallation : IGameInstallation
 {
-    public const string AndroidDataFolder = "/storage/emulated/0/Android/data/com.mojang.minecraftpe";
+    private const string AndroidDataFolder = "/storage/emulated/0/Android/data/com.mojang.minecraftpe";
 
     public GameDataFolderInstallation(string? configuredFolder, HostPlatform platform)
     {

@@ -13,7 +13,7 @@ public sealed class SystemContentOpener(IProcessLauncher launcher, HostPlatform 
 {
     public void Open(string filePath) => launcher.Launch(StartInfoFor(filePath));
 
-    internal ProcessStartInfo StartInfoFor(string filePath)
+    private ProcessStartInfo StartInfoFor(string filePath)
     {
         var fullPath = Path.GetFullPath(filePath);
         return platform switch

@@ -7,6 +7,7 @@ namespace AddonShelf.Widgets;
 public sealed class AudioToggleButton : Component
 {
     private Toggle _volumeToggle = null!;
+    private AudioMuteChanger? _muteState;
 
     protected override void OnCreate() => _volumeToggle = SceneObject.GetRequiredComponent<Toggle>();
 
@@ -14,10 +15,19 @@ public sealed class AudioToggleButton : Component
     {
         // The instance is reached before the toggle is set, so a stored mute is in force when it is read; the
         // listener comes last, so showing the state does not write it back.
-        var muteState = AudioMuteChanger.Instance;
-        _volumeToggle.IsOn = muteState.IsMute;
-        muteState.OnVolumeChange += ChangeVolume;
+        _muteState = AudioMuteChanger.Instance;
+        _volumeToggle.IsOn = _muteState.IsMute;
+        _muteState.OnVolumeChange += ChangeVolume;
         _volumeToggle.OnValueChanged.AddListener(static isOn => AudioMuteChanger.Instance.IsMute = isOn);
+    }
+
+    // The switch outlives every scene object; a destroyed toggle must stop following it.
+    protected override void OnDestroyed()
+    {
+        if (_muteState != null)
+        {
+            _muteState.OnVolumeChange -= ChangeVolume;
+        }
     }
 
     // A toggle already showing the state reports no change, so the announcement does not loop back.

@@ -51,7 +51,7 @@ public sealed class ImageController : Component
         OnImageSizeChanged?.Invoke(size);
     }
 
-    internal static Vector2 FitIntoBox(float pictureWidth, float pictureHeight, float boxWidth, float boxHeight)
+    private static Vector2 FitIntoBox(float pictureWidth, float pictureHeight, float boxWidth, float boxHeight)
     {
         var ratio = pictureHeight / pictureWidth;
         var widthAtBoxHeight = boxHeight / ratio;

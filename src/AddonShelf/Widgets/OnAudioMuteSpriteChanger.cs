@@ -14,14 +14,24 @@ public sealed class OnAudioMuteSpriteChanger : Component
     public Sprite? volumeOff;
 
     private Image _image = null!;
+    private AudioMuteChanger? _muteState;
 
     protected override void OnCreate() => _image = SceneObject.GetRequiredComponent<Image>();
 
     protected override void OnStart()
     {
-        var muteState = AudioMuteChanger.Instance;
-        ChangeVolume(muteState.IsMute);
-        muteState.OnVolumeChange += ChangeVolume;
+        _muteState = AudioMuteChanger.Instance;
+        ChangeVolume(_muteState.IsMute);
+        _muteState.OnVolumeChange += ChangeVolume;
+    }
+
+    // The switch outlives every scene object; a destroyed icon must stop following it.
+    protected override void OnDestroyed()
+    {
+        if (_muteState != null)
+        {
+            _muteState.OnVolumeChange -= ChangeVolume;
+        }
     }
 
     private void ChangeVolume(bool isMute) => _image.Sprite = isMute ? volumeOff : volumeOn;

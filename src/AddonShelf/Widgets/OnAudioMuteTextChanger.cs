@@ -15,15 +15,32 @@ public sealed class OnAudioMuteTextChanger : Component
 
     private readonly LocalizedMap<string> _label = new();
     private Text _text = null!;
+    private AudioMuteChanger? _muteState;
+    private NowLanguage? _language;
 
     protected override void OnCreate() => _text = SceneObject.GetRequiredComponent<Text>();
 
     protected override void OnStart()
     {
-        var muteState = AudioMuteChanger.Instance;
-        ChangeVolume(muteState.IsMute);
-        muteState.OnVolumeChange += ChangeVolume;
-        NowLanguage.Instance.OnLanguageChange += ShowLanguage;
+        _muteState = AudioMuteChanger.Instance;
+        _language = NowLanguage.Instance;
+        ChangeVolume(_muteState.IsMute);
+        _muteState.OnVolumeChange += ChangeVolume;
+        _language.OnLanguageChange += ShowLanguage;
+    }
+
+    // The switch and the language outlive every scene object; a destroyed label must stop following them.
+    protected override void OnDestroyed()
+    {
+        if (_muteState != null)
+        {
+            _muteState.OnVolumeChange -= ChangeVolume;
+        }
+
+        if (_language != null)
+        {
+            _language.OnLanguageChange -= ShowLanguage;
+        }
     }
 
     private void ChangeVolume(bool isMute)

@@ -11,14 +11,14 @@ namespace AddonShelf.Widgets;
 public sealed class SaveZoneFitter : Component
 {
     /// <summary>The height of the standard banner (320 × 50) in pixels.</summary>
-    internal const float BannerHeight = 50;
+    private const float BannerHeight = 50;
 
     protected override void OnCreate()
     {
         var screen = World.Screen;
         var safe = screen.SafeArea;
         var rect = SceneObject.GetRequiredComponent<RectTransform>();
-        var max = new Vector2((safe.X + safe.Width) / screen.Width, (safe.Y + safe.Height) / screen.Height);
+        var max = new Vector2(safe.XMax / screen.Width, safe.YMax / screen.Height);
 
         // On a window lower than the strip itself the panel collapses to the safe area's top edge
         // instead of turning upside down.

@@ -69,6 +69,21 @@ public sealed class MainThreadTests
     }
 
     [Fact]
+    public void A_cancelled_timer_ends_as_cancelled_and_later_timers_still_resume()
+    {
+        using var cancellation = new CancellationTokenSource();
+        var cancelled = _host.World.Delay(100, cancellation.Token);
+        _host.Step();
+        cancellation.Cancel();
+        var later = _host.World.Delay(50);
+
+        _host.StepUntil(() => later.IsCompleted, maxFrames: 10);
+
+        Assert.True(cancelled.IsCanceled);
+        Assert.True(later.IsCompletedSuccessfully);
+    }
+
+    [Fact]
     public void Timers_run_on_unscaled_time_so_a_zero_time_scale_does_not_freeze_them()
     {
         _host.World.Time.TimeScale = 0;

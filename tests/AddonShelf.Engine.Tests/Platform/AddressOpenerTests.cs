@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using AddonShelf.Engine.Platform;
 
 namespace AddonShelf.Engine.Tests.Platform;
@@ -21,7 +20,7 @@ public sealed class AddressOpenerTests
     [InlineData(null)]
     public void Anything_but_an_absolute_web_address_is_refused_and_logged(string? address)
     {
-        var opener = new AddressOpener(new Log(_captured), _launcher, OSPlatform.Linux);
+        var opener = new AddressOpener(new Log(_captured), _launcher, HostPlatform.Linux);
 
         Assert.False(opener.Open(address));
         Assert.Empty(_launcher.Launched);
@@ -29,12 +28,13 @@ public sealed class AddressOpenerTests
     }
 
     [Theory]
-    [InlineData("LINUX", "xdg-open")]
-    [InlineData("OSX", "open")]
-    [InlineData("WINDOWS", "explorer.exe")]
-    public void A_web_address_goes_to_the_system_handler_as_one_argument(string system, string program)
+    [InlineData(HostPlatform.Linux, "xdg-open")]
+    [InlineData(HostPlatform.Android, "xdg-open")]
+    [InlineData(HostPlatform.MacOS, "open")]
+    [InlineData(HostPlatform.Windows, "explorer.exe")]
+    public void A_web_address_goes_to_the_system_handler_as_one_argument(HostPlatform system, string program)
     {
-        var opener = new AddressOpener(new Log(_captured), _launcher, OSPlatform.Create(system));
+        var opener = new AddressOpener(new Log(_captured), _launcher, system);
 
         Assert.True(opener.Open("https://play.google.com/store/apps/details?id=com.example&x=a b;rm -rf ~"));
 
@@ -50,7 +50,7 @@ public sealed class AddressOpenerTests
     public void A_handler_that_cannot_start_is_logged_not_thrown()
     {
         _launcher.Failure = new Win32Exception("No such file or directory");
-        var opener = new AddressOpener(new Log(_captured), _launcher, OSPlatform.Linux);
+        var opener = new AddressOpener(new Log(_captured), _launcher, HostPlatform.Linux);
 
         Assert.False(opener.Open("http://example.com/privacy"));
         Assert.Contains("No such file or directory", Assert.Single(_captured.Entries).Message, StringComparison.Ordinal);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using AddonShelf.Engine.Platform;
 
 namespace AddonShelf.Engine.Tests.Platform;
@@ -9,26 +8,26 @@ public sealed class AppPathsTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    public static TheoryData<string, string[], string, string> Systems() => new()
+    public static TheoryData<HostPlatform, string[], string, string> Systems() => new()
     {
         // operating system, environment (name=value, with {root} for the test folder), data folder, configuration folder
-        { "Linux", ["HOME={root}/home", "XDG_DATA_HOME={root}/data", "XDG_CONFIG_HOME={root}/conf"], "data", "conf" },
-        { "Linux", ["HOME={root}/home"], "home/.local/share", "home/.config" },
-        { "Linux", ["HOME={root}/home", "XDG_DATA_HOME=relative/data", "XDG_CONFIG_HOME="], "home/.local/share", "home/.config" },
-        { "Windows", ["APPDATA={root}/Roaming", "HOME={root}/home"], "Roaming", "Roaming" },
-        { "OSX", ["HOME={root}/home"], "home/Library/Application Support", "home/Library/Application Support" },
+        { HostPlatform.Linux, ["HOME={root}/home", "XDG_DATA_HOME={root}/data", "XDG_CONFIG_HOME={root}/conf"], "data", "conf" },
+        { HostPlatform.Linux, ["HOME={root}/home"], "home/.local/share", "home/.config" },
+        { HostPlatform.Linux, ["HOME={root}/home", "XDG_DATA_HOME=relative/data", "XDG_CONFIG_HOME="], "home/.local/share", "home/.config" },
+        { HostPlatform.Windows, ["APPDATA={root}/Roaming", "HOME={root}/home"], "Roaming", "Roaming" },
+        { HostPlatform.MacOS, ["HOME={root}/home"], "home/Library/Application Support", "home/Library/Application Support" },
     };
 
     [Theory]
     [MemberData(nameof(Systems))]
     public void Each_system_keeps_data_and_configuration_in_its_usual_place_and_the_folders_exist(
-        string system, string[] environment, string data, string configuration)
+        HostPlatform system, string[] environment, string data, string configuration)
     {
         var variables = environment
             .Select(entry => entry.Replace("{root}", _folder.Path, StringComparison.Ordinal).Split('=', 2))
             .ToDictionary(pair => pair[0], pair => pair[1]);
 
-        var paths = new AppPaths(OSPlatform.Create(system.ToUpperInvariant()), name => variables.GetValueOrDefault(name), null, null);
+        var paths = new AppPaths(system, name => variables.GetValueOrDefault(name), null, null);
 
         Assert.Equal(Path.GetFullPath(Path.Combine(_folder.Path, data, "AddonShelf")), Path.GetFullPath(paths.PersistentDataPath));
         Assert.Equal(Path.GetFullPath(Path.Combine(_folder.Path, configuration, "AddonShelf")), Path.GetFullPath(paths.ConfigurationPath));

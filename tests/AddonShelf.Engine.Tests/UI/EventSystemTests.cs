@@ -24,30 +24,19 @@ public sealed class EventSystemTests
         GraphicDisabled,
     }
 
-    [Fact]
-    public void Higher_sorting_order_wins_regardless_of_creation_order()
+    [Theory]
+    [InlineData(5, 1, "first")] // a higher sorting order wins whatever the creation order
+    [InlineData(2, 2, "second")] // equal sorting orders put the later root on top
+    public void The_canvas_on_top_by_sorting_order_then_creation_takes_the_tap(int firstOrder, int secondOrder, string winner)
     {
-        var high = _scene.AddCanvas("high", sortingOrder: 5);
-        var low = _scene.AddCanvas("low", sortingOrder: 1);
-        Recorded(high.SceneObject, "high", FullScreen);
-        Recorded(low.SceneObject, "low", FullScreen);
-
-        _scene.Tap(500, 500);
-
-        Assert.Equal(["high.down", "high.up", "high.click"], _journal);
-    }
-
-    [Fact]
-    public void Equal_sorting_orders_put_the_later_root_on_top()
-    {
-        var first = _scene.AddCanvas("first", sortingOrder: 2);
-        var second = _scene.AddCanvas("second", sortingOrder: 2);
+        var first = _scene.AddCanvas("first", firstOrder);
+        var second = _scene.AddCanvas("second", secondOrder);
         Recorded(first.SceneObject, "first", FullScreen);
         Recorded(second.SceneObject, "second", FullScreen);
 
         _scene.Tap(500, 500);
 
-        Assert.Equal(["second.down", "second.up", "second.click"], _journal);
+        Assert.Equal([$"{winner}.down", $"{winner}.up", $"{winner}.click"], _journal);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class RectTransformTests
     public void Cached_world_rectangle_follows_a_change_of_an_ancestor()
     {
         var child = Child(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        var grandChild = UiScene.Placed(new Rect(10, 10, 5, 5));
+        var grandChild = RectTransform.Placed(new Rect(10, 10, 5, 5));
         var grandChildObject = new SceneObject("grandChild");
         grandChildObject.AddComponent(grandChild);
         grandChildObject.SetParent(child.SceneObject);
@@ -91,7 +91,7 @@ public sealed class RectTransformTests
         var a = Root("a", new Rect(0, 0, 400, 200));
         var b = Root("b", new Rect(100, 50, 200, 100));
         var point = new SceneObject("point");
-        var pointRect = point.AddComponent(UiScene.Placed(new Rect(10, 10, 20, 20)));
+        var pointRect = point.AddComponent(RectTransform.Placed(new Rect(10, 10, 20, 20)));
         point.SetParent(a.SceneObject);
         var stretch = new SceneObject("stretch");
         var stretchRect = stretch.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
@@ -134,7 +134,7 @@ public sealed class RectTransformTests
     private static RectTransform Root(string name, Rect rect)
     {
         var root = new SceneObject(name);
-        return root.AddComponent(UiScene.Placed(rect));
+        return root.AddComponent(RectTransform.Placed(rect));
     }
 
     private static RectTransform Child(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)

@@ -33,7 +33,7 @@ internal sealed class UiScene
     public static RectTransform AddRect(SceneObject parent, string name, Rect rect)
     {
         var child = new SceneObject(name);
-        var transform = child.AddComponent(Placed(rect));
+        var transform = child.AddComponent(RectTransform.Placed(rect));
         child.SetParent(parent);
         return transform;
     }
@@ -43,15 +43,6 @@ internal sealed class UiScene
         var transform = AddRect(parent, name, rect);
         return transform.SceneObject.AddComponent<Image>();
     }
-
-    public static RectTransform Placed(Rect rect) => new()
-    {
-        AnchorMin = Vector2.Zero,
-        AnchorMax = Vector2.Zero,
-        Pivot = Vector2.Zero,
-        AnchoredPosition = rect.Min,
-        SizeDelta = rect.Size,
-    };
 
     public void Tap(float x, float y) => Host.Tap(new Vector2(x, y));
 }

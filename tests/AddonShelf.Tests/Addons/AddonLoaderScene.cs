@@ -1,4 +1,5 @@
 using AddonShelf.Addons;
+using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Localization;
 using AddonShelf.Services;

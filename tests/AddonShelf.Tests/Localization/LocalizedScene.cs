@@ -50,14 +50,7 @@ internal sealed class LocalizedScene : IDisposable
     public static SceneObject AddBlock(SceneObject parent, string name, Rect area, Action<SceneObject> setUp)
     {
         var block = new SceneObject(name);
-        block.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.Zero,
-            Pivot = Vector2.Zero,
-            AnchoredPosition = area.Min,
-            SizeDelta = area.Size,
-        });
+        block.AddComponent(RectTransform.Placed(area));
         setUp(block);
         block.SetParent(parent);
         return block;

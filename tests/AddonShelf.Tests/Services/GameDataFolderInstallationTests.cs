@@ -1,3 +1,4 @@
+using AddonShelf.Engine.Platform;
 using AddonShelf.Services;
 
 namespace AddonShelf.Tests.Services;

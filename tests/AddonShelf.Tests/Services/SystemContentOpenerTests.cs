@@ -31,7 +31,7 @@ public sealed class SystemContentOpenerTests
     public void The_handler_program_gets_the_absolute_path_as_its_only_argument(
         HostPlatform platform, string program, string path)
     {
-        var launcher = new RecordingLauncher();
+        var launcher = new RecordingProcessLauncher();
 
         new SystemContentOpener(launcher, platform).Open(path);
 
@@ -47,7 +47,7 @@ public sealed class SystemContentOpenerTests
     [Fact]
     public void On_windows_the_shell_opens_the_file_itself_with_no_command_line()
     {
-        var launcher = new RecordingLauncher();
+        var launcher = new RecordingProcessLauncher();
 
         new SystemContentOpener(launcher, HostPlatform.Windows).Open("pack & more.mcpack");
 
@@ -61,7 +61,7 @@ public sealed class SystemContentOpenerTests
     [Fact]
     public void Android_has_no_desktop_opener()
     {
-        var opener = new SystemContentOpener(new RecordingLauncher(), HostPlatform.Android);
+        var opener = new SystemContentOpener(new RecordingProcessLauncher(), HostPlatform.Android);
 
         Assert.Throws<PlatformNotSupportedException>(() => opener.Open("/a.mcpack"));
     }
@@ -87,13 +87,6 @@ public sealed class SystemContentOpenerTests
 
         var line = await sink.FirstLine.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal((LogLevel.Error, $"'{startInfo.FileName}' exited with code 4"), line);
-    }
-
-    private sealed class RecordingLauncher : IProcessLauncher
-    {
-        public List<ProcessStartInfo> Started { get; } = [];
-
-        public void Launch(ProcessStartInfo startInfo) => Started.Add(startInfo);
     }
 
     private sealed class FirstLineSink : ILogSink

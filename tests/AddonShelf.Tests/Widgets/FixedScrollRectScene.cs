@@ -36,15 +36,6 @@ internal sealed class FixedScrollRectScene
 
     public SceneObject Root { get; }
 
-    public static RectTransform Placed(Rect area) => new()
-    {
-        AnchorMin = Vector2.Zero,
-        AnchorMax = Vector2.Zero,
-        Pivot = Vector2.Zero,
-        AnchoredPosition = area.Min,
-        SizeDelta = area.Size,
-    };
-
     /// <summary>
     /// A carousel over <paramref name="area"/> whose pictures are the area's size, in a row (or a column)
     /// <see cref="Spacing"/> apart, recalculated and showing its first page as the add-on page leaves it. A page
@@ -55,7 +46,7 @@ internal sealed class FixedScrollRectScene
     public FixedScrollRect AddCarousel(Rect area, int pictures, bool vertical = false)
     {
         var carouselObject = new SceneObject("carousel");
-        carouselObject.AddComponent(Placed(area));
+        carouselObject.AddComponent(RectTransform.Placed(area));
         var carousel = carouselObject.AddComponent(new FixedScrollRect { Horizontal = !vertical, Vertical = vertical });
         carouselObject.AddComponent<FixedScrollRectData>();
 

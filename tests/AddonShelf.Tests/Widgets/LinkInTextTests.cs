@@ -1,10 +1,10 @@
-using System.Numerics;
+using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
-using AddonShelf.Tests.Services.Review;
+using AddonShelf.Tests.Services;
 using AddonShelf.Widgets;
 using TextComponent = AddonShelf.Engine.UI.Widgets.Text;
 
@@ -68,14 +68,7 @@ public sealed class LinkInTextTests
     private TextComponent AddText(string content)
     {
         var holder = new SceneObject("policy text");
-        holder.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.Zero,
-            Pivot = Vector2.Zero,
-            AnchoredPosition = new Vector2(100, 600),
-            SizeDelta = new Vector2(800, 400),
-        });
+        holder.AddComponent(RectTransform.Placed(new Rect(100, 600, 800, 400)));
         var text = holder.AddComponent(new TextComponent { Content = content, FontSize = 48 });
         holder.AddComponent(new LinkInText(new AddressOpener(_host.Log, _launcher)));
         holder.SetParent(_canvas.SceneObject);

@@ -154,7 +154,7 @@ public sealed class LinkedScrollRectTests
     private LinkedScrollRect AddList(ScrollRect? linked, float threshold = 10)
     {
         var listObject = new SceneObject("list");
-        listObject.AddComponent(Placed(ListArea));
+        listObject.AddComponent(RectTransform.Placed(ListArea));
         var list = listObject.AddComponent(new LinkedScrollRect { Horizontal = false, Vertical = true, Inertia = false });
         listObject.AddComponent(new LinkedScrollRectData { linkedScrollRect = linked, minMagnitudeToDrag = threshold });
         AddViewportAndContent(list, new Vector2(1080, 3000), new Vector2(0, ListStartY));
@@ -167,7 +167,7 @@ public sealed class LinkedScrollRectTests
     private RecordingScrollRect AddRecordingScrollView()
     {
         var viewObject = new SceneObject("linked");
-        viewObject.AddComponent(Placed(CarouselArea));
+        viewObject.AddComponent(RectTransform.Placed(CarouselArea));
         var view = viewObject.AddComponent(new RecordingScrollRect { Horizontal = true, Vertical = false, Inertia = false });
         AddViewportAndContent(view, new Vector2(3000, 600), new Vector2(-1000, 0));
         viewObject.SetParent(_scene.Root);

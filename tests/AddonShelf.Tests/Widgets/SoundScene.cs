@@ -135,14 +135,7 @@ internal sealed class SoundScene : IDisposable
     private static SceneObject AddPlaced(SceneObject parent, string name, Rect rect)
     {
         var child = new SceneObject(name);
-        child.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.Zero,
-            Pivot = Vector2.Zero,
-            AnchoredPosition = rect.Min,
-            SizeDelta = rect.Size,
-        });
+        child.AddComponent(RectTransform.Placed(rect));
         child.SetParent(parent);
         return child;
     }

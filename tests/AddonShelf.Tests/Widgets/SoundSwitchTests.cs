@@ -158,4 +158,22 @@ public sealed class SoundSwitchTests
         Assert.Equal([true], announced);
         Assert.True(AudioMuteChanger.Instance.IsMute);
     }
+
+    [Fact]
+    public void Destroyed_toggle_icon_and_label_stop_following_the_switch_and_the_language()
+    {
+        using var scene = new SoundScene(storedIsMute: 0);
+        scene.Host.Step();
+        scene.Toggle.SceneObject.Destroy();
+        scene.Icon.SceneObject.Destroy();
+        scene.Label.SceneObject.Destroy();
+        scene.Host.Step();
+
+        AudioMuteChanger.Instance.IsMute = true;
+        NowLanguage.Instance.Language = LanguageId.Russian;
+
+        Assert.False(scene.Toggle.IsOn);
+        Assert.Same(SoundScene.SoundOnPicture, scene.Icon.Sprite);
+        Assert.Equal("Sound on", scene.Label.Content);
+    }
 }

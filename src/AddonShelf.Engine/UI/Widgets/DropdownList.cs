@@ -96,14 +96,7 @@ internal sealed class DropdownList
         var viewArea = new Rect(anchor.XMin, opensUp ? anchor.YMax : anchor.YMin - viewHeight, anchor.Width, viewHeight);
 
         var view = new SceneObject("options");
-        var viewRect = view.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.Zero,
-            Pivot = Vector2.Zero,
-            AnchoredPosition = viewArea.Min,
-            SizeDelta = viewArea.Size,
-        });
+        var viewRect = view.AddComponent(RectTransform.Placed(viewArea));
         view.AddComponent(new Image { Color = dropdown.ListColor });
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent(new ScrollRect { Horizontal = false, MovementType = ScrollMovementType.Clamped, Viewport = viewRect });

@@ -25,7 +25,7 @@ internal sealed class ScrollRectScene
         Canvas = root.AddComponent(new Canvas { ReferenceResolution = new Vector2(1080, 1920) });
 
         var scrollObject = new SceneObject("scroll");
-        scrollObject.AddComponent(UiScene.Placed(ViewArea));
+        scrollObject.AddComponent(RectTransform.Placed(ViewArea));
         Scroll = scrollObject.AddComponent(scroll ?? new ScrollRect());
 
         var viewport = new SceneObject("viewport");

@@ -1,4 +1,4 @@
-using System.Numerics;
+using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
@@ -228,14 +228,7 @@ public sealed class DesktopReviewServiceTests
         page.AddComponent(new Canvas { SortingOrder = 10 });
         var buttonObject = new SceneObject("page button");
         // In a corner, away from the sheet's panel: only the dimmed backdrop lies over it.
-        buttonObject.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.Zero,
-            Pivot = Vector2.Zero,
-            AnchoredPosition = new Vector2(20, 20),
-            SizeDelta = new Vector2(200, 100),
-        });
+        buttonObject.AddComponent(RectTransform.Placed(new Rect(20, 20, 200, 100)));
         buttonObject.AddComponent<Image>();
         var button = buttonObject.AddComponent<Button>();
         buttonObject.SetParent(page);

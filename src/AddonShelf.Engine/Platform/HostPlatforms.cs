@@ -1,4 +1,4 @@
-namespace AddonShelf.Services;
+namespace AddonShelf.Engine.Platform;
 
 public static class HostPlatforms
 {
