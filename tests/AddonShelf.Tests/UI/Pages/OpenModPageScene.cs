@@ -2,6 +2,7 @@ using System.Numerics;
 using AddonShelf.Addons;
 using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Input;
+using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
