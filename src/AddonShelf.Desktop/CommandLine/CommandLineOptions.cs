@@ -40,6 +40,9 @@ internal sealed class CommandLineOptions
     /// <summary>Where to write each frame's duration in milliseconds, one a line.</summary>
     public string? FrameTimesPath { get; private set; }
 
+    /// <summary>A file of taps and key presses the window replays in place of the mouse and keyboard.</summary>
+    public string? InputScriptPath { get; private set; }
+
     /// <summary>The <c>--set</c> overrides in command-line order: full setting names with their values as text.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> SettingOverrides => _settingOverrides;
 
@@ -103,6 +106,11 @@ internal sealed class CommandLineOptions
                 case "--frame-times":
                     options.FrameTimesPath = TakeValue(args, ref i, name, inline);
                     break;
+
+                // For screenshots of pages deeper than the first; described in the README, not in the usage text.
+                case "--input-script":
+                    options.InputScriptPath = TakeValue(args, ref i, name, inline);
+                    break;
                 case "--data-dir":
                     options.DataDirectory = TakeValue(args, ref i, name, inline);
                     break;
@@ -126,6 +134,11 @@ internal sealed class CommandLineOptions
         if (options.FrameTimesPath != null && options.PerformanceCards == null)
         {
             throw new CommandLineException("option '--frame-times' needs '--perf-cards'");
+        }
+
+        if (options.InputScriptPath != null && options.PerformanceCards != null)
+        {
+            throw new CommandLineException("option '--input-script' cannot be used with '--perf-cards', which scripts its own finger");
         }
 
         if (options.ScreenshotPath != null && options.Frames == null)

@@ -38,20 +38,26 @@ internal sealed class DesktopHost : IDisposable
 
     public static int Height => Raylib.GetScreenHeight();
 
-    /// <summary>Opens the window, or returns null after telling the user on standard error why it cannot be.</summary>
-    /// <param name="capFrameRate">False runs frames as fast as they come, so that a measurement sees their real cost.</param>
-    public static DesktopHost? Open(Log log, bool capFrameRate = true)
+    /// <summary>Whether a window can be tried; false after telling the user on standard error why it cannot. Call before <see cref="Open"/>.</summary>
+    public static bool CheckDisplay()
     {
         var problem = DisplayCheck.FindProblem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, X11Display.WhyItCannotOpen);
         if (problem != null)
         {
             Console.Error.WriteLine(problem);
-            return null;
         }
 
+        return problem == null;
+    }
+
+    /// <summary>Opens the window on a display <see cref="CheckDisplay"/> passed, or returns null after telling the user on standard error why it failed.</summary>
+    /// <param name="capFrameRate">False runs frames as fast as they come, so that a measurement sees their real cost.</param>
+    public static DesktopHost? Open(Log log, bool capFrameRate = true)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        X11Display.ReleaseTriedConnection();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.WindowFailedMessage(Environment.GetEnvironmentVariable));
@@ -65,7 +71,20 @@ internal sealed class DesktopHost : IDisposable
         return new DesktopHost(log);
     }
 
-    /// <summary>Runs frames until the window is closed, or for <paramref name="frames"/> frames.</summary>
+    /// <summary>
+    /// Runs the world's first frame, which needs no window, so that it can run on a worker while the window opens;
+    /// <see cref="Run"/> then draws it. The frame sees no input: there has been no window to give any.
+    /// </summary>
+    /// <param name="frames">As for <see cref="Run"/>.</param>
+    public static void RunFirstFrame(World world, int? frames)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+
+        // No frame has been shown before it, so no time has passed in a live run.
+        world.RunFrame(frames != null ? 1f / FramesPerSecond : 0f);
+    }
+
+    /// <summary>Draws the frame <see cref="RunFirstFrame"/> ran, then runs frames until the window is closed, or up to <paramref name="frames"/> frames in all.</summary>
     /// <param name="screenshotPath">Where to save the last of those frames as a PNG, if anywhere.</param>
     /// <param name="beforeFrame">Called as each frame starts, before its input is read.</param>
     /// <returns>The process exit code.</returns>
@@ -73,7 +92,13 @@ internal sealed class DesktopHost : IDisposable
     {
         // The world's UI fills this list in its draw step each frame.
         var drawList = Engine.UI.UISystem.Install(world).DrawList;
-        world.Screen.Resize(Width, Height);
+
+        // The first frame was laid out for the default size, before there was a window to ask.
+        if (world.Screen.Width != Width || world.Screen.Height != Height)
+        {
+            world.Screen.Resize(Width, Height);
+        }
+
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             beforeFrame?.Invoke();
@@ -82,9 +107,12 @@ internal sealed class DesktopHost : IDisposable
                 world.Screen.Resize(Width, Height);
             }
 
-            // A counted run steps fixed time, so its last frame shows the same picture on any machine.
-            var seconds = frames != null ? 1f / FramesPerSecond : MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds);
-            world.RunFrame(seconds);
+            if (frame > 1)
+            {
+                // A counted run steps fixed time, so its last frame shows the same picture on any machine.
+                var seconds = frames != null ? 1f / FramesPerSecond : MathF.Min(Raylib.GetFrameTime(), LongestFrameSeconds);
+                world.RunFrame(seconds);
+            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
@@ -98,6 +126,11 @@ internal sealed class DesktopHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            if (frame == 1 && FirstFrameReport.IsRequested(Environment.GetEnvironmentVariable))
+            {
+                Console.Out.WriteLine(FirstFrameReport.Line(DateTimeOffset.UtcNow));
+                return 0;
+            }
         }
 
         return 0;

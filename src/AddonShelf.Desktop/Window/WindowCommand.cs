@@ -7,7 +7,9 @@ using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene;
+using AddonShelf.Scene.Content;
 using AddonShelf.Scene.Settings;
+using AddonShelf.Services;
 
 namespace AddonShelf.Desktop.Window;
 
@@ -18,6 +20,8 @@ internal sealed class WindowCommand : ICommand
 
     public string Name => CommandLineOptions.WindowCommandName;
 
+    private const string NoFontMessage = "AddonShelf needs a font: neither the packaged one nor a common system font was found.";
+
     public string Summary => "open the window and browse the catalogue";
 
     public int Run(CommandLineOptions options, Log log)
@@ -27,6 +31,13 @@ internal sealed class WindowCommand : ICommand
             throw new CommandLineException($"command '{Name}' takes no arguments, but got '{options.Arguments[0]}'");
         }
 
+        // The font files are read on a worker meanwhile; a missing font is told after the settings, as before.
+        var fonts = FindFonts();
+        if (fonts != null)
+        {
+            _ = Task.Run(() => ReadMetricsAhead(fonts));
+        }
+
         var context = PlatformSetup.Install(options, log);
         var settings = LoadSettings(context.Paths, options, log);
         if (settings is null)
@@ -34,12 +45,59 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
-        var fonts = FindFonts();
         if (fonts is null)
+        {
+            Console.Error.WriteLine(NoFontMessage);
+            return 1;
+        }
+
+        var script = LoadInputScript(options.InputScriptPath);
+        if (options.InputScriptPath != null && script == null)
         {
             return 1;
         }
 
+        if (!DesktopHost.CheckDisplay())
+        {
+            return 1;
+        }
+
+        var player = script == null ? null : new InputScriptPlayer(script, () => DesktopHost.Height);
+        if (options.PerformanceCards != null || options.Gallery)
+        {
+            return RunWithoutScene(fonts, options, player, log);
+        }
+
+        // Opening the window is the longest wait of a start, and the scene needs nothing of it until its first frame
+        // is drawn: a worker opens the sound device, composes the scene and runs that frame meanwhile.
+        var preparing = Task.Run(() => Prepare(settings, fonts, context, options, log));
+        using var host = DesktopHost.Open(log);
+        PreparedScene prepared;
+        try
+        {
+            prepared = preparing.GetAwaiter().GetResult();
+        }
+        catch (ContentException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 1;
+        }
+
+        using (prepared)
+        {
+            if (host == null)
+            {
+                return 1;
+            }
+
+            prepared.World.InputSource = player?.Input ?? host.Input;
+            return host.Run(prepared.World, options.Frames, options.ScreenshotPath, player == null ? null : player.BeforeFrame);
+        }
+    }
+
+    /// <summary>The widget gallery and the card-list measurement: their own scenes, without the program's.</summary>
+    private static int RunWithoutScene(ThemeFonts fonts, CommandLineOptions options, InputScriptPlayer? player, Log log)
+    {
         var measuring = options.PerformanceCards != null;
         using var host = DesktopHost.Open(log, capFrameRate: !measuring);
         if (host == null)
@@ -47,32 +105,66 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
-        // Texts made outside the theme's builders use the same face.
         Text.DefaultFont = fonts.Regular;
-        var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = host.Input };
+        var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = player?.Input ?? host.Input };
         if (options.PerformanceCards is { } cards)
         {
             return Measure(host, world, cards, options);
         }
 
-        if (options.Gallery)
-        {
-            GalleryScene.Build(world, fonts.Bold);
-            return host.Run(world, options.Frames, options.ScreenshotPath);
-        }
-
-        using var audio = RaylibAudioOutput.Install(log);
-        using var scene = SceneComposition.Compose(world, settings, context, new SceneServices(new ProcessLauncher(log), fonts));
-        return host.Run(world, options.Frames, options.ScreenshotPath);
+        GalleryScene.Build(world, fonts.Bold);
+        DesktopHost.RunFirstFrame(world, options.Frames);
+        return host.Run(world, options.Frames, options.ScreenshotPath, player == null ? null : player.BeforeFrame);
     }
 
-    /// <summary>The packaged fonts, else a common system font for both faces; null, after one line on standard error, when there is none.</summary>
+    private static PreparedScene Prepare(AppSettings settings, ThemeFonts fonts, PlatformContext context, CommandLineOptions options, Log log)
+    {
+        // Texts made outside the theme's builders use the same face.
+        Text.DefaultFont = fonts.Regular;
+
+        // The host sizes the screen to the window if the window came up at another size.
+        var world = new World(log, new Screen(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight));
+        var audio = RaylibAudioOutput.Install(log);
+        SceneComposition? scene = null;
+        var previous = SynchronizationContext.Current;
+        try
+        {
+            scene = SceneComposition.Compose(world, settings, context, new SceneServices(new ProcessLauncher(log), fonts));
+            DesktopHost.RunFirstFrame(world, options.Frames);
+            return new PreparedScene(world, scene, audio);
+        }
+        catch
+        {
+            scene?.Dispose();
+            audio.Dispose();
+            throw;
+        }
+        finally
+        {
+            // The frame made this pooled thread look like the main thread; it is not.
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Reads the font files here, off the main thread, rather than at the first frame's first text.</summary>
+    private static void ReadMetricsAhead(ThemeFonts fonts)
+    {
+        try
+        {
+            _ = fonts.Regular.UnitsPerEm + fonts.Bold.UnitsPerEm;
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            // A broken file is reported where text first needs it, as without this.
+        }
+    }
+
+    /// <summary>The packaged fonts, else a common system font for both faces; null when there is none.</summary>
     private static ThemeFonts? FindFonts()
     {
         var regular = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Regular, FontLocator.SystemFonts);
         if (regular == null)
         {
-            Console.Error.WriteLine("AddonShelf needs a font: neither the packaged one nor a common system font was found.");
             return null;
         }
 
@@ -84,6 +176,7 @@ internal sealed class WindowCommand : ICommand
     {
         var frames = options.Frames ?? DefaultMeasuredFrames;
         var measurement = new CardListMeasurement(world, cards, frames);
+        DesktopHost.RunFirstFrame(world, frames);
         var exitCode = host.Run(world, frames, options.ScreenshotPath, measurement.BeforeFrame);
         measurement.Times.Stop();
         var drawn = Engine.UI.UISystem.Install(world).DrawList.Count;
@@ -94,6 +187,25 @@ internal sealed class WindowCommand : ICommand
         }
 
         return exitCode;
+    }
+
+    /// <summary>The script to replay, if one is asked for; null, after one line on standard error, when it is unusable.</summary>
+    private static InputScript? LoadInputScript(string? path)
+    {
+        if (path == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return InputScript.Load(path);
+        }
+        catch (InvalidDataException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return null;
+        }
     }
 
     /// <summary>The settings the scene is composed with; null, after one line on standard error, when they are unusable.</summary>

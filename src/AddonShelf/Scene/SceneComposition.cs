@@ -7,7 +7,7 @@ using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Scene.Building;
-using AddonShelf.Scene.Placeholder;
+using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Scene.Wiring;
 using AddonShelf.Services;
@@ -31,7 +31,7 @@ public sealed class SceneComposition : IDisposable
     /// <summary>Notices lie above every page and above the review sheet.</summary>
     public const int ToastsSortingOrder = ReviewSheetBuilder.SortingOrder + 1;
 
-    private readonly ContentServer? _contentServer;
+    private readonly Task<(ContentServer? Server, Uri? Address)> _contentServerStart;
 
     private SceneComposition(World world, AppSettings settings, PlatformContext platform, SceneServices services)
     {
@@ -44,7 +44,7 @@ public sealed class SceneComposition : IDisposable
         Camera = new WorldCamera(world.Screen);
         ParticleLayer.Install(world, Camera);
 
-        (_contentServer, ContentServerAddress) = StartContentServer(settings.ContentServer, platform.Paths, log);
+        _contentServerStart = StartContentServer(settings.ContentServer, platform.Paths, log);
 
         Analytics = new ReportsFileAnalytics(platform.Paths.PersistentDataPath, log);
         ContentOpener = new SystemContentOpener(services.ProcessLauncher, host);
@@ -82,7 +82,8 @@ public sealed class SceneComposition : IDisposable
         PagesController.adsController = AdsController;
 
         var pages = new PageRegistry(PagesController, CanvasPool);
-        PagesController.startPageFiller = RegisterPages(pages);
+        StartPageSet = RegisterPages(pages, settings, platform.Paths.AssetsPath);
+        PagesController.startPageFiller = StartPageSet.StartLoadingFiller;
 
         // One build: every pool publishes itself on creation, before the controller starts and opens the first page.
         world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject]);
@@ -96,8 +97,11 @@ public sealed class SceneComposition : IDisposable
     /// <summary>Maps the window to the world the tap sparks live in.</summary>
     public WorldCamera Camera { get; }
 
-    /// <summary>Where add-on files, the ad-unit configuration and ad creatives are fetched from; null when the embedded server could not start.</summary>
-    public Uri? ContentServerAddress { get; }
+    /// <summary>
+    /// Where add-on files, the ad-unit configuration and ad creatives are fetched from; null when the embedded server
+    /// could not start. The first read waits for the embedded server's start if it is still under way.
+    /// </summary>
+    public Uri? ContentServerAddress => _contentServerStart.GetAwaiter().GetResult().Address;
 
     public IAnalytics Analytics { get; }
 
@@ -128,6 +132,9 @@ public sealed class SceneComposition : IDisposable
 
     public AdsController AdsController { get; }
 
+    /// <summary>The start loading page, the main menu and the pages its buttons open; the add-ons list binds to the menu here.</summary>
+    public StartPageSet StartPageSet { get; }
+
     /// <summary>Builds the scene into <paramref name="world"/>; its first page opens at the first frame.</summary>
     /// <param name="platform">Also installed as the process-wide platform services.</param>
     public static SceneComposition Compose(World world, AppSettings settings, PlatformContext platform, SceneServices services)
@@ -143,22 +150,21 @@ public sealed class SceneComposition : IDisposable
     /// <summary>Stops the embedded content server, if it runs.</summary>
     public void Dispose()
     {
-        if (_contentServer != null)
+        var server = _contentServerStart.GetAwaiter().GetResult().Server;
+        if (server != null)
         {
             // Off the caller's thread: a main-thread context that is no longer pumped must not hold the stop up.
-            Task.Run(() => _contentServer.StopAsync()).GetAwaiter().GetResult();
+            Task.Run(() => server.StopAsync()).GetAwaiter().GetResult();
         }
     }
 
     /// <summary>
     /// The registration point of the pages: each page class adds its template, creator and pool here (and its filler
-    /// on the holder <see cref="PageRegistry.Add"/> returns). Returns the filler of the page opened at start.
+    /// on the holder <see cref="PageRegistry.Add"/> returns). Returns the start pages, whose loading page opens at start
+    /// and whose main menu the other pages' openers bind to.
     /// </summary>
-    private IPageFiller<UIBasePage> RegisterPages(PageRegistry pages)
-    {
-        var mainPage = pages.Add(PlaceholderMainPageTemplate.Create(Ui), new PageCreator<PlaceholderMainPage>(), new PagePool<PlaceholderMainPage>());
-        return mainPage.AddComponent<UnfilledPageFiller<PlaceholderMainPage>>();
-    }
+    private StartPageSet RegisterPages(PageRegistry pages, AppSettings settings, string assetsPath) =>
+        StartPages.Register(pages, PagesController, AdsController, Ui, settings, assetsPath);
 
     private static Template PageCanvasTemplate(UiFactory ui) => new("Page canvas", () =>
     {
@@ -170,27 +176,30 @@ public sealed class SceneComposition : IDisposable
     /// <summary>
     /// The configured server, or the embedded one on a free loopback port hosting the configured folder under the
     /// assets. A server that cannot start is logged and left out: the pages still work, and fetches fail as
-    /// connection errors, which they already report to the user.
+    /// connection errors, which they already report to the user. The web server takes a good part of a start to come
+    /// up, so it starts on a worker while the first frames draw; nothing asks for the address before a fetch.
     /// </summary>
-    private static (ContentServer? Server, Uri? Address) StartContentServer(ContentServerSettings settings, AppPaths paths, Log log)
+    private static Task<(ContentServer? Server, Uri? Address)> StartContentServer(ContentServerSettings settings, AppPaths paths, Log log)
     {
         if (!string.IsNullOrWhiteSpace(settings.Address))
         {
-            return (null, new Uri(settings.Address));
+            return Task.FromResult<(ContentServer?, Uri?)>((null, new Uri(settings.Address)));
         }
 
         var server = new ContentServer(Path.GetFullPath(Path.Combine(paths.AssetsPath, settings.Folder)), log);
-        try
+        return Task.Run(async () =>
         {
-            // Started before the first frame, on a worker: the scene's first requests need the address.
-            Task.Run(() => server.StartAsync()).GetAwaiter().GetResult();
-            log.Plain($"The content server hosts {server.Folder} at {server.BaseAddress}");
-            return (server, server.BaseAddress);
-        }
-        catch (IOException exception)
-        {
-            log.Error($"The content server could not start, so add-on files and ads cannot be fetched: {exception.Message}");
-            return (null, null);
-        }
+            try
+            {
+                await server.StartAsync().ConfigureAwait(false);
+                log.Plain($"The content server hosts {server.Folder} at {server.BaseAddress}");
+                return ((ContentServer?)server, (Uri?)server.BaseAddress);
+            }
+            catch (IOException exception)
+            {
+                log.Error($"The content server could not start, so add-on files and ads cannot be fetched: {exception.Message}");
+                return (null, null);
+            }
+        });
     }
 }

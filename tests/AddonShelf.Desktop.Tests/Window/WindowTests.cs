@@ -13,12 +13,12 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void A_counted_run_saves_the_drawn_main_page_as_a_portrait_png_and_exits_cleanly()
+    public void A_counted_run_saves_the_drawn_start_loading_page_as_a_portrait_png_and_exits_cleanly()
     {
         // A folder that does not exist yet: the full path is honoured, not just the file name.
         var path = Path.Combine(_folder, "shots", "s.png");
 
-        // A data folder of its own, so no choice stored by an earlier run (a muted sound) changes the picture.
+        // A data folder of its own, so no choice stored by an earlier run (a language) changes the picture.
         var run = ProgramRun.Start(
             ["--screenshot", path, "--frames", "40", "--data-dir", Path.Combine(_folder, "data")],
             underXvfb: !VirtualScreen.HasDisplay);
@@ -32,17 +32,23 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(Bytes(colors.Background), Rgb(image, 0, height - 1));
         Assert.Equal(Bytes(colors.Background), Rgb(image, width - 1, height - 1));
 
-        // Top down: the grass-topped logo and the white title, both centred; the menu's panel at the left margin;
-        // the sound switch, on (green) at a first start, in the right half of the bottom fifth.
-        var grass = Pixels(image, 0, height / 4, 0, width - 1, pixel => pixel == Bytes(colors.Primary));
+        // Top down, all centred: the grass-topped brand in the upper third, the white name under it, then the
+        // loading bar, filling from its left end in the accent green over a raised track, with the percentage below.
+        var grass = Pixels(image, 0, height / 3, 0, width - 1, pixel => pixel == Bytes(colors.Primary));
         Assert.True(grass.Count > 1000, $"only {grass.Count} grass pixels were drawn");
         Assert.InRange(MiddleX(grass), (width / 2f) - 2, (width / 2f) + 2);
-        var title = Pixels(image, height / 4, height * 2 / 5, 0, width - 1, pixel => pixel.R >= 230 && pixel.G >= 230 && pixel.B >= 230);
+        var title = Pixels(image, height * 45 / 100, height * 60 / 100, 0, width - 1, IsWhite);
         Assert.True(title.Count > 500, $"only {title.Count} title pixels were drawn");
         Assert.InRange(MiddleX(title), (width / 2f) - 3, (width / 2f) + 3);
-        Assert.Equal(Bytes(colors.Surface), Rgb(image, 40, height / 2));
-        var soundSwitch = Pixels(image, height * 4 / 5, height - 1, width / 2, width - 1, pixel => pixel == Bytes(colors.Primary));
-        Assert.True(soundSwitch.Count > 500, $"only {soundSwitch.Count} pixels of the sound switch are green");
+
+        var barRow = Pixels(image, height * 62 / 100, height * 68 / 100, 0, width - 1, pixel => pixel == Bytes(colors.SurfaceRaised) || pixel == Bytes(colors.Primary));
+        Assert.True(barRow.Count > 1000, $"only {barRow.Count} pixels of the bar were drawn");
+        var fill = barRow.Where(p => Rgb(image, p.X, p.Y) == Bytes(colors.Primary)).ToList();
+        Assert.True(fill.Count > 100 && fill.Count < barRow.Count / 2, $"{fill.Count} of the bar's {barRow.Count} pixels are filled");
+        Assert.Equal(barRow.Min(p => p.X), fill.Min(p => p.X));
+        Assert.InRange(MiddleX(barRow), (width / 2f) - 2, (width / 2f) + 2);
+        var percentage = Pixels(image, height * 68 / 100, height * 74 / 100, 0, width - 1, IsWhite);
+        Assert.True(percentage.Count > 100, $"only {percentage.Count} pixels of the percentage were drawn");
     }
 
     [Fact]
@@ -114,6 +120,8 @@ public sealed class WindowTests : IDisposable
 
         return found;
     }
+
+    private static bool IsWhite((byte R, byte G, byte B) pixel) => pixel.R >= 230 && pixel.G >= 230 && pixel.B >= 230;
 
     private static float MiddleX(List<(int X, int Y)> pixels) => (pixels.Min(p => p.X) + pixels.Max(p => p.X)) / 2f;
 }

@@ -1,14 +1,16 @@
 using AddonShelf.Engine.Audio;
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
 using AddonShelf.Localization;
 using AddonShelf.Scene;
-using AddonShelf.Scene.Placeholder;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Services;
 using AddonShelf.Tests.Services;
 using AddonShelf.Tests.Services.Review;
 using AddonShelf.UI.Framework;
+using AddonShelf.UI.Pages;
 using AddonShelf.Widgets;
 
 namespace AddonShelf.Tests.Scene;
@@ -47,11 +49,26 @@ internal sealed class ComposedScene : IDisposable
 
     public string ServerFolder => Path.Join(Paths.AssetsPath, "server");
 
-    /// <summary>The first frame opens the main page; this also lets its slide in end.</summary>
-    public PlaceholderMainPage Started()
+    public IReadOnlyList<UIBasePage> Stack => Scene.PagesController.PageStack;
+
+    /// <summary>
+    /// Steps through the start loading page's whole wait until the main menu is the only page and its slide in has
+    /// ended; a start that never gets there fails the test.
+    /// </summary>
+    public MainMenuPage Started()
     {
+        Host.StepUntil(() => Stack is [MainMenuPage menu] && menu.CanPlayAnimation, 2_000);
+        return Assert.IsType<MainMenuPage>(Assert.Single(Stack));
+    }
+
+    /// <summary>A real tap at the middle of a control, then long enough for any slide it started to end.</summary>
+    public void Tap(Component control)
+    {
+        var rect = control.SceneObject.GetRequiredComponent<RectTransform>();
+        var canvas = RectTransformUtility.FindRootCanvas(control.SceneObject)
+            ?? throw new InvalidOperationException($"{control.SceneObject.Name} is not on a canvas.");
+        Host.Tap(canvas.CanvasToScreen(rect.WorldRect.Center));
         Host.Step(60);
-        return Assert.IsType<PlaceholderMainPage>(Assert.Single(Scene.PagesController.PageStack));
     }
 
     /// <summary>Also fails the test when a component step threw: the loop logs such faults instead of raising them.</summary>
@@ -63,7 +80,12 @@ internal sealed class ComposedScene : IDisposable
         AudioMuteChanger.ResetForTests();
         NowLanguage.ResetForTests();
         NativeMessageBoxWrapper.ResetForTests();
-        BasePool<PlaceholderMainPage>.ResetInstance();
+        BasePool<StartLoadingPage>.ResetInstance();
+        BasePool<MainMenuPage>.ResetInstance();
+        BasePool<InstructionTypeChooserPage>.ResetInstance();
+        BasePool<ShortInstructionPage>.ResetInstance();
+        BasePool<LongInstructionPage>.ResetInstance();
+        BasePool<PrivacyPolicyPage>.ResetInstance();
         _data.Dispose();
         Assert.Empty(Host.CapturedLog.At(LogLevel.Exception));
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using AddonShelf.Addons;
 using AddonShelf.Engine.Audio;
 using AddonShelf.Engine.Geometry;
+using AddonShelf.Engine.Input;
 using AddonShelf.Engine.Particles;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.UI;
@@ -10,10 +11,12 @@ using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.Scene;
 using AddonShelf.Scene.Building;
-using AddonShelf.Scene.Placeholder;
+using AddonShelf.Scene.Content;
+using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Services;
 using AddonShelf.Tests.Services;
+using AddonShelf.UI.Pages;
 using AddonShelf.Widgets;
 
 namespace AddonShelf.Tests.Scene;
@@ -21,24 +24,82 @@ namespace AddonShelf.Tests.Scene;
 public sealed class SceneCompositionTests
 {
     [Fact]
-    public void The_first_frame_slides_the_main_page_in_on_a_page_canvas_with_its_menu_not_yet_wired()
+    public void Start_up_shows_the_loading_page_with_its_bar_and_percentage_then_the_main_menu_alone_in_the_window()
     {
         using var composed = new ComposedScene();
-
-        var page = composed.Started();
-
-        var canvas = Assert.IsType<Canvas>(page.Canvas?.Canvas);
+        composed.Host.Step();
+        var loading = Assert.IsType<StartLoadingPage>(Assert.Single(composed.Stack));
+        var canvas = Assert.IsType<Canvas>(loading.Canvas?.Canvas);
         Assert.Same(composed.Scene.UICamera, canvas.Camera);
-        Assert.Equal(Vector2.Zero, page.SceneObject.GetRequiredComponent<RectTransform>().AnchoredPosition);
-        Assert.Equal(new Rect(0, 0, 1080, 1920), page.SceneObject.GetRequiredComponent<RectTransform>().WorldRect);
-        Assert.Equal(PlaceholderMainPageTemplate.MenuEntries, page.menuButtons.Select(b => b.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>().Content));
-        Assert.All(page.menuButtons, button => Assert.Equal(SelectionState.Disabled, button.CurrentState));
+        var content = loading.SceneObject.FindChild("Content")!;
+        var bar = content.FindChild("LoadingBar")!.GetRequiredComponent<Slider>();
+        var percents = content.FindChild("Percents")!.GetRequiredComponent<Text>();
+
+        // Half way through the default seven-second wait the bar and its number have moved, but not to the end.
+        composed.Host.Step(4 * 60);
+        Assert.Same(loading, Assert.Single(composed.Stack));
+        Assert.InRange(bar.Value, 0.3f, 0.8f);
+        Assert.Matches("^[1-9][0-9] %$", percents.Content);
+
+        var menu = composed.Started();
+        Assert.Equal("100 %", percents.Content);
+        Assert.True(loading.IsDestroyed);
+        Assert.Equal(Vector2.Zero, menu.SceneObject.GetRequiredComponent<RectTransform>().AnchoredPosition);
+        Assert.Equal(new Rect(0, 0, 1080, 1920), menu.SceneObject.GetRequiredComponent<RectTransform>().WorldRect);
+        Assert.All([menu.toAddonsButton, menu.toInstructionButton, menu.toPrivacyPolicyButton], button => Assert.True(button.Interactable));
 
         // The review sheet waits hidden at the scene's root, above every page canvas.
         var sheet = composed.Scene.ReviewSheet.SceneObject;
         Assert.Null(sheet.Parent);
         Assert.False(sheet.ActiveSelf);
-        Assert.True(sheet.GetRequiredComponent<Canvas>().SortingOrder > canvas.SortingOrder);
+        Assert.True(sheet.GetRequiredComponent<Canvas>().SortingOrder > menu.Canvas!.Canvas.SortingOrder);
+    }
+
+    [Fact]
+    public void The_menus_instructions_button_opens_the_chooser_whose_choice_opens_that_types_instruction_and_escape_goes_back()
+    {
+        using var composed = new ComposedScene();
+        var menu = composed.Started();
+
+        composed.Tap(menu.toInstructionButton);
+        var chooser = Assert.IsType<InstructionTypeChooserPage>(composed.Stack[^1]);
+        composed.Tap(chooser.mcpackButton);
+
+        var instruction = Assert.IsType<ShortInstructionPage>(composed.Stack[^1]);
+        Assert.Equal(InstructionType.Mcpack, instruction.InstructionType);
+        Assert.NotEmpty(instruction.textScrollRect.Content!.SceneObject.Children);
+        Assert.Equal(new Rect(0, 0, 1080, 1920), instruction.SceneObject.GetRequiredComponent<RectTransform>().WorldRect);
+
+        composed.Host.PressKey(Key.Escape);
+        composed.Host.Step(60);
+        Assert.Same(menu, Assert.Single(composed.Stack));
+
+        // The chooser closes on the back key too, opening nothing.
+        composed.Tap(menu.toInstructionButton);
+        Assert.IsType<InstructionTypeChooserPage>(composed.Stack[^1]);
+        composed.Host.PressKey(Key.Escape);
+        composed.Host.Step(60);
+        Assert.Same(menu, Assert.Single(composed.Stack));
+    }
+
+    [Fact]
+    public void The_menus_privacy_button_opens_the_shipped_policy_and_escape_closes_it()
+    {
+        using var composed = new ComposedScene();
+        var menu = composed.Started();
+
+        composed.Tap(menu.toPrivacyPolicyButton);
+
+        var policy = Assert.IsType<PrivacyPolicyPage>(composed.Stack[^1]);
+        Assert.Equal(2, composed.Stack.Count);
+        var shipped = PrivacyPolicyLoader.Load(Path.Join(composed.Paths.AssetsPath, "privacy", "policy.json"));
+        var shown = policy.textScrollRect.Content!.SceneObject.GetComponentInChildren<Text>()!;
+        Assert.Equal(shipped.Single(text => text.Language == LanguageId.English).Item, shown.Content);
+
+        composed.Host.PressKey(Key.Escape);
+        composed.Host.Step(60);
+        Assert.Same(menu, Assert.Single(composed.Stack));
+        Assert.False(policy.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -111,7 +172,7 @@ public sealed class SceneCompositionTests
 
         for (var i = 0; i < 4; i++)
         {
-            composed.Host.Tap(new Vector2(300, 300));
+            composed.Host.Tap(new Vector2(540, 1650));
             var burst = composed.Scene.TapEffects.SceneObject.Children.Last(effect => effect.ActiveSelf).GetRequiredComponent<ParticleSystem>();
             colours.Add(burst.StartColor);
             composed.Host.Step(60);
@@ -122,20 +183,19 @@ public sealed class SceneCompositionTests
     }
 
     [Fact]
-    public void The_sound_switch_on_the_main_page_mutes_the_run_and_its_label_follows()
+    public void The_sound_switch_on_the_main_menu_mutes_the_run_and_its_words_follow()
     {
         using var composed = new ComposedScene();
-        var page = composed.Started();
-        var row = page.SceneObject.FindChild("Content")!.FindChild("Settings")!.FindChild("Sound")!;
-        var label = row.FindChild("Label")!.GetRequiredComponent<Text>();
-        var switchRect = row.FindChild("Switch")!.GetRequiredComponent<RectTransform>();
-        Assert.Equal("Sound on", label.Content);
+        var menu = composed.Started();
+        var slot = menu.SceneObject.FindChild("Content")!.FindChild("SoundSlot")!;
+        var state = slot.FindChild("SoundState")!.GetRequiredComponent<Text>();
+        Assert.Equal("Sound on", state.Content);
 
-        composed.Host.Tap(page.Canvas!.Canvas.CanvasToScreen(switchRect.WorldRect.Center));
+        composed.Tap(slot.FindChild("SoundSwitch")!.GetRequiredComponent<RectTransform>());
 
         Assert.Equal(0, AudioListener.Volume);
         Assert.True(AudioMuteChanger.Instance.IsMute);
-        Assert.Equal("Sound off", label.Content);
+        Assert.Equal("Sound off", state.Content);
     }
 
     [Theory]
@@ -181,7 +241,7 @@ public sealed class SceneCompositionTests
     public void Opening_an_add_on_that_is_not_stored_shows_the_loaders_notice_above_everything_until_its_time_is_up()
     {
         using var composed = new ComposedScene();
-        var page = composed.Started();
+        composed.Started();
         var view = composed.Scene.Toasts;
         var box = composed.Host.World.Roots.Single(root => root.Name == "Toasts");
 
@@ -204,26 +264,27 @@ public sealed class SceneCompositionTests
     }
 
     [Theory]
-    [InlineData(LanguageId.Russian, "Дополнения", "Политика конфиденциальности", "Язык", "Звук включён")]
-    [InlineData(LanguageId.Portuguese, "Add-ons", "Política de privacidade", "Idioma", "Som ligado")]
-    [InlineData(LanguageId.Indonesian, "Add-on", "Kebijakan privasi", "Bahasa", "Suara aktif")]
-    public void Picking_a_language_on_the_main_page_translates_it_and_every_menu_entry_still_fits_its_button(
-        LanguageId language, string firstEntry, string lastEntry, string languageLabel, string soundLabel)
+    [InlineData(LanguageId.Russian, "Смотреть дополнения", "Политика конфиденциальности", "Звук вкл.")]
+    [InlineData(LanguageId.Portuguese, "Ver add-ons", "Política de privacidade", "Som ligado")]
+    [InlineData(LanguageId.Indonesian, "Jelajahi add-on", "Kebijakan privasi", "Suara aktif")]
+    public void Picking_a_language_on_the_main_menu_translates_it_and_every_button_label_and_the_language_name_still_fit_their_boxes(
+        LanguageId language, string firstEntry, string lastEntry, string soundLabel)
     {
         using var composed = new ComposedScene();
-        var page = composed.Started();
-        var settings = page.SceneObject.FindChild("Content")!.FindChild("Settings")!;
-        var picker = settings.FindChild("Language")!.GetComponentInChildren<Dropdown>()!;
+        var menu = composed.Started();
+        var picker = menu.SceneObject.GetComponentInChildren<Dropdown>()!;
 
         picker.Value = NowLanguage.Instance.PossibleLanguages.ToList().IndexOf(language);
         composed.Host.Step();
 
         Assert.Equal(language, NowLanguage.Instance.Language);
-        var labels = page.menuButtons.Select(button => button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>()).ToList();
+        var labels = new[] { menu.toAddonsButton, menu.toInstructionButton, menu.toPrivacyPolicyButton }
+            .Select(button => button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>())
+            .ToList();
         Assert.Equal((firstEntry, lastEntry), (labels[0].Content, labels[^1].Content));
-        Assert.Equal(languageLabel, settings.FindChild("Language")!.FindChild("Label")!.GetRequiredComponent<Text>().Content);
-        Assert.Equal(soundLabel, settings.FindChild("Sound")!.FindChild("Label")!.GetRequiredComponent<Text>().Content);
-        Assert.All(labels, label =>
+        var sound = menu.SceneObject.FindChild("Content")!.FindChild("SoundSlot")!.FindChild("SoundState")!.GetRequiredComponent<Text>();
+        Assert.Equal(soundLabel, sound.Content);
+        Assert.All([.. labels, picker.CaptionText!], label =>
         {
             var box = label.RectTransform.Rect;
             Assert.True(label.Layout.PreferredWidth <= box.Width, $"'{label.Content}' needs {label.Layout.PreferredWidth} of {box.Width}");
@@ -236,23 +297,25 @@ public sealed class SceneCompositionTests
     [InlineData(1920, 1080)]
     [InlineData(400, 1000)]
     [InlineData(1080, 1080)]
-    public void In_any_window_the_main_page_shows_its_whole_content_at_the_reference_proportions(int width, int height)
+    public void In_any_window_the_main_menu_shows_its_whole_content_at_the_reference_proportions(int width, int height)
     {
         using var composed = new ComposedScene(windowWidth: width, windowHeight: height);
-        var page = composed.Started();
-        var canvas = page.Canvas!.Canvas;
+        var menu = composed.Started();
+        var canvas = menu.Canvas!.Canvas;
 
         var shown = canvas.RectTransform.WorldRect;
         Assert.True(shown.Width >= 1080 - 0.01f && shown.Height >= 1920 - 0.01f, $"the canvas shows only {shown.Size}");
         Assert.True(Math.Abs(shown.Width - 1080) < 0.01f || Math.Abs(shown.Height - 1920) < 0.01f, $"the canvas shows more than it must: {shown.Size}");
-        var content = page.SceneObject.FindChild("Content")!;
+        var content = menu.SceneObject.FindChild("Content")!;
         Assert.Equal(1080, content.GetRequiredComponent<RectTransform>().WorldRect.Width, 2);
-        foreach (var part in new[] { "Logo", "Title", "Menu", "Settings" })
+        var parts = content.Children.Where(part => part.ActiveSelf).ToList();
+        Assert.Contains(parts, part => part.Name == "AddonsButton");
+        foreach (var part in parts)
         {
-            var area = content.FindChild(part)!.GetRequiredComponent<RectTransform>().WorldRect;
+            var area = part.GetRequiredComponent<RectTransform>().WorldRect;
             Assert.True(
                 area.Min.X >= shown.Min.X && area.Max.X <= shown.Max.X && area.Min.Y >= shown.Min.Y && area.Max.Y <= shown.Max.Y,
-                $"{part} at {area} is not inside the window's {shown}");
+                $"{part.Name} at {area} is not inside the window's {shown}");
         }
     }
 }

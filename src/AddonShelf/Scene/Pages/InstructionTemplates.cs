@@ -61,8 +61,7 @@ internal static class InstructionTemplates
         Dictionary<InstructionType, List<Template>> elements,
         PageSettings flags)
     {
-        var header = ui.Header(column, string.Empty);
-        Localized.Follow(header.Title, title);
+        var header = PageParts.Header(ui, column, title);
         var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, bottomBand);
         var scroll = ui.VerticalScroll(area, "TextScroll");
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
@@ -19,7 +20,7 @@ namespace AddonShelf.Scene.Pages;
 internal static class MainMenuTemplate
 {
     private const float TopRowHeight = 112;
-    private const float PickerWidth = 340;
+    private const float PickerWidth = 460;
 
     /// <param name="soundIcons">The speaker pictures shown while sound plays and while it is muted.</param>
     public static Template Create(UiFactory ui, PageSettings flags, (Sprite On, Sprite Off) soundIcons) =>
@@ -115,6 +116,18 @@ internal static class MainMenuTemplate
         dropdown.SelectedItemColor = colors.PrimaryPressed;
         dropdown.CaptionText!.Color = colors.TextPrimary;
         TopCorner(rect, new Vector2(PickerWidth, TopRowHeight), left: false, ui.Theme.Spacing.PageMargin);
+
+        // A mark at the right end says the box opens a list; a long language name shrinks to stay clear of it.
+        var markWidth = TopRowHeight * 0.6f;
+        var mark = ui.Label(picker.SceneObject, "OpenMark", "▾", TextStyle.Body);
+        mark.Color = colors.TextSecondary;
+        mark.RaycastTarget = false;
+        Place.Right(mark.RectTransform, new Vector2(markWidth, TopRowHeight), ui.Theme.Spacing.Small);
+        var caption = dropdown.CaptionText;
+        Place.Stretch(caption.RectTransform, new Padding(ui.Theme.Spacing.Medium, markWidth + ui.Theme.Spacing.Small, 0, 0));
+        caption.AutoSize = true;
+        caption.MinSize = (int)ui.Theme.FontSizes.Caption / 2;
+        caption.MaxSize = (int)caption.FontSize;
     }
 
     private static void TopCorner(RectTransform rect, Vector2 size, bool left, float margin)

@@ -3,6 +3,7 @@ using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
 using AddonShelf.Scene.Building;
 using AddonShelf.UI.Framework;
 
@@ -20,6 +21,18 @@ internal static class PageParts
         var root = ui.PageRoot(null, name).SceneObject;
         root.AddComponent(new SimplePageAnimator { animations = PageMotion.Slides });
         return (root, ui.Column(root, "Content").SceneObject);
+    }
+
+    /// <summary>
+    /// The header bar with its title following the current language; its back chevron is drawn at the title's size,
+    /// since at a button's text size the small mark is hard to make out.
+    /// </summary>
+    public static HeaderBar Header(UiFactory ui, SceneObject column, List<LocalizedString> title)
+    {
+        var header = ui.Header(column, string.Empty);
+        Localized.Follow(header.Title, title);
+        header.Back.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>().MaxSize = (int)ui.Theme.FontSizes.Title;
+        return header;
     }
 
     /// <summary>An empty area over the parent less a top and a bottom band.</summary>

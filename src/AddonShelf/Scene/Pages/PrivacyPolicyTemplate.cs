@@ -19,8 +19,7 @@ internal static class PrivacyPolicyTemplate
     private static SceneObject Build(UiFactory ui, List<LocalizedString> policy, PageSettings flags)
     {
         var (root, column) = PageParts.SlidingPage(ui, "PrivacyPolicyPage");
-        var header = ui.Header(column, string.Empty);
-        Localized.Follow(header.Title, Localized.Texts(
+        var header = PageParts.Header(ui, column, Localized.Texts(
             "Privacy policy", "Политика конфиденциальности", "Kebijakan privasi", "Política de privacidade"));
 
         var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, PageParts.BottomButtonBand(ui));

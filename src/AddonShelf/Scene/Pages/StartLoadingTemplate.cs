@@ -40,8 +40,10 @@ internal static class StartLoadingTemplate
         fill.RectTransform.Pivot = new Vector2(0, 0.5f);
         fill.RaycastTarget = false;
 
-        // Shown, not touched: the bar follows the clock only.
-        var slider = track.SceneObject.AddComponent(new Slider { Interactable = false, FillRect = fill.RectTransform });
+        // Shown, not touched: the bar follows the clock only. Untinted, so the track keeps its colour although the
+        // slider counts as disabled.
+        var untinted = new ColorBlock(Color.White, Color.White, Color.White, Color.White);
+        var slider = track.SceneObject.AddComponent(new Slider { Interactable = false, FillRect = fill.RectTransform, Colors = untinted });
         track.SceneObject.AddComponent(new LoadingBar { loadingBar = slider, animationChangeCurve = PageMotion.EaseOut, loadingScreen = page });
 
         var percents = ui.Label(column, "Percents", "0 %", TextStyle.Heading);

@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Numerics;
+using AddonShelf.Engine.Input;
+
+namespace AddonShelf.Desktop.Window;
+
+/// <summary>
+/// Taps and key presses to replay at given frames, so a run reaches a page without a mouse: one action a line,
+/// <c>tap X Y @frame N</c> (window pixels, origin top left as the user sees them) or <c>key NAME @frame N</c>;
+/// blank lines and lines starting with <c>#</c> are skipped. A tap presses at its frame and lifts at the next.
+/// </summary>
+internal sealed class InputScript
+{
+    private readonly Dictionary<int, Vector2> _taps;
+    private readonly Dictionary<int, List<Key>> _keys;
+
+    private InputScript(Dictionary<int, Vector2> taps, Dictionary<int, List<Key>> keys)
+    {
+        _taps = taps;
+        _keys = keys;
+    }
+
+    /// <exception cref="InvalidDataException">The file cannot be read, or a line is not an action; the message names the file and the line.</exception>
+    public static InputScript Load(string path)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"input script {path}: could not be read: {exception.Message}", exception);
+        }
+
+        return Parse(lines, path);
+    }
+
+    /// <param name="source">Names the script in messages.</param>
+    /// <exception cref="InvalidDataException">A line is not an action, or two taps overlap.</exception>
+    public static InputScript Parse(IReadOnlyList<string> lines, string source)
+    {
+        var taps = new Dictionary<int, Vector2>();
+        var keys = new Dictionary<int, List<Key>>();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var words = lines[i].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0 || words[0].StartsWith('#'))
+            {
+                continue;
+            }
+
+            string Problem(string what) => $"input script {source} line {i + 1}: {what}";
+            var frame = words.Length >= 2 && words[^2] == "@frame"
+                ? ParseFrame(words[^1]) ?? throw new InvalidDataException(Problem($"the frame must be a whole number above 0, not '{words[^1]}'"))
+                : throw new InvalidDataException(Problem("an action ends with '@frame N'"));
+            switch (words[0])
+            {
+                case "tap" when words.Length == 5:
+                    var point = ParsePoint(words[1], words[2]) ?? throw new InvalidDataException(Problem($"'{words[1]} {words[2]}' is not a point in the window"));
+
+                    // The finger is down for the tap's frame and lifts in the next one.
+                    if (taps.ContainsKey(frame - 1) || taps.ContainsKey(frame) || taps.ContainsKey(frame + 1))
+                    {
+                        throw new InvalidDataException(Problem($"the tap at frame {frame} overlaps another tap; a tap takes two frames"));
+                    }
+
+                    taps[frame] = point;
+                    break;
+                case "key" when words.Length == 4:
+                    var key = ParseKey(words[1]) ?? throw new InvalidDataException(Problem(
+                        $"unknown key '{words[1]}' (known: {string.Join(", ", Enum.GetNames<Key>().Select(name => name.ToLowerInvariant()))})"));
+                    if (!keys.TryGetValue(frame, out var pressed))
+                    {
+                        keys[frame] = pressed = [];
+                    }
+
+                    pressed.Add(key);
+                    break;
+                default:
+                    throw new InvalidDataException(Problem($"expected 'tap X Y @frame N' or 'key NAME @frame N', not '{lines[i].Trim()}'"));
+            }
+        }
+
+        return new InputScript(taps, keys);
+    }
+
+    /// <summary>Where a tap presses at <paramref name="frame"/> (counted from 1), in window pixels from the top left.</summary>
+    public bool TryGetTap(int frame, out Vector2 point) => _taps.TryGetValue(frame, out point);
+
+    public IReadOnlyList<Key> KeysAt(int frame) => _keys.TryGetValue(frame, out var pressed) ? pressed : [];
+
+    private static int? ParseFrame(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame > 0 ? frame : null;
+
+    private static Vector2? ParsePoint(string x, string y) =>
+        float.TryParse(x, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var left)
+        && float.TryParse(y, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var top)
+            ? new Vector2(left, top)
+            : null;
+
+    // By name only: a number would name a key nobody can read from the script.
+    private static Key? ParseKey(string name) =>
+        Enum.GetNames<Key>().FirstOrDefault(known => string.Equals(known, name, StringComparison.OrdinalIgnoreCase)) is { } match
+            ? Enum.Parse<Key>(match)
+            : null;
+}
