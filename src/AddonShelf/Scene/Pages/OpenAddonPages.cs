@@ -1,0 +1,276 @@
+using System.Numerics;
+using AddonShelf.Addons;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Layout;
+using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
+using AddonShelf.Scene.Building;
+using AddonShelf.Scene.Settings;
+using AddonShelf.Scene.Wiring;
+using AddonShelf.UI.Pages;
+
+namespace AddonShelf.Scene.Pages;
+
+/// <summary>
+/// Registers the open-add-on page with its creator and pool. The page: a header with the back button; a card whose
+/// middle shows a download badge with the waiting message while a load runs, or a ready badge with its message
+/// after a success, above the progress bar and its percent text; at the bottom the open button, and reload beside
+/// rate-us.
+/// </summary>
+public static class OpenAddonPages
+{
+    private const string TemplateName = "OpenModPage";
+
+    // Drawn in blocks, the game's own look, so no picture file or font glyph is needed.
+    private static readonly string[] DownloadIcon =
+    [
+        "..###..",
+        "..###..",
+        "..###..",
+        "..###..",
+        "#######",
+        ".#####.",
+        "..###..",
+        "...#...",
+    ];
+
+    private static readonly string[] ReadyIcon =
+    [
+        ".......##",
+        "......###",
+        ".....###.",
+        "##..###..",
+        "###.##...",
+        ".#####...",
+        "..###....",
+        "...#.....",
+    ];
+
+    private const float BadgeSize = 260;
+    private const float MessageHeight = 300;
+    private const float BarHeight = 40;
+
+    internal static List<LocalizedString> TitleTexts { get; } = Localized.Texts(
+        "Your add-on",
+        "Ваше дополнение",
+        "Add-on Anda",
+        "Seu add-on");
+
+    internal static List<LocalizedString> WaitTexts { get; } = Localized.Texts(
+        "Downloading your add-on…\nKeep this page open, it only takes a moment.",
+        "Скачиваем дополнение…\nНе закрывайте эту страницу, это займёт всего минуту.",
+        "Sedang mengunduh add-on…\nBiarkan halaman ini terbuka, hanya sebentar.",
+        "Baixando seu add-on…\nMantenha esta página aberta, leva só um instante.");
+
+    internal static List<LocalizedString> ResultTexts { get; } = Localized.Texts(
+        "Your add-on is ready!\nTap “Open in Minecraft” to install it.",
+        "Дополнение готово!\nНажмите «Открыть в Minecraft», чтобы установить его.",
+        "Add-on Anda sudah siap!\nKetuk “Buka di Minecraft” untuk memasangnya.",
+        "Seu add-on está pronto!\nToque em “Abrir no Minecraft” para instalá-lo.");
+
+    internal static List<LocalizedString> OpenTexts { get; } = Localized.Texts(
+        "Open in Minecraft",
+        "Открыть в Minecraft",
+        "Buka di Minecraft",
+        "Abrir no Minecraft");
+
+    internal static List<LocalizedString> ReloadTexts { get; } = Localized.Texts(
+        "Download again",
+        "Скачать снова",
+        "Unduh lagi",
+        "Baixar de novo");
+
+    internal static List<LocalizedString> RateUsTexts { get; } = Localized.Texts(
+        "Rate us",
+        "Оцените нас",
+        "Beri rating",
+        "Avalie-nos");
+
+    /// <param name="pages">Where the holder goes; the pool publishes itself when it is built.</param>
+    /// <param name="addonLoader">The scene's one loader, which every open-add-on page follows.</param>
+    /// <returns>The pool the add-on page takes the page from.</returns>
+    public static OpenModPagePool Register(PageRegistry pages, UiFactory ui, AddonLoader addonLoader, PageSettings flags)
+    {
+        ArgumentNullException.ThrowIfNull(pages);
+        ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(flags);
+        var pool = new OpenModPagePool();
+        pages.Add(new Template(TemplateName, () => Build(ui, flags)), new OpenModPageCreator { addonLoader = addonLoader }, pool);
+        return pool;
+    }
+
+    private static SceneObject Build(UiFactory ui, PageSettings flags)
+    {
+        var theme = ui.Theme;
+        var spacing = theme.Spacing;
+        var shapes = theme.Shapes;
+        var (root, column) = PageParts.SlidingPage(ui, TemplateName);
+
+        var header = ui.Header(column, string.Empty);
+        Localize(header.Title, TitleTexts);
+
+        // The card fills the room between the header and the buttons; its content stays in the card's middle.
+        var buttonHeight = shapes.ButtonHeight;
+        var buttonsTop = spacing.PageMargin + buttonHeight + spacing.Medium + buttonHeight;
+        var card = ui.Panel(column, "Card");
+        Place.Stretch(card.RectTransform, new Padding(spacing.PageMargin, spacing.PageMargin, shapes.HeaderHeight + spacing.PageMargin, buttonsTop + spacing.PageMargin));
+        var barTop = spacing.Large + BadgeSize + spacing.Medium + MessageHeight + spacing.Medium;
+        var percentsHeight = theme.FontSizes.Heading * 1.5f;
+        var content = new SceneObject("Middle");
+        content.AddComponent(new RectTransform
+        {
+            AnchorMin = new Vector2(0, 0.5f),
+            AnchorMax = new Vector2(1, 0.5f),
+            SizeDelta = new Vector2(0, barTop + BarHeight + spacing.Medium + percentsHeight + spacing.Large),
+        });
+        content.SetParent(card.SceneObject);
+
+        var waitText = Status(ui, content, "WaitText", DownloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Primary, WaitTexts);
+        var resultText = Status(ui, content, "ResultText", ReadyIcon, theme.Colors.Primary, theme.Colors.TextOnPrimary, ResultTexts);
+        resultText.SetActive(false);
+
+        var loadingBar = ProgressBar(ui, content, barTop);
+        var percents = ui.Label(content, "Percents", "0 %", TextStyle.Heading);
+        Place.TopStrip(percents.RectTransform, percentsHeight, barTop + BarHeight + spacing.Medium, spacing.Large);
+
+        var reload = ui.Button(column, "ReloadButton", string.Empty, ButtonStyle.Secondary);
+        Localize(Caption(reload), ReloadTexts);
+        var rateUs = ui.Button(column, "RateUsButton", string.Empty, ButtonStyle.Secondary);
+        Localize(Caption(rateUs), RateUsTexts);
+        PlaceSideBySide(reload.SceneObject.GetRequiredComponent<RectTransform>(), rateUs.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing);
+
+        var open = ui.Button(column, "OpenAddonButton", string.Empty);
+        Localize(Caption(open), OpenTexts);
+        Place.BottomStrip(open.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing.PageMargin + buttonHeight + spacing.Medium, spacing.PageMargin);
+
+        // Nothing has loaded yet: the first load's start event brings the page to its loading look anyway.
+        open.Interactable = false;
+
+        root.AddComponent(new OpenModPage
+        {
+            backButton = header.Back,
+            reloadButton = reload,
+            openAddonButton = open,
+            rateUsButton = rateUs,
+            loadingBar = loadingBar,
+            loadingBarPercentsText = percents,
+            waitText = waitText,
+            resultText = resultText,
+            IsHideByEscape = flags.IsHideByEscape,
+            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
+        });
+        return root;
+    }
+
+    /// <summary>A round badge with an icon over a wrapped message; the wait and result looks share the card's middle.</summary>
+    private static SceneObject Status(UiFactory ui, SceneObject parent, string name, string[] icon, Color badgeColor, Color iconColor, IReadOnlyList<LocalizedString> message)
+    {
+        var spacing = ui.Theme.Spacing;
+        var status = new SceneObject(name);
+        Place.Stretch(status.AddComponent<RectTransform>());
+        status.SetParent(parent);
+
+        var badge = ui.Panel(status, "Badge", badgeColor, BadgeSize / 2);
+        Place.TopCentre(badge.RectTransform, new Vector2(BadgeSize, BadgeSize), spacing.Large);
+        badge.RaycastTarget = false;
+        BlockIcon(badge.SceneObject, icon, BadgeSize / 14, iconColor);
+
+        var text = ui.Label(status, "Message", string.Empty, TextStyle.Body, wrap: true);
+        Place.TopStrip(text.RectTransform, MessageHeight, spacing.Large + BadgeSize + spacing.Medium, spacing.Large);
+        FitInto(text);
+        Localize(text, message);
+        return status;
+    }
+
+    /// <summary>
+    /// An icon of square blocks, one per "#" of <paramref name="rows"/> (top row first), centred in the parent; each
+    /// run of blocks in a row is one rectangle.
+    /// </summary>
+    private static void BlockIcon(SceneObject parent, string[] rows, float block, Color color)
+    {
+        var icon = new SceneObject("Icon");
+        Place.Centre(icon.AddComponent<RectTransform>(), new Vector2(rows[0].Length * block, rows.Length * block));
+        icon.SetParent(parent);
+        for (var row = 0; row < rows.Length; row++)
+        {
+            var line = rows[row];
+            for (var start = line.IndexOf('#'); start >= 0; start = line.IndexOf('#', start))
+            {
+                var end = line.IndexOf('.', start);
+                end = end < 0 ? line.Length : end;
+                var run = new SceneObject("Block");
+                run.AddComponent(new RectTransform
+                {
+                    AnchorMin = Vector2.Zero,
+                    AnchorMax = Vector2.Zero,
+                    Pivot = Vector2.Zero,
+                    AnchoredPosition = new Vector2(start * block, (rows.Length - 1 - row) * block),
+                    SizeDelta = new Vector2((end - start) * block, block),
+                });
+                run.AddComponent(new Image { Color = color, RaycastTarget = false });
+                run.SetParent(icon);
+                start = end;
+            }
+        }
+    }
+
+    /// <summary>A rounded track that fills with the accent from the left; only the load moves it, never a finger.</summary>
+    private static Slider ProgressBar(UiFactory ui, SceneObject parent, float fromTop)
+    {
+        var theme = ui.Theme;
+        var barObject = new SceneObject("Loading bar");
+        Place.TopStrip(barObject.AddComponent<RectTransform>(), BarHeight, fromTop, theme.Spacing.Large);
+        barObject.SetParent(parent);
+
+        var track = ui.Panel(barObject, "Track", theme.Colors.SurfaceRaised, BarHeight / 2);
+        Place.Stretch(track.RectTransform);
+        track.RaycastTarget = false;
+        var fill = ui.Panel(barObject, "Fill", theme.Colors.Primary, BarHeight / 2);
+        Place.Stretch(fill.RectTransform);
+        fill.RaycastTarget = false;
+
+        return barObject.AddComponent(new Slider { Interactable = false, FillRect = fill.RectTransform });
+    }
+
+    private static void PlaceSideBySide(RectTransform left, RectTransform right, float height, ThemeSpacing spacing)
+    {
+        // Each takes half the room between the margins, less half the gap between them.
+        var halfGap = spacing.Medium / 2;
+        BottomHalf(left, 0, spacing.PageMargin, halfGap, height, spacing.PageMargin);
+        BottomHalf(right, 0.5f, halfGap, spacing.PageMargin, height, spacing.PageMargin);
+    }
+
+    /// <summary>Over one half of the parent's width (from <paramref name="start"/>, 0 or 0.5), less the insets.</summary>
+    private static void BottomHalf(RectTransform rect, float start, float leftInset, float rightInset, float height, float fromBottom)
+    {
+        rect.AnchorMin = new Vector2(start, 0);
+        rect.AnchorMax = new Vector2(start + 0.5f, 0);
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.SizeDelta = new Vector2(-(leftInset + rightInset), height);
+        rect.AnchoredPosition = new Vector2((leftInset - rightInset) / 2, fromBottom);
+    }
+
+    private static Text Caption(Button button) => button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>();
+
+    /// <summary>The text shrinks to fit its rectangle, so a long translation never spills over what lies around it.</summary>
+    private static Text FitInto(Text text)
+    {
+        text.AutoSize = true;
+        text.MaxSize = (int)text.FontSize;
+        text.MinSize = (int)(text.FontSize * 0.6f);
+        return text;
+    }
+
+    /// <summary>
+    /// The text shows the current language from the start: the result text stays hidden until a load succeeds,
+    /// and its localization only takes over once it has been shown for a frame. Only for texts that fit
+    /// themselves, as nothing here is laid out yet.
+    /// </summary>
+    private static void Localize(Text text, IReadOnlyList<LocalizedString> texts)
+    {
+        var localization = text.SceneObject.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = [.. texts] });
+        localization.SetLocales(texts);
+        localization.SetTextToActualLanguage();
+    }
+}

@@ -1,0 +1,128 @@
+using AddonShelf.Addons;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.UI.Framework;
+
+namespace AddonShelf.UI.Pages;
+
+/// <summary>
+/// The last screen of the add-on flow: follows the shared add-on loader's loads with a waiting message, a progress
+/// bar and a percent text, and once a load has succeeded offers the open button. Reload, rate-us and open only
+/// raise their events, which the page's opener wires; back leaves the page and stops the running load. Every page
+/// of this class follows every load for its whole life, shown or waiting in its pool, so a page taken from the
+/// pool already shows the load that is running.
+/// </summary>
+public sealed class OpenModPage : UISimplePage
+{
+    public Button backButton = null!;
+    public Button reloadButton = null!;
+
+    /// <summary>Interactable only after a successful load.</summary>
+    public Button openAddonButton = null!;
+
+    public Button rateUsButton = null!;
+    public Slider loadingBar = null!;
+
+    /// <summary>May be absent: the page then shows the bar only.</summary>
+    public Text? loadingBarPercentsText;
+
+    /// <summary>Shown while a load runs.</summary>
+    public SceneObject waitText = null!;
+
+    /// <summary>Shown after a successful load.</summary>
+    public SceneObject resultText = null!;
+
+    private AddonLoaderLoadingBar _addonLoaderLoadingBar = null!;
+    private LoadingPercentsText? _addonLoaderLoadingText;
+
+    public event Action? OnBackButtonClick;
+
+    public event Action? OnReloadButtonClick;
+
+    public event Action? OnOpenAddonButtonClick;
+
+    public event Action? OnRateUsButtonClick;
+
+    /// <summary>The scene's one add-on loader, given by the creator.</summary>
+    public AddonLoader AddonLoader { get; set; } = null!;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+
+        // Closed first, then the load is stopped, then the event: the page is already leaving when anyone hears of it.
+        AddCloseButtonListeners(backButton, () =>
+        {
+            AddonLoader.StopLoadingAddon();
+            OnBackButtonClick?.Invoke();
+        });
+        reloadButton.OnClick.AddListener(() => OnReloadButtonClick?.Invoke());
+        openAddonButton.OnClick.AddListener(() => OnOpenAddonButtonClick?.Invoke());
+        rateUsButton.OnClick.AddListener(() => OnRateUsButtonClick?.Invoke());
+
+        AddonLoader.OnModLoadStart += ActivateElementOnLoadingStart;
+        AddonLoader.OnModLoadEnd += ActivateElementOnLoadingEnd;
+        InitializeLoadingBar();
+        InitializeLoadingPercentsText();
+    }
+
+    public void ActivateElementOnLoadingStart()
+    {
+        resultText.SetActive(false);
+        waitText.SetActive(true);
+        openAddonButton.Interactable = false;
+    }
+
+    /// <summary>Only a success shows the result and allows opening; a failure is explained by the loader's notice.</summary>
+    public void ActivateElementOnLoadingEnd(LoadResult addonLoadResult)
+    {
+        waitText.SetActive(false);
+        if (addonLoadResult == LoadResult.Success)
+        {
+            resultText.SetActive(true);
+            openAddonButton.Interactable = true;
+        }
+    }
+
+    /// <summary>
+    /// Leaving the stack by any way, the back key included, stops the running load. Left running, it would end on
+    /// the page of the next add-on the user picks, whose own load the busy loader ignores, and open would then look
+    /// for that add-on's file, which was never fetched.
+    /// </summary>
+    public override void OnPageStackExit()
+    {
+        AddonLoader.StopLoadingAddon();
+        base.OnPageStackExit();
+    }
+
+    protected override void ClearEvents()
+    {
+        OnBackButtonClick = null;
+        OnReloadButtonClick = null;
+        OnOpenAddonButtonClick = null;
+        OnRateUsButtonClick = null;
+    }
+
+    private void InitializeLoadingBar()
+    {
+        _addonLoaderLoadingBar = new AddonLoaderLoadingBar(loadingBar);
+        AddonLoader.OnModLoadStart += () => _addonLoaderLoadingBar.SetLoadingBarProgres(0);
+        AddonLoader.OnModProgressUpdate += _addonLoaderLoadingBar.SetLoadingBarProgres;
+
+        // Full at every end, a failed one too: the load is over either way.
+        AddonLoader.OnModLoadEnd += _ => _addonLoaderLoadingBar.SetLoadingBarProgres(1);
+    }
+
+    private void InitializeLoadingPercentsText()
+    {
+        if (loadingBarPercentsText == null)
+        {
+            return;
+        }
+
+        _addonLoaderLoadingText = new LoadingPercentsText(loadingBarPercentsText);
+        AddonLoader.OnModLoadStart += () => _addonLoaderLoadingText.SetLoadingBarProgres(0);
+        AddonLoader.OnModProgressUpdate += _addonLoaderLoadingText.SetLoadingBarProgres;
+        AddonLoader.OnModLoadEnd += _ => _addonLoaderLoadingText.SetLoadingBarProgres(1);
+    }
+}
