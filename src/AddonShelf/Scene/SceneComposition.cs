@@ -13,6 +13,7 @@ using AddonShelf.Scene.Wiring;
 using AddonShelf.Services;
 using AddonShelf.Services.Review;
 using AddonShelf.UI.Framework;
+using AddonShelf.UI.Pages;
 using AddonShelf.Widgets;
 
 namespace AddonShelf.Scene;
@@ -30,6 +31,9 @@ public sealed class SceneComposition : IDisposable
 
     /// <summary>Notices lie above every page and above the review sheet.</summary>
     public const int ToastsSortingOrder = ReviewSheetBuilder.SortingOrder + 1;
+
+    // Only resolves the catalogue's server paths while no server runs; the add-ons using them are left out.
+    private static readonly Uri UnreachableServer = new("http://127.0.0.1:9/");
 
     private readonly Task<(ContentServer? Server, Uri? Address)> _contentServerStart;
 
@@ -82,8 +86,12 @@ public sealed class SceneComposition : IDisposable
         PagesController.adsController = AdsController;
 
         var pages = new PageRegistry(PagesController, CanvasPool);
-        StartPageSet = RegisterPages(pages, settings, platform.Paths.AssetsPath);
+        (StartPageSet, AddonsListFiller) = RegisterPages(pages, settings, platform.Paths.AssetsPath);
         PagesController.startPageFiller = StartPageSet.StartLoadingFiller;
+
+        // The list is filled from the catalogue once it is read; the main menu's add-ons button opens it.
+        Catalogue = ReadCatalogue(_contentServerStart, platform.Paths.AssetsPath, log);
+        HandCatalogueToList(world, Catalogue, AddonsListFiller, log);
 
         // One build: every pool publishes itself on creation, before the controller starts and opens the first page.
         world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject]);
@@ -135,6 +143,15 @@ public sealed class SceneComposition : IDisposable
     /// <summary>The start loading page, the main menu and the pages its buttons open; the add-ons list binds to the menu here.</summary>
     public StartPageSet StartPageSet { get; }
 
+    /// <summary>Opens the add-ons list; the main menu's add-ons button is bound to it.</summary>
+    public AddonDataFiller AddonsListFiller { get; }
+
+    /// <summary>
+    /// The catalogue's records in list order, read on a worker once the content server's address is known; a frame
+    /// after it completes, the add-ons list shows them.
+    /// </summary>
+    public Task<IReadOnlyList<AddonPageData>> Catalogue { get; }
+
     /// <summary>Builds the scene into <paramref name="world"/>; its first page opens at the first frame.</summary>
     /// <param name="platform">Also installed as the process-wide platform services.</param>
     public static SceneComposition Compose(World world, AppSettings settings, PlatformContext platform, SceneServices services)
@@ -161,10 +178,68 @@ public sealed class SceneComposition : IDisposable
     /// <summary>
     /// The registration point of the pages: each page class adds its template, creator and pool here (and its filler
     /// on the holder <see cref="PageRegistry.Add"/> returns). Returns the start pages, whose loading page opens at start
-    /// and whose main menu the other pages' openers bind to.
+    /// and whose main menu the other pages' openers bind to, and the add-ons list's filler, which the catalogue fills.
     /// </summary>
-    private StartPageSet RegisterPages(PageRegistry pages, AppSettings settings, string assetsPath) =>
-        StartPages.Register(pages, PagesController, AdsController, Ui, settings, assetsPath);
+    private (StartPageSet Start, AddonDataFiller AddonsList) RegisterPages(PageRegistry pages, AppSettings settings, string assetsPath)
+    {
+        var start = StartPages.Register(pages, PagesController, AdsController, Ui, settings, assetsPath);
+        var openAddonPages = OpenAddonPages.Register(pages, Ui, AddonLoader, settings.Pages.OpenAddon);
+        var addonsList = CataloguePages.Register(pages, Ui, settings.Pages, AdsController, AddonLoader, InAppReview, openAddonPages, []);
+        start.MainMenuFiller.onAddonButtonClick.AddSceneListener(addonsList.ShowFilledPage);
+        return (start, addonsList);
+    }
+
+    /// <summary>
+    /// Reads the catalogue on a worker after the content server has started, as its server paths are resolved against
+    /// the server's address; the embedded server's address is only known once it listens. Without a server the
+    /// add-ons it would serve cannot be fetched, so only the packaged ones are listed.
+    /// </summary>
+    private static Task<IReadOnlyList<AddonPageData>> ReadCatalogue(Task<(ContentServer? Server, Uri? Address)> serverStart, string assetsPath, Log log) =>
+        serverStart.ContinueWith(
+            start =>
+            {
+                var (server, address) = start.Result;
+                var reader = new CatalogueReader(
+                    Path.Join(assetsPath, CatalogueReader.CatalogueFolderName),
+                    Path.Join(assetsPath, CatalogueReader.PackagedFolderName),
+                    server?.Folder,
+                    address ?? UnreachableServer);
+                var records = reader.Load(log);
+                if (address is not null)
+                {
+                    return records;
+                }
+
+                var packaged = records.Where(record => !record.IsLoadFromServer).ToList();
+                if (packaged.Count < records.Count)
+                {
+                    log.Error($"The content server is not running, so the {records.Count - packaged.Count} add-ons it serves are left out of the list.");
+                }
+
+                return (IReadOnlyList<AddonPageData>)packaged;
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
+
+    /// <summary>On the main thread, the frame after the read ends: pages live there.</summary>
+    private static void HandCatalogueToList(World world, Task<IReadOnlyList<AddonPageData>> catalogue, AddonDataFiller filler, Log log) =>
+        catalogue.ContinueWith(
+            read => world.MainThread.Post(
+                _ =>
+                {
+                    if (read.IsFaulted)
+                    {
+                        log.Exception("The catalogue could not be read", read.Exception!.GetBaseException());
+                        return;
+                    }
+
+                    filler.addonsPageData = read.Result;
+                },
+                null),
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
 
     private static Template PageCanvasTemplate(UiFactory ui) => new("Page canvas", () =>
     {

@@ -86,6 +86,11 @@ internal sealed class ComposedScene : IDisposable
         BasePool<ShortInstructionPage>.ResetInstance();
         BasePool<LongInstructionPage>.ResetInstance();
         BasePool<PrivacyPolicyPage>.ResetInstance();
+        BasePool<AddonsListPage>.ResetInstance();
+        BasePool<AddonPage>.ResetInstance();
+        BasePool<OpenModPage>.ResetInstance();
+        BasePool<DialogueBox>.ResetInstance();
+        BasePool<AddonShelf.UI.Pages.UIStates.MessageBox>.ResetInstance();
         _data.Dispose();
         Assert.Empty(Host.CapturedLog.At(LogLevel.Exception));
     }
