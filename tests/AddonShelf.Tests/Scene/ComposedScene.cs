@@ -1,3 +1,4 @@
+using AddonShelf.Addons;
 using AddonShelf.Engine.Audio;
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform;
@@ -59,6 +60,28 @@ internal sealed class ComposedScene : IDisposable
     {
         Host.StepUntil(() => Stack is [MainMenuPage menu] && menu.CanPlayAnimation, 2_000);
         return Assert.IsType<MainMenuPage>(Assert.Single(Stack));
+    }
+
+    /// <summary>
+    /// Steps frames, giving the worker real time, until the catalogue has been read and handed to the add-ons list;
+    /// returns what the list shows.
+    /// </summary>
+    public IReadOnlyList<AddonPageData> ListedCatalogue()
+    {
+        var catalogue = Scene.Catalogue;
+        Host.StepUntil(
+            () =>
+            {
+                if (catalogue.IsCompletedSuccessfully && ReferenceEquals(Scene.AddonsListFiller.addonsPageData, catalogue.Result))
+                {
+                    return true;
+                }
+
+                Thread.Sleep(1);
+                return false;
+            },
+            20_000);
+        return Scene.AddonsListFiller.addonsPageData;
     }
 
     /// <summary>A real tap at the middle of a control, then long enough for any slide it started to end.</summary>

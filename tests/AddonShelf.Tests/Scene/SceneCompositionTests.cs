@@ -133,14 +133,19 @@ public sealed class SceneCompositionTests
     }
 
     [Fact]
-    public void A_server_folder_that_is_not_there_is_reported_and_the_main_page_still_opens()
+    public void A_server_folder_that_is_not_there_is_reported_the_list_keeps_only_the_packaged_add_ons_and_the_main_page_still_opens()
     {
         var settings = AppSettings.Default with { ContentServer = new ContentServerSettings { Folder = "no-such-folder" } };
         using var composed = new ComposedScene(settings);
 
         Assert.Null(composed.Scene.ContentServerAddress);
-        var error = Assert.Single(composed.Host.CapturedLog.At(LogLevel.Error));
-        Assert.Contains(Path.Join(composed.Paths.AssetsPath, "no-such-folder"), error.Message, StringComparison.Ordinal);
+        var catalogue = composed.ListedCatalogue();
+        var packaged = Directory.GetFiles(Path.Join(composed.Paths.AssetsPath, CatalogueReader.PackagedFolderName)).Select(Path.GetFileName);
+        Assert.Equal(packaged.Order(StringComparer.Ordinal), catalogue.Select(record => record.ModFileName).Order(StringComparer.Ordinal));
+        var errors = composed.Host.CapturedLog.At(LogLevel.Error);
+        Assert.Equal(2, errors.Count);
+        Assert.Contains(Path.Join(composed.Paths.AssetsPath, "no-such-folder"), errors[0].Message, StringComparison.Ordinal);
+        Assert.Contains("left out of the list", errors[1].Message, StringComparison.Ordinal);
         composed.Started();
     }
 
