@@ -1,13 +1,13 @@
 using AddonShelf.Desktop.Window;
 using AddonShelf.Scene;
-using EngineColor = AddonShelf.Engine.UI.Color;
+using static AddonShelf.Desktop.Tests.Window.ShotPixels;
 
 namespace AddonShelf.Desktop.Tests.Window;
 
 /// <summary>
 /// The start of a run and the main menu's ways on, reached in the real window by scripted taps through the same
-/// event system a user's clicks go through, in English and in Russian. With ADDONSHELF_SCREENSHOTS set to a folder,
-/// the pictures are also copied there (that is how docs/screenshots is refreshed).
+/// event system a user's clicks go through, in English and in Russian (see <see cref="TourRun"/> for keeping the
+/// pictures).
 /// </summary>
 [Collection(SoloWindowCollection.Name)]
 public sealed class PageTourWindowTests : IDisposable
@@ -34,28 +34,7 @@ public sealed class PageTourWindowTests : IDisposable
         {
             foreach (var (page, frames, script) in _tour)
             {
-                var name = $"{page}-{language}";
-                var scriptPath = Path.Combine(_folder, name + ".txt");
-                File.WriteAllLines(scriptPath, script);
-                var shot = Path.Combine(_folder, name + ".png");
-
-                // A fresh data folder: --lang picks the language of a first run, and no earlier choice is stored.
-                var run = ProgramRun.Start(
-                    [
-                        "--lang", language, "--data-dir", Path.Combine(_folder, "data-" + name), "--set", "startLoading.waitingTimeout=2",
-                        "--input-script", scriptPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot,
-                    ],
-                    underXvfb: !VirtualScreen.HasDisplay);
-
-                Assert.True(run.ExitCode == 0, $"{name}: exit code {run.ExitCode}; standard error:\n{run.Error}");
-                var image = PngImage.Read(shot);
-                Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (image.Width, image.Height));
-                Assert.True(Colours(image) > 20, $"{name} is nearly blank");
-                shots[(page, language)] = image;
-                if (Environment.GetEnvironmentVariable("ADDONSHELF_SCREENSHOTS") is { Length: > 0 } keep)
-                {
-                    File.Copy(shot, Path.Combine(keep, name + ".png"), overwrite: true);
-                }
+                shots[(page, language)] = TourRun.Shoot(_folder, $"{page}-{language}", language, frames, script);
             }
         }
 
@@ -88,42 +67,5 @@ public sealed class PageTourWindowTests : IDisposable
             var differing = Differing(shots[(page, "en")], shots[(page, "ru")]);
             Assert.True(differing > 500, $"the {page} page differs between English and Russian in only {differing} pixels");
         }
-    }
-
-    private static int Colours(PngImage image)
-    {
-        var seen = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 2)
-        {
-            for (var x = 0; x < image.Width; x += 2)
-            {
-                seen.Add(Rgb(image, x, y));
-            }
-        }
-
-        return seen.Count;
-    }
-
-    private static int Differing(PngImage first, PngImage second)
-    {
-        var count = 0;
-        for (var y = 0; y < first.Height; y++)
-        {
-            for (var x = 0; x < first.Width; x++)
-            {
-                count += Rgb(first, x, y) != Rgb(second, x, y) ? 1 : 0;
-            }
-        }
-
-        return count;
-    }
-
-    private static (byte, byte, byte) Bytes(EngineColor color) =>
-        ((byte)MathF.Round(color.R * 255), (byte)MathF.Round(color.G * 255), (byte)MathF.Round(color.B * 255));
-
-    private static (byte, byte, byte) Rgb(PngImage image, int x, int y)
-    {
-        var (r, g, b, _) = image[x, y];
-        return (r, g, b);
     }
 }

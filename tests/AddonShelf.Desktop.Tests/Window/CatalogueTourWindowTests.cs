@@ -1,0 +1,78 @@
+using AddonShelf.Desktop.Window;
+using AddonShelf.Scene;
+using static AddonShelf.Desktop.Tests.Window.ShotPixels;
+
+namespace AddonShelf.Desktop.Tests.Window;
+
+/// <summary>
+/// The road of one add-on in the real window, by scripted taps, in English and in Russian: the add-ons list, the
+/// first card's add-on page, the question its reward button asks before a video, and the open-add-on page once the
+/// file has come from the embedded loopback server (see <see cref="TourRun"/> for keeping the pictures).
+/// </summary>
+[Collection(SoloWindowCollection.Name)]
+public sealed class CatalogueTourWindowTests : IDisposable
+{
+    // Window pixels of the 540 × 960 window, from its top left: the menu's add-ons button, the first card (an add-on
+    // from the server that asks before its video), the add-on page's reward button, and the question's "yes". The
+    // download runs in real time after the yes, so the last picture waits several seconds for it.
+    private static readonly string[] _road = ["tap 270 653 @frame 200", "tap 270 290 @frame 260", "tap 270 885 @frame 330", "tap 372 549 @frame 390"];
+
+    private static readonly (string Page, int Frames, int Taps)[] _tour =
+    [
+        ("list", 260, 1),
+        ("addon", 330, 2),
+        ("dialogue", 390, 3),
+        ("open", 700, 4),
+    ];
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("addonshelf-catalogue-tour-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void Scripted_taps_reach_the_list_an_add_on_its_reward_question_and_the_finished_download_in_english_and_russian()
+    {
+        var shots = new Dictionary<(string Page, string Language), PngImage>();
+        foreach (var language in new[] { "en", "ru" })
+        {
+            foreach (var (page, frames, taps) in _tour)
+            {
+                shots[(page, language)] = TourRun.Shoot(_folder, $"{page}-{language}", language, frames, _road[..taps]);
+            }
+        }
+
+        var colors = Theme.Default.Colors;
+        foreach (var language in new[] { "en", "ru" })
+        {
+            // The pages stand under the header bar; the question dims the add-on page under it.
+            foreach (var page in new[] { "list", "addon", "open" })
+            {
+                var top = Rgb(shots[(page, language)], DesktopHost.DefaultWidth / 5, 4);
+                Assert.True(top == Bytes(colors.Surface), $"{page}-{language} has {top} in its header");
+            }
+
+            var dimmed = Rgb(shots[("dialogue", language)], DesktopHost.DefaultWidth / 5, 4);
+            Assert.True(dimmed != Bytes(colors.Surface), $"dialogue-{language} does not dim the page under it");
+
+            // The ready badge is the accent's round; while the file still loads it is the raised surface.
+            var badge = Rgb(shots[("open", language)], 215, 283);
+            Assert.True(badge == Bytes(colors.Primary), $"open-{language} shows {badge} in its badge: the download has not finished");
+
+            for (var i = 0; i < _tour.Length; i++)
+            {
+                for (var j = i + 1; j < _tour.Length; j++)
+                {
+                    var differing = Differing(shots[(_tour[i].Page, language)], shots[(_tour[j].Page, language)]);
+                    Assert.True(differing > DesktopHost.DefaultWidth * DesktopHost.DefaultHeight / 20, $"{_tour[i].Page} and {_tour[j].Page} in {language} differ in only {differing} pixels");
+                }
+            }
+        }
+
+        // The add-ons' own texts and the page words change between the languages.
+        foreach (var (page, _, _) in _tour)
+        {
+            var differing = Differing(shots[(page, "en")], shots[(page, "ru")]);
+            Assert.True(differing > 500, $"the {page} page differs between English and Russian in only {differing} pixels");
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+using AddonShelf.Desktop.Window;
+
+namespace AddonShelf.Desktop.Tests.Window;
+
+/// <summary>
+/// One counted run of the program in a real window with a fresh data folder, a two-second start wait and scripted
+/// input, ending in a screenshot. With ADDONSHELF_SCREENSHOTS set to a folder the picture is also copied there (that
+/// is how docs/screenshots is refreshed).
+/// </summary>
+internal static class TourRun
+{
+    /// <param name="folder">Holds the script, the picture and the data folder of the run.</param>
+    /// <param name="name">The picture's name, without ".png".</param>
+    public static PngImage Shoot(string folder, string name, string language, int frames, string[] script)
+    {
+        var scriptPath = Path.Combine(folder, name + ".txt");
+        File.WriteAllLines(scriptPath, script);
+        var shot = Path.Combine(folder, name + ".png");
+
+        // A fresh data folder: --lang picks the language of a first run, and no earlier choice is stored.
+        var run = ProgramRun.Start(
+            [
+                "--lang", language, "--data-dir", Path.Combine(folder, "data-" + name), "--set", "startLoading.waitingTimeout=2",
+                "--input-script", scriptPath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
+            ],
+            underXvfb: !VirtualScreen.HasDisplay);
+
+        Assert.True(run.ExitCode == 0, $"{name}: exit code {run.ExitCode}; standard error:\n{run.Error}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (image.Width, image.Height));
+        Assert.True(ShotPixels.Colours(image) > 20, $"{name} is nearly blank");
+        if (Environment.GetEnvironmentVariable("ADDONSHELF_SCREENSHOTS") is { Length: > 0 } keep)
+        {
+            File.Copy(shot, Path.Combine(keep, name + ".png"), overwrite: true);
+        }
+
+        return image;
+    }
+}
