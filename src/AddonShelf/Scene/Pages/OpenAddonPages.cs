@@ -64,7 +64,7 @@ public static class OpenAddonPages
         "Baixando seu add-on…\nMantenha esta página aberta, leva só um instante.");
 
     internal static List<LocalizedString> ResultTexts { get; } = Localized.Texts(
-        "Your add-on is ready!\nTap “Open in Minecraft” to install it.",
+        "Your add-on is ready!\nTap “Open in Minecraft” below.",
         "Дополнение готово!\nНажмите «Открыть в Minecraft», чтобы установить его.",
         "Add-on Anda sudah siap!\nKetuk “Buka di Minecraft” untuk memasangnya.",
         "Seu add-on está pronto!\nToque em “Abrir no Minecraft” para instalá-lo.");
