@@ -1,0 +1,50 @@
+using AddonShelf.Addons;
+using AddonShelf.Ads;
+using AddonShelf.Scene.Building;
+using AddonShelf.Scene.Settings;
+using AddonShelf.Scene.Wiring;
+using AddonShelf.UI.Framework;
+using AddonShelf.UI.Pages;
+using AddonShelf.UI.Pages.UIStates;
+using AddonShelf.Widgets;
+
+namespace AddonShelf.Scene.Pages;
+
+/// <summary>
+/// Registers the catalogue's pages: the add-ons list, the add-on page, and the dialogue and message boxes the
+/// add-on page opens, each with its creator and pool. The add-on page ends its reward flow on the open-add-on page.
+/// </summary>
+public static class CataloguePages
+{
+    /// <param name="pages">Where the holders go; the pools publish themselves when they are built.</param>
+    /// <param name="flags">Each page's back-key and interstitial flags.</param>
+    /// <param name="addonLoader">The scene's one loader, which the add-on pages point at their record's file.</param>
+    /// <param name="inAppReview">Rate-us, offered by the open-add-on page.</param>
+    /// <param name="openAddonPages">Gives the open-add-on pages; each must be an <see cref="IOpenAddonPage"/>.</param>
+    /// <param name="catalogue">Every record, in the order of the list's cards.</param>
+    /// <returns>The list's filler: its <see cref="BaseFiller{T}.ShowFilledPage"/> opens the list.</returns>
+    public static AddonDataFiller Register(
+        PageRegistry pages,
+        UiFactory ui,
+        PagesSettings flags,
+        AdsController adsController,
+        AddonLoader addonLoader,
+        InAppReview inAppReview,
+        IPageSource<UIBasePage> openAddonPages,
+        IReadOnlyList<AddonPageData> catalogue)
+    {
+        ArgumentNullException.ThrowIfNull(pages);
+        ArgumentNullException.ThrowIfNull(catalogue);
+        var boxes = new CatalogueBoxTemplates(ui, flags);
+        pages.Add(boxes.DialogueBox, new DialogueBoxCreator(), new DialogueBoxPool());
+        pages.Add(boxes.MessageBox, new MessageBoxCreator(), new MessageBoxPool());
+
+        var templates = new CatalogueTemplates(ui, flags);
+        pages.Add(
+            templates.Addon,
+            new AddonPageCreator { addonLoader = addonLoader, adsController = adsController, inAppReview = inAppReview, openAddonPagePool = openAddonPages },
+            new AddonPagePool());
+        return pages.Add(templates.AddonsList, new AddonsListPageCreator(), new AddonsListPagePool())
+            .AddComponent(new AddonDataFiller { addonsPageData = catalogue });
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Layout;
+using AddonShelf.Engine.UI.Text;
+using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
+using AddonShelf.Scene.Building;
+using AddonShelf.Scene.Settings;
+using AddonShelf.UI.Pages;
+using AddonShelf.Widgets;
+
+namespace AddonShelf.Scene.Pages;
+
+/// <summary>
+/// The look of the catalogue's full-screen pages at the portrait reference resolution: the add-ons list with its
+/// cards, and the add-on page with its picture carousel.
+/// </summary>
+internal sealed class CatalogueTemplates
+{
+    /// <summary>The carousel's pictures are 16:9 and fill the width but for a margin, so the next one peeks in.</summary>
+    private static readonly Vector2 CarouselPictureBox = new(952, 536);
+
+    private const float CarouselHeight = 600;
+    private const float CardPictureHeight = 500;
+    private const float CardNameHeight = 96;
+    private const float CardSizeHeight = 60;
+
+    private readonly UiFactory _ui;
+    private readonly PagesSettings _flags;
+
+    /// <param name="flags">Each page's back-key and interstitial flags.</param>
+    public CatalogueTemplates(UiFactory ui, PagesSettings flags)
+    {
+        _ui = ui;
+        _flags = flags;
+        Card = new Template("AddonsListCard", BuildCard);
+        CarouselPicture = new Template("CarouselPicture", BuildCarouselPicture);
+        DescriptionBlock = new Template("Description", BuildDescriptionBlock);
+        AddonsList = new Template("AddonsListPage", BuildAddonsList);
+        Addon = new Template("AddonPage", BuildAddon);
+    }
+
+    public Template Card { get; }
+
+    public Template CarouselPicture { get; }
+
+    public Template DescriptionBlock { get; }
+
+    public Template AddonsList { get; }
+
+    public Template Addon { get; }
+    private Theme Theme => _ui.Theme;
+
+    private ThemeSpacing Spacing => Theme.Spacing;
+
+    private float CardHeight => Spacing.Medium + CardPictureHeight + Spacing.Small + CardNameHeight + CardSizeHeight + Spacing.Medium;
+
+    private SceneObject BuildAddonsList()
+    {
+        var (root, column) = PageParts.SlidingPage(_ui, "AddonsListPage");
+        var header = _ui.Header(column, string.Empty);
+        Localized.Follow(header.Title, CataloguePageTexts.ListTitle);
+        var cards = _ui.VerticalScroll(PageParts.Area(column, "Cards", Theme.Shapes.HeaderHeight, 0), "CardsScroll");
+        var flags = _flags.AddonsList;
+        root.AddComponent(new AddonsListPage
+        {
+            backButton = header.Back,
+            addonsScrollRect = cards.Scroll,
+            cardPrefab = Card,
+            IsHideByEscape = flags.IsHideByEscape,
+            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
+        });
+        return root;
+    }
+
+    /// <summary>The picture on top, the name and the size under it; the whole card is one button.</summary>
+    private SceneObject BuildCard()
+    {
+        var colors = Theme.Colors;
+        var card = Child(null, "AddonsListCard");
+        card.AddComponent(new LayoutElement { PreferredHeight = CardHeight, MinHeight = CardHeight });
+        var surface = card.AddComponent(new Image { CornerRadius = Theme.Shapes.LargeRadius });
+        var button = card.AddComponent(new Button
+        {
+            TargetGraphic = surface,
+            Colors = new ColorBlock(colors.Surface, colors.SurfaceRaised, colors.SurfaceRaised, colors.Disabled),
+        });
+
+        var inset = Spacing.Medium;
+        var pictureWidth = Theme.ReferenceResolution.X - (2 * Spacing.PageMargin) - (2 * inset);
+        var picture = Child(card, "Picture");
+        Place.TopCentre(picture.GetRequiredComponent<RectTransform>(), new Vector2(pictureWidth, CardPictureHeight), inset);
+        picture.AddComponent(new Image { RaycastTarget = false, CornerRadius = Theme.Shapes.MediumRadius });
+        var image = picture.AddComponent(new ImageController { neededWidth = pictureWidth, neededHeight = CardPictureHeight });
+
+        var name = _ui.Label(card, "Name", string.Empty, TextStyle.Heading, HorizontalTextAlignment.Left);
+        Place.TopStrip(name.RectTransform, CardNameHeight, inset + CardPictureHeight + Spacing.Small, inset);
+        // A long name shrinks to fit the line instead of running out of it.
+        name.AutoSize = true;
+        name.MinSize = (int)Theme.FontSizes.Body;
+        name.MaxSize = (int)Theme.FontSizes.Heading;
+        var nameLocalization = name.SceneObject.AddComponent<TextLocalization>();
+
+        var size = _ui.Label(card, "Size", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Left);
+        Place.TopStrip(size.RectTransform, CardSizeHeight, inset + CardPictureHeight + Spacing.Small + CardNameHeight, inset);
+
+        card.AddComponent(new AddonsListCardData { modNameText = nameLocalization, fileSize = size, image = image, onCardClickButton = button });
+        return card;
+    }
+
+    /// <summary>From the top: header, picture carousel, description; the two actions stand at the bottom.</summary>
+    private SceneObject BuildAddon()
+    {
+        var shapes = Theme.Shapes;
+        var (root, column) = PageParts.SlidingPage(_ui, "AddonPage");
+        var header = _ui.Header(column, string.Empty);
+        Localized.Follow(header.Title, CataloguePageTexts.AddonTitle);
+
+        var carouselTop = shapes.HeaderHeight + Spacing.Medium;
+        var carousel = Carousel(column, carouselTop);
+
+        var reward = PageParts.BottomButton(_ui, column, "RewardButton", ButtonStyle.Primary);
+        Localized.FollowOnButton(reward, CataloguePageTexts.GetAddon);
+
+        var versionsBottom = Spacing.PageMargin + shapes.ButtonHeight + Spacing.Medium;
+        var versions = _ui.Button(column, "SupportedVersionsButton", string.Empty, ButtonStyle.Secondary);
+        Place.BottomStrip(versions.SceneObject.GetRequiredComponent<RectTransform>(), shapes.SmallButtonHeight, versionsBottom, Spacing.PageMargin);
+        Localized.FollowOnButton(versions, CataloguePageTexts.SupportedVersions);
+
+        var descriptionArea = PageParts.Area(column, "Description", carouselTop + CarouselHeight, versionsBottom + shapes.SmallButtonHeight + Spacing.Small);
+        // The description and the pictures share the screen: a sideways drag that starts on the text turns the pictures.
+        var description = _ui.VerticalScroll(descriptionArea, "DescriptionScroll", new LinkedScrollRect());
+        description.Scroll.SceneObject.AddComponent(new LinkedScrollRectData { linkedScrollRect = carousel });
+        var flags = _flags.Addon;
+
+        root.AddComponent(new AddonPage
+        {
+            backButton = header.Back,
+            rewardButton = reward,
+            supportedVersionsButton = versions,
+            imagePrefab = CarouselPicture,
+            imagesScrollRect = carousel,
+            descriptionPrefab = DescriptionBlock,
+            descriptionScrollRect = description.Scroll,
+            watchRewardAdTextLocalizations = CataloguePageTexts.WatchVideoQuestion,
+            supportVersionsTextLocalizations = CataloguePageTexts.SupportedVersionsLeadIn,
+            IsHideByEscape = flags.IsHideByEscape,
+            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
+        });
+        return root;
+    }
+
+    /// <summary>
+    /// A horizontal row of pictures in a clipping view. The row hangs from the view's vertical middle by its top
+    /// edge, so that the carousel, which lifts it by a picture's offset from that edge, centres each picture.
+    /// </summary>
+    private FixedScrollRect Carousel(SceneObject page, float fromTop)
+    {
+        var view = Child(page, "Pictures");
+        Place.TopStrip(view.GetRequiredComponent<RectTransform>(), CarouselHeight, fromTop);
+        var carousel = view.AddComponent(new FixedScrollRect { Horizontal = true, Vertical = false, MovementType = ScrollMovementType.Elastic });
+        view.AddComponent<FixedScrollRectData>();
+
+        var viewport = Child(view, "Viewport");
+        Place.Stretch(viewport.GetRequiredComponent<RectTransform>());
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent(new Image { Color = Color.Clear });
+
+        var row = Child(viewport, "Row");
+        var rowRect = row.GetRequiredComponent<RectTransform>();
+        rowRect.AnchorMin = rowRect.AnchorMax = new Vector2(0, 0.5f);
+        rowRect.Pivot = new Vector2(0, 1);
+        rowRect.SizeDelta = new Vector2(0, CarouselHeight);
+        var sideMargin = (Theme.ReferenceResolution.X - CarouselPictureBox.X) / 2;
+        row.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = Spacing.Medium,
+            Padding = new Padding(sideMargin, sideMargin, 0, 0),
+            ChildAlignment = ChildAlignment.MiddleLeft,
+            ChildControlWidth = false,
+            ChildControlHeight = false,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = false,
+        });
+        row.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
+
+        carousel.Viewport = viewport.GetRequiredComponent<RectTransform>();
+        carousel.Content = rowRect;
+        return carousel;
+    }
+
+    private SceneObject BuildCarouselPicture()
+    {
+        var picture = Child(null, "Picture");
+        // Taps fall through to the view behind, so a swipe that starts on a picture still turns the page.
+        picture.AddComponent(new Image { RaycastTarget = false, CornerRadius = Theme.Shapes.MediumRadius });
+        picture.AddComponent(new ImageController { neededWidth = CarouselPictureBox.X, neededHeight = CarouselPictureBox.Y });
+        return picture;
+    }
+
+    private SceneObject BuildDescriptionBlock()
+    {
+        var block = Child(null, "Description");
+        block.AddComponent(new Text
+        {
+            Font = _ui.Fonts.Regular,
+            FontSize = Theme.FontSizes.Body,
+            Color = Theme.Colors.TextPrimary,
+            Wrap = true,
+            HorizontalAlignment = HorizontalTextAlignment.Left,
+            VerticalAlignment = VerticalTextAlignment.Top,
+            RaycastTarget = false,
+        });
+        block.AddComponent<TextLocalization>();
+        return block;
+    }
+
+    private static SceneObject Child(SceneObject? parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.AddComponent<RectTransform>();
+        child.SetParent(parent);
+        return child;
+    }
+}

@@ -1,0 +1,5 @@
+using AddonShelf.UI.Framework;
+
+namespace AddonShelf.UI.Pages;
+
+public sealed class AddonsListPageCreator : BaseCreator<AddonsListPage>;
