@@ -12,7 +12,7 @@ namespace AddonShelf.UI.Pages;
 /// of this class follows every load for its whole life, shown or waiting in its pool, so a page taken from the
 /// pool already shows the load that is running.
 /// </summary>
-public sealed class OpenModPage : UISimplePage
+public sealed class OpenModPage : UISimplePage, IOpenAddonPage
 {
     public Button backButton = null!;
     public Button reloadButton = null!;
