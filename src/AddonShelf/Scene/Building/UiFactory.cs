@@ -178,11 +178,16 @@ public sealed class UiFactory
     /// A vertical scroll view over its parent: a clipping viewport and a content that hangs from the viewport's
     /// top, spans its width and grows with its rows, which a vertical layout group stacks with the theme's spacing.
     /// </summary>
-    public ScrollView VerticalScroll(SceneObject parent, string name)
+    /// <param name="scroll">A scroll view of a more specific kind to use (for example one that hands sideways drags on); a plain one when null.</param>
+    public ScrollView VerticalScroll(SceneObject parent, string name, ScrollRect? scroll = null)
     {
         var scrollObject = Child(parent, name);
         Place.Stretch(scrollObject.GetRequiredComponent<RectTransform>());
-        var scroll = scrollObject.AddComponent(new ScrollRect { Horizontal = false, Vertical = true, MovementType = ScrollMovementType.Elastic });
+        scroll ??= new ScrollRect();
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.MovementType = ScrollMovementType.Elastic;
+        scrollObject.AddComponent(scroll);
 
         var viewportObject = Child(scrollObject, "Viewport");
         var viewport = Place.Stretch(viewportObject.GetRequiredComponent<RectTransform>());

@@ -129,7 +129,9 @@ internal sealed class CatalogueTemplates
         Localized.FollowOnButton(versions, CataloguePageTexts.SupportedVersions);
 
         var descriptionArea = PageParts.Area(column, "Description", carouselTop + CarouselHeight, versionsBottom + shapes.SmallButtonHeight + Spacing.Small);
-        var description = _ui.VerticalScroll(descriptionArea, "DescriptionScroll");
+        // The description and the pictures share the screen: a sideways drag that starts on the text turns the pictures.
+        var description = _ui.VerticalScroll(descriptionArea, "DescriptionScroll", new LinkedScrollRect());
+        description.Scroll.SceneObject.AddComponent(new LinkedScrollRectData { linkedScrollRect = carousel });
         var flags = _flags.Addon;
 
         root.AddComponent(new AddonPage

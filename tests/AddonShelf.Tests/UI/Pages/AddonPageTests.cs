@@ -64,6 +64,45 @@ public sealed class AddonPageTests : IDisposable
         Assert.Equal(view.Center.Y, second.Center.Y, 0.5f);
     }
 
+    [Theory]
+    [InlineData(-300f, 0f, 1, false)]
+    [InlineData(0f, 300f, 0, true)]
+    public void A_drag_that_starts_on_the_description_turns_the_pictures_when_sideways_and_scrolls_the_text_when_upright(
+        float sideways, float upwards, int expectedPicture, bool expectTextMoved)
+    {
+        var longText = string.Join("\n\n", Enumerable.Repeat("A long description line that wraps across the page.", 40));
+        var record = CatalogueScene.Record("Linked", pictures: 3);
+        record = new AddonPageData
+        {
+            AddonName = record.AddonName,
+            ModMainImage = record.ModMainImage,
+            LocalizedDescriptions = [new LocalizedString(LanguageId.English, longText)],
+            Images = record.Images,
+            RewardAdType = record.RewardAdType,
+            ModFileName = record.ModFileName,
+            FileSize = record.FileSize,
+        };
+        var page = _scene.ShowAddon(record);
+        var description = page.descriptionScrollRect;
+        var canvas = page.SceneObject.GetComponentInParent<Canvas>()!;
+        var start = canvas.CanvasToScreen(description.SceneObject.GetRequiredComponent<RectTransform>().WorldRect.Center);
+        var textBefore = description.Content!.AnchoredPosition.Y;
+
+        _scene.Host.PointerDown(start);
+        _scene.Host.Step();
+        foreach (var share in new[] { 0.33f, 0.66f, 1f })
+        {
+            _scene.Host.PointerMove(start + (new Vector2(sideways, upwards) * share));
+            _scene.Host.Step();
+        }
+
+        _scene.Host.PointerUp(start + new Vector2(sideways, upwards));
+        _scene.Settle();
+
+        Assert.Equal(expectedPicture, page.imagesScrollRect.NowChild);
+        Assert.Equal(expectTextMoved, MathF.Abs(description.Content.AnchoredPosition.Y - textBefore) > 1f);
+    }
+
     [Fact]
     public void A_record_without_pictures_shows_an_empty_carousel_and_the_rest_of_the_page_still_works()
     {

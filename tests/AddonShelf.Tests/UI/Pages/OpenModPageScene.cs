@@ -132,9 +132,10 @@ internal sealed class OpenModPageScene : IDisposable
     public OpenModPage Reward()
     {
         var page = BasePool<OpenModPage>.Instance.GetFree();
-        page.OnOpenAddonButtonClick += Loader.OpenAddon;
-        page.OnReloadButtonClick += Loader.AddonLoad;
-        page.OnRateUsButtonClick += () => RateUsPresses++;
+        IOpenAddonPage buttons = page;
+        buttons.OnOpenAddonButtonClick += Loader.OpenAddon;
+        buttons.OnReloadButtonClick += Loader.AddonLoad;
+        buttons.OnRateUsButtonClick += () => RateUsPresses++;
         page.ShowWithPagesController();
         Loader.AddonLoad();
         return page;
