@@ -5,11 +5,11 @@ namespace AddonShelf.Scene.Pages;
 /// <summary>The fixed texts of the catalogue's pages, in every interface language; each read gives a fresh list.</summary>
 internal static class CataloguePageTexts
 {
-    public static List<LocalizedString> ListTitle => Localized.Texts("Add-ons", "Аддоны", "Add-on", "Add-ons");
+    public static List<LocalizedString> ListTitle => Localized.Texts("Add-ons", "Дополнения", "Add-on", "Add-ons");
 
-    public static List<LocalizedString> AddonTitle => Localized.Texts("About the add-on", "Об аддоне", "Tentang add-on", "Sobre o add-on");
+    public static List<LocalizedString> AddonTitle => Localized.Texts("About the add-on", "О дополнении", "Tentang add-on", "Sobre o add-on");
 
-    public static List<LocalizedString> GetAddon => Localized.Texts("Get the add-on", "Получить аддон", "Dapatkan add-on", "Obter o add-on");
+    public static List<LocalizedString> GetAddon => Localized.Texts("Get the add-on", "Получить дополнение", "Dapatkan add-on", "Obter o add-on");
 
     public static List<LocalizedString> SupportedVersions => Localized.Texts(
         "Supported versions", "Поддерживаемые версии", "Versi yang didukung", "Versões compatíveis");
@@ -23,7 +23,7 @@ internal static class CataloguePageTexts
 
     public static List<LocalizedString> WatchVideoQuestion => Localized.Texts(
         "Watch a short video to get this add-on?",
-        "Посмотреть короткое видео, чтобы получить этот аддон?",
+        "Посмотреть короткое видео, чтобы получить это дополнение?",
         "Tonton video singkat untuk mendapatkan add-on ini?",
         "Assistir a um vídeo curto para obter este add-on?");
 
