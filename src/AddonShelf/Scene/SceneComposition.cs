@@ -21,8 +21,8 @@ namespace AddonShelf.Scene;
 /// <summary>
 /// The program's scene, put together in one place: the UI and particle layers with their cameras, the content
 /// server, the desktop services, the add-on loader, the notices, the review sheet, the tap sound and sparks, and the page stack with its canvas
-/// pool, ads controller and every page class's creator, pool and filler. Dispose it at exit to stop the embedded
-/// content server.
+/// pool, ads controller and every page class's creator, pool and filler; the catalogue, read once the content server
+/// is up, fills the add-ons list. Dispose it at exit to stop the embedded content server.
 /// </summary>
 public sealed class SceneComposition : IDisposable
 {

@@ -56,7 +56,7 @@ public sealed class CatalogueRoadTests
         Assert.Equal([typeof(MainMenuPage), typeof(AddonsListPage), typeof(AddonPage), typeof(OpenModPage)], composed.Stack.Select(page => page.GetType()));
 
         var stored = Path.Join(composed.Paths.PersistentDataPath, record.ModFileName);
-        StepWhileWaiting(composed, () => open.resultText.ActiveSelf);
+        composed.StepWhileWaiting(() => open.resultText.ActiveSelf);
         Assert.False(open.waitText.ActiveSelf);
         Assert.True(open.openAddonButton.Interactable);
         Assert.Equal(1f, open.loadingBar.Value);
@@ -78,21 +78,6 @@ public sealed class CatalogueRoadTests
             Assert.Equal(English(AddonLoaderMessages.GameNotInstalled), composed.Scene.Toasts.Current?.Text);
         }
     }
-
-    /// <summary>Frames go on while a worker or the loopback server does its part in real time.</summary>
-    private static void StepWhileWaiting(ComposedScene composed, Func<bool> condition) =>
-        composed.Host.StepUntil(
-            () =>
-            {
-                if (condition())
-                {
-                    return true;
-                }
-
-                Thread.Sleep(1);
-                return false;
-            },
-            maxFrames: 20_000);
 
     /// <summary>The shipped settings with one key overridden, as <c>--set</c> does.</summary>
     private static AppSettings SettingsWith(string key, string value) =>

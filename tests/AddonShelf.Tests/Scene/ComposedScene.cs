@@ -69,10 +69,16 @@ internal sealed class ComposedScene : IDisposable
     public IReadOnlyList<AddonPageData> ListedCatalogue()
     {
         var catalogue = Scene.Catalogue;
+        StepWhileWaiting(() => catalogue.IsCompletedSuccessfully && ReferenceEquals(Scene.AddonsListFiller.addonsPageData, catalogue.Result));
+        return Scene.AddonsListFiller.addonsPageData;
+    }
+
+    /// <summary>Steps frames until the condition holds, giving a worker or the loopback server real time between them.</summary>
+    public void StepWhileWaiting(Func<bool> condition) =>
         Host.StepUntil(
             () =>
             {
-                if (catalogue.IsCompletedSuccessfully && ReferenceEquals(Scene.AddonsListFiller.addonsPageData, catalogue.Result))
+                if (condition())
                 {
                     return true;
                 }
@@ -81,8 +87,6 @@ internal sealed class ComposedScene : IDisposable
                 return false;
             },
             20_000);
-        return Scene.AddonsListFiller.addonsPageData;
-    }
 
     /// <summary>A real tap at the middle of a control, then long enough for any slide it started to end.</summary>
     public void Tap(Component control)
