@@ -24,10 +24,11 @@ internal sealed class ComposedScene : IDisposable
 {
     private readonly TemporaryFolder _data = new();
 
-    public ComposedScene(AppSettings? settings = null, int windowWidth = 1080, int windowHeight = 1920)
+    /// <param name="assetsPath">Assets other than the packaged ones, such as a copy with a broken part.</param>
+    public ComposedScene(AppSettings? settings = null, int windowWidth = 1080, int windowHeight = 1920, string? assetsPath = null)
     {
         Host = new HeadlessHost(windowWidth, windowHeight);
-        Paths = new AppPaths(_data.Path, Path.Join(AppContext.BaseDirectory, "assets"));
+        Paths = new AppPaths(_data.Path, assetsPath ?? PackagedAssets);
         var preferences = new PreferenceStore(Path.Join(Paths.PersistentDataPath, PreferenceStore.DefaultFileName), Host.Log);
         AudioMuteChanger.ResetForTests();
         NowLanguage.ResetForTests();
@@ -37,6 +38,9 @@ internal sealed class ComposedScene : IDisposable
         var platform = new PlatformContext(Host.Log, preferences, new DeviceInfo("test.addonshelf", "en"), Paths);
         Scene = SceneComposition.Compose(Host.World, settings ?? AppSettings.Default, platform, new SceneServices(Launcher, ThemeFonts.FromAssets(Paths.AssetsPath)));
     }
+
+    /// <summary>The assets copied beside the tests.</summary>
+    public static string PackagedAssets => Path.Join(AppContext.BaseDirectory, "assets");
 
     public HeadlessHost Host { get; }
 
