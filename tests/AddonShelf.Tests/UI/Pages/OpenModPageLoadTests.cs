@@ -154,7 +154,10 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         Assert.All(looks, look => Assert.Null(look.Percents));
         Assert.Equal("0 %", percents.Content);
         Assert.Equal(new PageLook("end Success", Waiting: false, Result: true, CanOpen: true, Bar: 1, null), looks[^1]);
-        Assert.Contains(looks, look => look.Moment == "progress" && look.Bar > 0 && look.Bar < 1);
+        // How many frames a loopback transfer spans depends on the machine; whatever they were, the bar followed each.
+        var progress = looks.Where(look => look.Moment == "progress").ToList();
+        Assert.NotEmpty(progress);
+        Assert.All(progress, look => Assert.Equal(look.Progress!.Value, look.Bar));
     }
 
     [Fact]
