@@ -1,9 +1,9 @@
 using AddonShelf.UI.Framework;
 
-namespace AddonShelf.Scene.Wiring;
+namespace AddonShelf.Tests.UI.Pages;
 
 /// <summary>The filler of a page class whose pages show the same content every time: it only takes one.</summary>
-public sealed class UnfilledPageFiller<T> : BaseFiller<T>
+internal sealed class UnfilledPageFiller<T> : BaseFiller<T>
     where T : UIBasePage
 {
     public override T GetFreeWithFillData() => Pool.GetFree();

@@ -1,7 +1,7 @@
 using AddonShelf.UI.Framework;
 
-namespace AddonShelf.Scene.Wiring;
+namespace AddonShelf.Tests.UI.Pages;
 
 /// <summary>The pool of a page class that needs nothing beyond the base pool.</summary>
-public sealed class PagePool<T> : BasePool<T>
+internal sealed class PagePool<T> : BasePool<T>
     where T : UIBasePage;

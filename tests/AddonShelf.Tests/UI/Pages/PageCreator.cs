@@ -1,7 +1,7 @@
 using AddonShelf.UI.Framework;
 
-namespace AddonShelf.Scene.Wiring;
+namespace AddonShelf.Tests.UI.Pages;
 
 /// <summary>The creator of a page class that needs no services beyond the controller.</summary>
-public sealed class PageCreator<T> : BaseCreator<T>
+internal sealed class PageCreator<T> : BaseCreator<T>
     where T : UIBasePage;
