@@ -267,7 +267,8 @@ public sealed class UiFactory
         from.B + ((to.B - from.B) * amount),
         from.A);
 
-    private static SceneObject Child(SceneObject? parent, string name)
+    /// <summary>A plain UI object with a rectangle, under <paramref name="parent"/> when one is given.</summary>
+    public static SceneObject Child(SceneObject? parent, string name)
     {
         var child = new SceneObject(name);
         child.AddComponent<RectTransform>();

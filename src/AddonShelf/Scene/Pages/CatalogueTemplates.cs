@@ -78,7 +78,7 @@ internal sealed class CatalogueTemplates
     private SceneObject BuildCard()
     {
         var colors = Theme.Colors;
-        var card = Child(null, "AddonsListCard");
+        var card = UiFactory.Child(null, "AddonsListCard");
         card.AddComponent(new LayoutElement { PreferredHeight = CardHeight, MinHeight = CardHeight });
         var surface = card.AddComponent(new Image { CornerRadius = Theme.Shapes.LargeRadius });
         var button = card.AddComponent(new Button
@@ -89,7 +89,7 @@ internal sealed class CatalogueTemplates
 
         var inset = Spacing.Medium;
         var pictureWidth = Theme.ReferenceResolution.X - (2 * Spacing.PageMargin) - (2 * inset);
-        var picture = Child(card, "Picture");
+        var picture = UiFactory.Child(card, "Picture");
         Place.TopCentre(picture.GetRequiredComponent<RectTransform>(), new Vector2(pictureWidth, CardPictureHeight), inset);
         picture.AddComponent(new Image { RaycastTarget = false, CornerRadius = Theme.Shapes.MediumRadius });
         var image = picture.AddComponent(new ImageController { neededWidth = pictureWidth, neededHeight = CardPictureHeight });
@@ -157,17 +157,17 @@ internal sealed class CatalogueTemplates
     /// </summary>
     private FixedScrollRect Carousel(SceneObject page, float fromTop)
     {
-        var view = Child(page, "Pictures");
+        var view = UiFactory.Child(page, "Pictures");
         Place.TopStrip(view.GetRequiredComponent<RectTransform>(), CarouselHeight, fromTop);
         var carousel = view.AddComponent(new FixedScrollRect { Horizontal = true, Vertical = false, MovementType = ScrollMovementType.Elastic });
         view.AddComponent<FixedScrollRectData>();
 
-        var viewport = Child(view, "Viewport");
+        var viewport = UiFactory.Child(view, "Viewport");
         Place.Stretch(viewport.GetRequiredComponent<RectTransform>());
         viewport.AddComponent<RectMask>();
         viewport.AddComponent(new Image { Color = Color.Clear });
 
-        var row = Child(viewport, "Row");
+        var row = UiFactory.Child(viewport, "Row");
         var rowRect = row.GetRequiredComponent<RectTransform>();
         rowRect.AnchorMin = rowRect.AnchorMax = new Vector2(0, 0.5f);
         rowRect.Pivot = new Vector2(0, 1);
@@ -192,7 +192,7 @@ internal sealed class CatalogueTemplates
 
     private SceneObject BuildCarouselPicture()
     {
-        var picture = Child(null, "Picture");
+        var picture = UiFactory.Child(null, "Picture");
         // Taps fall through to the view behind, so a swipe that starts on a picture still turns the page.
         picture.AddComponent(new Image { RaycastTarget = false, CornerRadius = Theme.Shapes.MediumRadius });
         picture.AddComponent(new ImageController { neededWidth = CarouselPictureBox.X, neededHeight = CarouselPictureBox.Y });
@@ -201,7 +201,7 @@ internal sealed class CatalogueTemplates
 
     private SceneObject BuildDescriptionBlock()
     {
-        var block = Child(null, "Description");
+        var block = UiFactory.Child(null, "Description");
         block.AddComponent(new Text
         {
             Font = _ui.Fonts.Regular,
@@ -214,13 +214,5 @@ internal sealed class CatalogueTemplates
         });
         block.AddComponent<TextLocalization>();
         return block;
-    }
-
-    private static SceneObject Child(SceneObject? parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.AddComponent<RectTransform>();
-        child.SetParent(parent);
-        return child;
     }
 }
