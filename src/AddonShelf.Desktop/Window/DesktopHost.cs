@@ -38,24 +38,19 @@ internal sealed class DesktopHost : IDisposable
 
     public static int Height => Raylib.GetScreenHeight();
 
-    /// <summary>Whether a window can be tried; false after telling the user on standard error why it cannot. Call before <see cref="Open"/>.</summary>
-    public static bool CheckDisplay()
-    {
-        var problem = DisplayCheck.FindProblem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, X11Display.WhyItCannotOpen);
-        if (problem != null)
-        {
-            Console.Error.WriteLine(problem);
-        }
+    /// <summary>Why no window can be tried, as a line for the user; null when one can. Call before <see cref="Open"/>.</summary>
+    public static string? FindDisplayProblem() =>
+        DisplayCheck.FindProblem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, X11Display.WhyItCannotOpen);
 
-        return problem == null;
-    }
-
-    /// <summary>Opens the window on a display <see cref="CheckDisplay"/> passed, or returns null after telling the user on standard error why it failed.</summary>
+    /// <summary>
+    /// Opens the window, hidden until <see cref="Run"/> draws its first frame, on a display <see cref="FindDisplayProblem"/>
+    /// passed; or returns null after telling the user on standard error why it failed.
+    /// </summary>
     /// <param name="capFrameRate">False runs frames as fast as they come, so that a measurement sees their real cost.</param>
     public static DesktopHost? Open(Log log, bool capFrameRate = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         X11Display.ReleaseTriedConnection();
         if (!Raylib.IsWindowReady())
@@ -99,6 +94,8 @@ internal sealed class DesktopHost : IDisposable
             world.Screen.Resize(Width, Height);
         }
 
+        // Opened hidden so that a start stopped before its first frame shows no window; it appears with that frame.
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             beforeFrame?.Invoke();

@@ -4,8 +4,8 @@ using AddonShelf.Scene;
 
 namespace AddonShelf.Desktop.Window;
 
-/// <summary>What a worker made ready while the window opened: the world with the scene in it, and the sound device.</summary>
-internal sealed record PreparedScene(World World, SceneComposition Scene, RaylibAudioOutput Audio) : IDisposable
+/// <summary>What a worker made ready while the window opened: the checked inputs, the world with the scene in it, and the sound device.</summary>
+internal sealed record PreparedScene(StartInputs Inputs, World World, SceneComposition Scene, RaylibAudioOutput Audio) : IDisposable
 {
     /// <summary>Stops the scene's services before the sound device closes.</summary>
     public void Dispose()

@@ -31,48 +31,31 @@ internal sealed class WindowCommand : ICommand
             throw new CommandLineException($"command '{Name}' takes no arguments, but got '{options.Arguments[0]}'");
         }
 
-        // The font files are read on a worker meanwhile; a missing font is told after the settings, as before.
-        var fonts = FindFonts();
-        if (fonts != null)
+        // A problem with the program's own inputs is told before one with the display, as it is the one to mend first.
+        var displayProblem = DesktopHost.FindDisplayProblem();
+        if (displayProblem != null || options.PerformanceCards != null || options.Gallery)
         {
-            _ = Task.Run(() => ReadMetricsAhead(fonts));
+            var checkedInputs = CheckInputs(options, log);
+            if (checkedInputs == null)
+            {
+                return 1;
+            }
+
+            if (displayProblem != null)
+            {
+                Console.Error.WriteLine(displayProblem);
+                return 1;
+            }
+
+            return RunWithoutScene(checkedInputs, options, log);
         }
 
-        var context = PlatformSetup.Install(options, log);
-        var settings = LoadSettings(context.Paths, options, log);
-        if (settings is null)
-        {
-            return 1;
-        }
-
-        if (fonts is null)
-        {
-            Console.Error.WriteLine(NoFontMessage);
-            return 1;
-        }
-
-        var script = LoadInputScript(options.InputScriptPath);
-        if (options.InputScriptPath != null && script == null)
-        {
-            return 1;
-        }
-
-        if (!DesktopHost.CheckDisplay())
-        {
-            return 1;
-        }
-
-        var player = script == null ? null : new InputScriptPlayer(script, () => DesktopHost.Height);
-        if (options.PerformanceCards != null || options.Gallery)
-        {
-            return RunWithoutScene(fonts, options, player, log);
-        }
-
-        // Opening the window is the longest wait of a start, and the scene needs nothing of it until its first frame
-        // is drawn: a worker opens the sound device, composes the scene and runs that frame meanwhile.
-        var preparing = Task.Run(() => Prepare(settings, fonts, context, options, log));
+        // Opening the window is the longest wait of a start, and nothing before the scene's first frame needs it:
+        // a worker checks the fonts, settings and input script, opens the sound device, composes the scene and runs
+        // that frame meanwhile. The window stays hidden until then, so a start stopped by a problem shows none.
+        var preparing = Task.Run(() => CheckInputs(options, log) is { } inputs ? Prepare(inputs, options, log) : null);
         using var host = DesktopHost.Open(log);
-        PreparedScene prepared;
+        PreparedScene? prepared;
         try
         {
             prepared = preparing.GetAwaiter().GetResult();
@@ -83,6 +66,11 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
+        if (prepared == null)
+        {
+            return 1;
+        }
+
         using (prepared)
         {
             if (host == null)
@@ -90,14 +78,52 @@ internal sealed class WindowCommand : ICommand
                 return 1;
             }
 
-            prepared.World.InputSource = player?.Input ?? host.Input;
-            return host.Run(prepared.World, options.Frames, options.ScreenshotPath, player == null ? null : player.BeforeFrame);
+            prepared.World.InputSource = prepared.Inputs.Player?.Input ?? host.Input;
+            return host.Run(prepared.World, options.Frames, options.ScreenshotPath, prepared.Inputs.Player == null ? null : prepared.Inputs.Player.BeforeFrame);
         }
     }
 
-    /// <summary>The widget gallery and the card-list measurement: their own scenes, without the program's.</summary>
-    private static int RunWithoutScene(ThemeFonts fonts, CommandLineOptions options, InputScriptPlayer? player, Log log)
+    /// <summary>
+    /// The fonts, the platform facilities, the settings and the input script a start needs; null, after one line on
+    /// standard error, when one of them is unusable.
+    /// </summary>
+    /// <exception cref="CommandLineException">An option's value is unusable.</exception>
+    private static StartInputs? CheckInputs(CommandLineOptions options, Log log)
     {
+        // The font files are read on a worker meanwhile; a missing font is told after the settings.
+        var fonts = FindFonts();
+        if (fonts != null)
+        {
+            _ = Task.Run(() => ReadMetricsAhead(fonts));
+        }
+
+        var context = PlatformSetup.Install(options, log);
+        var settings = LoadSettings(context.Paths, options, log);
+        if (settings is null)
+        {
+            return null;
+        }
+
+        if (fonts is null)
+        {
+            Console.Error.WriteLine(NoFontMessage);
+            return null;
+        }
+
+        var script = LoadInputScript(options.InputScriptPath);
+        if (options.InputScriptPath != null && script == null)
+        {
+            return null;
+        }
+
+        var player = script == null ? null : new InputScriptPlayer(script, () => DesktopHost.Height);
+        return new StartInputs(fonts, context, settings, player);
+    }
+
+    /// <summary>The widget gallery and the card-list measurement: their own scenes, without the program's.</summary>
+    private static int RunWithoutScene(StartInputs inputs, CommandLineOptions options, Log log)
+    {
+        var player = inputs.Player;
         var measuring = options.PerformanceCards != null;
         using var host = DesktopHost.Open(log, capFrameRate: !measuring);
         if (host == null)
@@ -105,22 +131,22 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
-        Text.DefaultFont = fonts.Regular;
+        Text.DefaultFont = inputs.Fonts.Regular;
         var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = player?.Input ?? host.Input };
         if (options.PerformanceCards is { } cards)
         {
             return Measure(host, world, cards, options);
         }
 
-        GalleryScene.Build(world, fonts.Bold);
+        GalleryScene.Build(world, inputs.Fonts.Bold);
         DesktopHost.RunFirstFrame(world, options.Frames);
         return host.Run(world, options.Frames, options.ScreenshotPath, player == null ? null : player.BeforeFrame);
     }
 
-    private static PreparedScene Prepare(AppSettings settings, ThemeFonts fonts, PlatformContext context, CommandLineOptions options, Log log)
+    private static PreparedScene Prepare(StartInputs inputs, CommandLineOptions options, Log log)
     {
         // Texts made outside the theme's builders use the same face.
-        Text.DefaultFont = fonts.Regular;
+        Text.DefaultFont = inputs.Fonts.Regular;
 
         // The host sizes the screen to the window if the window came up at another size.
         var world = new World(log, new Screen(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight));
@@ -129,9 +155,9 @@ internal sealed class WindowCommand : ICommand
         var previous = SynchronizationContext.Current;
         try
         {
-            scene = SceneComposition.Compose(world, settings, context, new SceneServices(new ProcessLauncher(log), fonts));
+            scene = SceneComposition.Compose(world, inputs.Settings, inputs.Context, new SceneServices(new ProcessLauncher(log), inputs.Fonts));
             DesktopHost.RunFirstFrame(world, options.Frames);
-            return new PreparedScene(world, scene, audio);
+            return new PreparedScene(inputs, world, scene, audio);
         }
         catch
         {
