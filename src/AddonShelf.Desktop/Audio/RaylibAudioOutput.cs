@@ -40,10 +40,10 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     /// <summary>
-    /// Opens the audio device once and makes it the listener's output, which hands it the listener volume at once.
-    /// Without a device that is said once in the log, as a plain line, and every sound is dropped. Dispose at exit.
+    /// Opens the audio device once; without a device that is said once in the log, as a plain line, and every sound is
+    /// dropped. Any thread may open it; <see cref="Install"/> then hands it the sound. Dispose at exit.
     /// </summary>
-    public static RaylibAudioOutput Install(Log log)
+    public static RaylibAudioOutput Open(Log log)
     {
         if (_isOpen)
         {
@@ -58,10 +58,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             log.Plain(NoDeviceMessage);
         }
 
-        var output = new RaylibAudioOutput(log, hasDevice);
-        AudioListener.Output = output;
-        return output;
+        return new RaylibAudioOutput(log, hasDevice);
     }
+
+    /// <summary>Makes this the listener's output, which hands it the listener volume at once. Call on the thread that sets the volume.</summary>
+    public void Install() => AudioListener.Output = this;
 
     public void PlayOneShot(AudioClip clip, float volume)
     {

@@ -150,19 +150,23 @@ internal sealed class WindowCommand : ICommand
 
         // The host sizes the screen to the window if the window came up at another size.
         var world = new World(log, new Screen(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight));
-        var audio = RaylibAudioOutput.Install(log);
+
+        // Opening the sound device takes about as long as composing the scene, and nothing plays before the first tap.
+        var openingAudio = Task.Run(() => RaylibAudioOutput.Open(log));
         SceneComposition? scene = null;
         var previous = SynchronizationContext.Current;
         try
         {
             scene = SceneComposition.Compose(world, inputs.Settings, inputs.Context, new SceneServices(new ProcessLauncher(log), inputs.Fonts));
             DesktopHost.RunFirstFrame(world, options.Frames);
+            var audio = openingAudio.GetAwaiter().GetResult();
+            audio.Install();
             return new PreparedScene(inputs, world, scene, audio);
         }
         catch
         {
             scene?.Dispose();
-            audio.Dispose();
+            openingAudio.GetAwaiter().GetResult().Dispose();
             throw;
         }
         finally

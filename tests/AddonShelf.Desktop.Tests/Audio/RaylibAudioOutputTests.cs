@@ -15,13 +15,15 @@ public sealed class RaylibAudioOutputTests
         var sink = new CapturingLogSink();
         AudioListener.Volume = 0.25f;
 
-        using (var output = RaylibAudioOutput.Install(new Log(sink)))
+        using (var output = RaylibAudioOutput.Open(new Log(sink)))
         {
+            Assert.IsType<SilentAudioOutput>(AudioListener.Output);
+            output.Install();
             Assert.Same(output, AudioListener.Output);
             Assert.Equal(0.25f, output.MasterVolume);
             AudioListener.Volume = 0f;
             Assert.Equal(0f, output.MasterVolume);
-            Assert.Throws<InvalidOperationException>(() => RaylibAudioOutput.Install(new Log(sink)));
+            Assert.Throws<InvalidOperationException>(() => RaylibAudioOutput.Open(new Log(sink)));
 
             for (var i = 0; i < SoundVoices.MaxVoices + 2; i++)
             {
