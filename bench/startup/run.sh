@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Start-up of the program to its first drawn frame against a bare Raylib-cs window opened the same way (same
-# package, same build configuration, same size and flags), alternating, under one virtual X server.
+# package, same build, same size and flags), alternating, under one virtual X server.
 # Each span is wall time from this script's launch of the process to the moment the process says its first frame
 # was shown (both print "first-frame-unix-us N" right after their first EndDrawing, then exit), so the runtime's
 # own start counts for both. The program gets a fresh data folder each run, as on a first start.
@@ -16,9 +16,12 @@ trap 'rm -rf "$work"' EXIT
 
 command -v xvfb-run >/dev/null || { echo "xvfb-run is needed" >&2; exit 1; }
 
-echo "building (Release)..."
-dotnet build -c Release -v q -nologo "$here/BareWindow" -o "$work/bare" >/dev/null
-dotnet build -c Release -v q -nologo "$root/src/AddonShelf.Desktop" -o "$work/app" >/dev/null
+# Both are published as a release is shipped: ahead-of-time compiled (ReadyToRun) for this machine, on the shared runtime.
+rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)
+echo "publishing (Release, ReadyToRun, $rid)..."
+for project in "$here/BareWindow:bare" "$root/src/AddonShelf.Desktop:app"; do
+    dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q -nologo "${project%:*}" -o "$work/${project##*:}" >/dev/null
+done
 
 cat >"$work/measure.sh" <<'INNER'
 set -euo pipefail

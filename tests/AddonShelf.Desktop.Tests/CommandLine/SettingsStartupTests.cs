@@ -35,4 +35,27 @@ public sealed class SettingsStartupTests : IDisposable
         Assert.Equal(1, run.ExitCode);
         Assert.Equal($"settings: {userFile} line 2: expected a number for \"startLoading.waitingTimeout\"", run.Error.Trim());
     }
+
+    [WindowFact]
+    public void On_a_display_a_start_stopped_by_its_inputs_draws_no_frame_and_says_only_why()
+    {
+        (string[] Args, int ExitCode, string Message)[] cases =
+        [
+            (["--set", "startLoading.cyclesDelay=0"], 1, "settings: --set startLoading.cyclesDelay=0: expected more than 0 seconds for \"startLoading.cyclesDelay\", not 0"),
+            (["--lang", "no language"], 2, "AddonShelf: option '--lang' needs a language code such as en or ru, not 'no language' (see --help)"),
+            (["--input-script", Path.Join(_dataFolder, "missing.script")], 1, "input script"),
+        ];
+        foreach (var (args, exitCode, message) in cases)
+        {
+            var screenshot = Path.Join(_dataFolder, "shot.png");
+            var run = ProgramRun.Start(
+                ["--data-dir", _dataFolder, "--frames", "1", "--screenshot", screenshot, .. args],
+                underXvfb: !VirtualScreen.HasDisplay);
+
+            Assert.Equal(exitCode, run.ExitCode);
+            Assert.StartsWith(message, run.Error.Trim(), StringComparison.Ordinal);
+            Assert.Single(run.Error.Trim().Split('\n'));
+            Assert.False(File.Exists(screenshot), $"a frame was drawn for {string.Join(' ', args)}");
+        }
+    }
 }
