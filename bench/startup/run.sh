@@ -20,7 +20,8 @@ command -v xvfb-run >/dev/null || { echo "xvfb-run is needed" >&2; exit 1; }
 rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)
 echo "publishing (Release, ReadyToRun, $rid)..."
 for project in "$here/BareWindow:bare" "$root/src/AddonShelf.Desktop:app"; do
-    dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q -nologo "${project%:*}" -o "$work/${project##*:}" >/dev/null
+    dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q -nologo "${project%:*}" \
+        -o "$work/${project##*:}" >"$work/publish.log" 2>&1 || { cat "$work/publish.log" >&2; exit 1; }
 done
 
 cat >"$work/measure.sh" <<'INNER'
