@@ -1,6 +1,6 @@
+using AddonShelf.Desktop.Audio;
 using AddonShelf.Desktop.Bench;
 using AddonShelf.Desktop.CommandLine;
-using AddonShelf.Desktop.Audio;
 using AddonShelf.Desktop.Gallery;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;

@@ -14,7 +14,7 @@ internal sealed class CatalogueFolder : IDisposable
     // A real PNG from the shipped catalogue, so pictures are read exactly as the shipped ones are.
     private static readonly string _picture = Path.Join(CatalogueAssets.Catalogue, "cozy-farm", "card.png");
 
-    private readonly TempFolder _root = new();
+    private readonly TemporaryFolder _root = new();
 
     public string Catalogue => Path.Join(_root.Path, CatalogueReader.CatalogueFolderName);
 

@@ -227,7 +227,7 @@ public sealed class FileLoaderOnDeviceTests(LoaderServerFixture server) : IClass
     public void A_packaged_file_is_copied_every_time()
     {
         using var rig = new LoaderRig();
-        using var assets = new TempFolder();
+        using var assets = new TemporaryFolder();
         var packaged = assets.Write("skins.mcpack", "the packaged skins");
         File.WriteAllText(rig.Target("skins.mcpack"), "the other skins..");
 

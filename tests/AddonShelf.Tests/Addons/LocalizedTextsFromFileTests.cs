@@ -10,7 +10,7 @@ public sealed class LocalizedTextsFromFileTests : IDisposable
         "en\n\n\nCastle\n\n\nA castle on a hill.\n\nIt has towers.\n\n---\n" +
         "ru\n\n\nЗамок\n\n\nЗамок на холме.\n\nС башнями.";
 
-    private readonly TempFolder _folder = new();
+    private readonly TemporaryFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
 

@@ -13,7 +13,7 @@ public sealed class McaddonCreatorTests : IDisposable
     private static readonly string _alpha = new('a', 4096);
     private static readonly string _beta = string.Concat(Enumerable.Repeat("beta world ", 400));
 
-    private readonly TempFolder _folder = new();
+    private readonly TemporaryFolder _folder = new();
     private readonly CapturingLogSink _logSink = new();
     private readonly Log _log;
 

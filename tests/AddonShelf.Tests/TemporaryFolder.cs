@@ -1,17 +1,20 @@
 using System.Text;
 
-namespace AddonShelf.Tests.Addons;
+namespace AddonShelf.Tests;
 
-/// <summary>A fresh folder on the real file system, removed with everything in it after the test.</summary>
-public sealed class TempFolder : IDisposable
+/// <summary>A fresh folder on the real file system, under the system's temporary folder, removed with everything in it.</summary>
+public sealed class TemporaryFolder : IDisposable
 {
-    public TempFolder()
+    public TemporaryFolder()
     {
         Path = Directory.CreateTempSubdirectory("addonshelf-").FullName;
     }
 
     public string Path { get; }
 
+    public string Join(params string[] parts) => System.IO.Path.Join([Path, .. parts]);
+
+    /// <summary>Writes a UTF-8 file at a path relative to the folder, making its folders; returns its full path.</summary>
     public string Write(string name, string content) => WriteBytes(name, Encoding.UTF8.GetBytes(content));
 
     public string WriteBytes(string name, byte[] content)
@@ -28,5 +31,15 @@ public sealed class TempFolder : IDisposable
             .Select(entry => System.IO.Path.GetRelativePath(Path, entry))
             .Order(StringComparer.Ordinal)];
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open by a late process; the system cleans its temporary folder.
+        }
+    }
 }
