@@ -63,6 +63,24 @@ public sealed class HeadlessHost
         throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
     }
 
+    /// <summary>
+    /// Steps until the condition holds, sleeping about a millisecond between frames so that work on other threads
+    /// (a worker, a loopback server) gets real time; fails after <paramref name="maxFrames"/> frames.
+    /// </summary>
+    public int StepWhileWaiting(Func<bool> condition, int maxFrames = 20_000) =>
+        StepUntil(
+            () =>
+            {
+                if (condition())
+                {
+                    return true;
+                }
+
+                Thread.Sleep(1);
+                return false;
+            },
+            maxFrames);
+
     /// <summary>Steps frames until a task ends, then returns its result (or rethrows its failure).</summary>
     public T Await<T>(Task<T> task, int maxFrames = 10_000)
     {

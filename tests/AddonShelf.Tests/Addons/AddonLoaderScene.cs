@@ -64,19 +64,7 @@ public sealed class AddonLoaderScene : IDisposable
     /// <summary>Steps frames until a load has ended; about a millisecond a frame, as the transfer runs elsewhere.</summary>
     public void StepUntilEnded(int loads = 1) => StepWhileWaiting(() => Events.Count(name => name.StartsWith("end", StringComparison.Ordinal)) >= loads);
 
-    public void StepWhileWaiting(Func<bool> condition) =>
-        Platform.Host.StepUntil(
-            () =>
-            {
-                if (condition())
-                {
-                    return true;
-                }
-
-                Thread.Sleep(1);
-                return false;
-            },
-            maxFrames: 20_000);
+    public void StepWhileWaiting(Func<bool> condition) => Platform.Host.StepWhileWaiting(condition);
 
     public static string English(IReadOnlyList<LocalizedString> texts) => texts.Single(text => text.Language == LanguageId.English).Item;
 

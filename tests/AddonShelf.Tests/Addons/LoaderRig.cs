@@ -61,19 +61,7 @@ public sealed class LoaderRig : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
-    public void StepWhileWaiting(Func<bool> condition) =>
-        Host.StepUntil(
-            () =>
-            {
-                if (condition())
-                {
-                    return true;
-                }
-
-                Thread.Sleep(1);
-                return false;
-            },
-            maxFrames: 20_000);
+    public void StepWhileWaiting(Func<bool> condition) => Host.StepWhileWaiting(condition);
 
     public IReadOnlyList<LogEntry> LogAt(LogLevel level) => Host.CapturedLog.At(level);
 

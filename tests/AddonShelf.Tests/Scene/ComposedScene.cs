@@ -10,6 +10,7 @@ using AddonShelf.Scene.Settings;
 using AddonShelf.Services;
 using AddonShelf.Tests.Services;
 using AddonShelf.Tests.Services.Review;
+using AddonShelf.Tests.UI.Pages;
 using AddonShelf.UI.Framework;
 using AddonShelf.UI.Pages;
 using AddonShelf.Widgets;
@@ -78,19 +79,7 @@ internal sealed class ComposedScene : IDisposable
     }
 
     /// <summary>Steps frames until the condition holds, giving a worker or the loopback server real time between them.</summary>
-    public void StepWhileWaiting(Func<bool> condition) =>
-        Host.StepUntil(
-            () =>
-            {
-                if (condition())
-                {
-                    return true;
-                }
-
-                Thread.Sleep(1);
-                return false;
-            },
-            20_000);
+    public void StepWhileWaiting(Func<bool> condition) => Host.StepWhileWaiting(condition);
 
     /// <summary>A real tap at the middle of a control, then long enough for any slide it started to end.</summary>
     public void Tap(Component control)
@@ -111,17 +100,7 @@ internal sealed class ComposedScene : IDisposable
         AudioMuteChanger.ResetForTests();
         NowLanguage.ResetForTests();
         NativeMessageBoxWrapper.ResetForTests();
-        BasePool<StartLoadingPage>.ResetInstance();
-        BasePool<MainMenuPage>.ResetInstance();
-        BasePool<InstructionTypeChooserPage>.ResetInstance();
-        BasePool<ShortInstructionPage>.ResetInstance();
-        BasePool<LongInstructionPage>.ResetInstance();
-        BasePool<PrivacyPolicyPage>.ResetInstance();
-        BasePool<AddonsListPage>.ResetInstance();
-        BasePool<AddonPage>.ResetInstance();
-        BasePool<OpenModPage>.ResetInstance();
-        BasePool<DialogueBox>.ResetInstance();
-        BasePool<AddonShelf.UI.Pages.UIStates.MessageBox>.ResetInstance();
+        PagePools.ResetAll();
         _data.Dispose();
         Assert.Empty(Host.CapturedLog.At(LogLevel.Exception));
     }

@@ -184,26 +184,11 @@ internal sealed class CatalogueScene : IDisposable
     }
 
     /// <summary>Steps frames until every load started so far has ended; the copy runs off the main thread.</summary>
-    public void StepUntilLoaded(int loads = 1) =>
-        Host.StepUntil(
-            () =>
-            {
-                if (LoadResults.Count >= loads)
-                {
-                    return true;
-                }
-
-                Thread.Sleep(1);
-                return false;
-            },
-            maxFrames: 5_000);
+    public void StepUntilLoaded(int loads = 1) => Host.StepWhileWaiting(() => LoadResults.Count >= loads, maxFrames: 5_000);
 
     public void Dispose()
     {
-        BasePool<DialogueBox>.ResetInstance();
-        BasePool<MessageBox>.ResetInstance();
-        BasePool<AddonPage>.ResetInstance();
-        BasePool<AddonsListPage>.ResetInstance();
+        PagePools.ResetAll();
         BasePool<MenuPage>.ResetInstance();
         BasePool<TestOpenAddonPage>.ResetInstance();
         _platform.Dispose();

@@ -183,23 +183,11 @@ internal sealed class OpenModPageScene : IDisposable
     /// <summary>Steps frames until <paramref name="loads"/> loads have ended; the transfer runs on other threads.</summary>
     public void StepUntilEnded(int loads = 1) => StepWhileWaiting(() => Ends >= loads);
 
-    public void StepWhileWaiting(Func<bool> condition) =>
-        Platform.Host.StepUntil(
-            () =>
-            {
-                if (condition())
-                {
-                    return true;
-                }
-
-                Thread.Sleep(1);
-                return false;
-            },
-            maxFrames: 20_000);
+    public void StepWhileWaiting(Func<bool> condition) => Platform.Host.StepWhileWaiting(condition);
 
     public void Dispose()
     {
-        BasePool<OpenModPage>.ResetInstance();
+        PagePools.ResetAll();
         BasePool<BottomPage>.ResetInstance();
         Platform.Dispose();
     }

@@ -134,11 +134,6 @@ internal sealed class StartScene : IDisposable
     {
         NowLanguage.ResetForTests();
         AudioMuteChanger.ResetForTests();
-        BasePool<StartLoadingPage>.ResetInstance();
-        BasePool<MainMenuPage>.ResetInstance();
-        BasePool<InstructionTypeChooserPage>.ResetInstance();
-        BasePool<ShortInstructionPage>.ResetInstance();
-        BasePool<LongInstructionPage>.ResetInstance();
-        BasePool<PrivacyPolicyPage>.ResetInstance();
+        PagePools.ResetAll();
     }
 }
