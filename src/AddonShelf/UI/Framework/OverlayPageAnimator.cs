@@ -7,17 +7,9 @@ public sealed class OverlayPageAnimator : BasePageAnimator
 {
     public CanvasGroupAnimationParametes animations = null!;
 
-    public override void Show()
-    {
-        base.Show();
-        StartAnimation(animations.ShowAnimationParameters);
-    }
+    protected override void AddShowTweens() => StartAnimation(animations.ShowAnimationParameters);
 
-    public override void Hide()
-    {
-        base.Hide();
-        StartAnimation(animations.HideAnimationParameters);
-    }
+    protected override void AddHideTweens() => StartAnimation(animations.HideAnimationParameters);
 
     private void StartAnimation(AlphaAnimationParameters parameters)
     {

@@ -22,17 +22,9 @@ public sealed class SimplePageAnimator : BasePageAnimator
         _transform.AnchoredPosition = animations.ShowAnimationParameters.AnimationStartPosition;
     }
 
-    public override void Show()
-    {
-        base.Show();
-        StartAnimation(animations.ShowAnimationParameters);
-    }
+    protected override void AddShowTweens() => StartAnimation(animations.ShowAnimationParameters);
 
-    public override void Hide()
-    {
-        base.Hide();
-        StartAnimation(animations.HideAnimationParameters);
-    }
+    protected override void AddHideTweens() => StartAnimation(animations.HideAnimationParameters);
 
     private void StartAnimation(PositionAnimationParameters parameters)
     {
