@@ -20,8 +20,6 @@ public abstract class BasePool<T> : Component, IPool<T>, IPageSource<T>
     public static BasePool<T> Instance =>
         _instance ?? throw new InvalidOperationException($"No pool of {typeof(T).Name} has been created.");
 
-    internal static bool HasInstance => _instance != null;
-
     public virtual ICreation<T> Creator
     {
         get => _creator ??= SceneObject.GetRequiredComponent<ICreation<T>>();
