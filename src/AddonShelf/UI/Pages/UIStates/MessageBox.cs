@@ -26,8 +26,8 @@ public sealed class MessageBox : UIOverlayPage
     public override void Initialize()
     {
         base.Initialize();
-        okButton.OnClick.AddListener(OnOkButtonClick);
-        background.OnClick.AddListener(OnOkButtonClick);
+        AddCloseButtonListeners(okButton, () => OnOkButtonClickEvent?.Invoke());
+        AddCloseButtonListeners(background, () => OnOkButtonClickEvent?.Invoke());
     }
 
     public override void ToBaseState()
@@ -37,10 +37,4 @@ public sealed class MessageBox : UIOverlayPage
     }
 
     protected override void ClearEvents() => OnOkButtonClickEvent = null;
-
-    private void OnOkButtonClick()
-    {
-        UIPagesController.HideLastState();
-        OnOkButtonClickEvent?.Invoke();
-    }
 }
