@@ -124,14 +124,15 @@ public sealed class AddonPage : UISimplePage
         var content = imagesScrollRect.Content ?? throw new InvalidOperationException("The carousel has no content to hold its pictures.");
         while (_images.Count < images.Count)
         {
-            _images.Add(World.Instantiate(imagePrefab).GetRequiredComponent<ImageController>());
+            var made = World.Instantiate(imagePrefab).GetRequiredComponent<ImageController>();
+            made.SceneObject.SetParent(content.SceneObject);
+            _images.Add(made);
         }
 
         for (var i = 0; i < images.Count; i++)
         {
             var image = _images[i];
             image.SetSprite(images[i]);
-            image.SceneObject.SetParent(content.SceneObject);
             image.SceneObject.SetActive(true);
         }
 
