@@ -32,6 +32,7 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
     /// <summary>Shown after a successful load.</summary>
     public SceneObject resultText = null!;
 
+    private AddonLoaderLoadingBar _addonLoaderLoadingBar = null!;
     private LoadingPercentsText? _addonLoaderLoadingText;
 
     public event Action? OnBackButtonClick;
@@ -59,18 +60,10 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
         openAddonButton.OnClick.AddListener(() => OnOpenAddonButtonClick?.Invoke());
         rateUsButton.OnClick.AddListener(() => OnRateUsButtonClick?.Invoke());
 
-        if (loadingBarPercentsText != null)
-        {
-            _addonLoaderLoadingText = new LoadingPercentsText(loadingBarPercentsText);
-        }
-
         AddonLoader.OnModLoadStart += ActivateElementOnLoadingStart;
         AddonLoader.OnModLoadEnd += ActivateElementOnLoadingEnd;
-        AddonLoader.OnModLoadStart += () => ShowProgress(0);
-        AddonLoader.OnModProgressUpdate += ShowProgress;
-
-        // Full at every end, a failed one too: the load is over either way.
-        AddonLoader.OnModLoadEnd += _ => ShowProgress(1);
+        InitializeLoadingBar();
+        InitializeLoadingPercentsText();
     }
 
     public void ActivateElementOnLoadingStart()
@@ -110,9 +103,26 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
         OnRateUsButtonClick = null;
     }
 
-    private void ShowProgress(float progress)
+    private void InitializeLoadingBar()
     {
-        loadingBar.Value = progress;
-        _addonLoaderLoadingText?.SetLoadingBarProgres(progress);
+        _addonLoaderLoadingBar = new AddonLoaderLoadingBar(loadingBar);
+        AddonLoader.OnModLoadStart += () => _addonLoaderLoadingBar.SetLoadingBarProgres(0);
+        AddonLoader.OnModProgressUpdate += _addonLoaderLoadingBar.SetLoadingBarProgres;
+
+        // Full at every end, a failed one too: the load is over either way.
+        AddonLoader.OnModLoadEnd += _ => _addonLoaderLoadingBar.SetLoadingBarProgres(1);
+    }
+
+    private void InitializeLoadingPercentsText()
+    {
+        if (loadingBarPercentsText == null)
+        {
+            return;
+        }
+
+        _addonLoaderLoadingText = new LoadingPercentsText(loadingBarPercentsText);
+        AddonLoader.OnModLoadStart += () => _addonLoaderLoadingText.SetLoadingBarProgres(0);
+        AddonLoader.OnModProgressUpdate += _addonLoaderLoadingText.SetLoadingBarProgres;
+        AddonLoader.OnModLoadEnd += _ => _addonLoaderLoadingText.SetLoadingBarProgres(1);
     }
 }
