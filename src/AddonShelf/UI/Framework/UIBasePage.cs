@@ -99,6 +99,8 @@ public abstract class UIBasePage : Component
         }
     }
 
+    public virtual void DestroyThisPage() => SceneObject.Destroy();
+
     /// <summary>Pushes the page on top of the stack; never asks for an ad.</summary>
     public virtual void ShowWithPagesController() => UIPagesController.ShowPageLast(this);
 
