@@ -45,27 +45,19 @@ public abstract class BasePageAnimator : Component
         OnHideAnimationEnd += () => SceneObject.SetActive(false);
     }
 
-    public void Show()
+    public virtual void Show()
     {
         Restart();
         OnShowAnimationStart?.Invoke();
         _nowAnimation.OnKill += () => OnShowAnimationEnd?.Invoke();
-        AddShowTweens();
     }
 
-    public void Hide()
+    public virtual void Hide()
     {
         Restart();
         OnHideAnimationStart?.Invoke();
         _nowAnimation.OnKill += () => OnHideAnimationEnd?.Invoke();
-        AddHideTweens();
     }
-
-    /// <summary>Adds the show's tweens to <see cref="NowAnimation"/>, after its start event.</summary>
-    protected abstract void AddShowTweens();
-
-    /// <summary>Adds the hide's tweens to <see cref="NowAnimation"/>, after its start event.</summary>
-    protected abstract void AddHideTweens();
 
     /// <summary>Cuts the current animation short where it stands (raising its end event) and starts a new one.</summary>
     private void Restart()

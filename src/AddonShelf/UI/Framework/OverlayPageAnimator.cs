@@ -7,9 +7,17 @@ public sealed class OverlayPageAnimator : BasePageAnimator
 {
     public CanvasGroupAnimationParametes animations = null!;
 
-    protected override void AddShowTweens() => StartAnimation(animations.ShowAnimationParameters);
+    public override void Show()
+    {
+        base.Show();
+        StartAnimation(animations.ShowAnimationParameters);
+    }
 
-    protected override void AddHideTweens() => StartAnimation(animations.HideAnimationParameters);
+    public override void Hide()
+    {
+        base.Hide();
+        StartAnimation(animations.HideAnimationParameters);
+    }
 
     private void StartAnimation(AlphaAnimationParameters parameters)
     {

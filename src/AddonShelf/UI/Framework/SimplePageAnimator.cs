@@ -22,9 +22,17 @@ public sealed class SimplePageAnimator : BasePageAnimator
         _transform.AnchoredPosition = animations.ShowAnimationParameters.AnimationStartPosition;
     }
 
-    protected override void AddShowTweens() => StartAnimation(animations.ShowAnimationParameters);
+    public override void Show()
+    {
+        base.Show();
+        StartAnimation(animations.ShowAnimationParameters);
+    }
 
-    protected override void AddHideTweens() => StartAnimation(animations.HideAnimationParameters);
+    public override void Hide()
+    {
+        base.Hide();
+        StartAnimation(animations.HideAnimationParameters);
+    }
 
     private void StartAnimation(PositionAnimationParameters parameters)
     {
