@@ -1,3 +1,4 @@
+using System.Globalization;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Widgets;
 
@@ -13,17 +14,28 @@ public sealed class LoadingTextPercents : Component
 
     public StartLoadingPage loadingScreen = null!;
 
-    private LoadingPercentsText _percents = null!;
+    private int _previousPercents = -1;
 
-    public void ToBaseValue() => _percents.SetLoadingBarProgres(0);
+    public void ToBaseValue() => Show(0);
 
-    public void UpdateTextValue(float percentage) => _percents.SetLoadingBarProgres(Math.Min(percentage, 1f));
-
-    protected override void OnCreate() => _percents = new LoadingPercentsText(percentText);
+    public void UpdateTextValue(float percentage)
+    {
+        var percents = Math.Min((int)(percentage * 100), 100);
+        if (percents != _previousPercents)
+        {
+            Show(percents);
+        }
+    }
 
     protected override void OnStart()
     {
         loadingScreen.OnLoadingProgress += UpdateTextValue;
         loadingScreen.OnLoadingStart += ToBaseValue;
+    }
+
+    private void Show(int percents)
+    {
+        percentText.Content = percents.ToString(CultureInfo.InvariantCulture) + " %";
+        _previousPercents = percents;
     }
 }
