@@ -124,15 +124,14 @@ public sealed class AddonPage : UISimplePage
         var content = imagesScrollRect.Content ?? throw new InvalidOperationException("The carousel has no content to hold its pictures.");
         while (_images.Count < images.Count)
         {
-            var made = World.Instantiate(imagePrefab).GetRequiredComponent<ImageController>();
-            made.SceneObject.SetParent(content.SceneObject);
-            _images.Add(made);
+            _images.Add(World.Instantiate(imagePrefab).GetRequiredComponent<ImageController>());
         }
 
         for (var i = 0; i < images.Count; i++)
         {
             var image = _images[i];
             image.SetSprite(images[i]);
+            image.SceneObject.SetParent(content.SceneObject);
             image.SceneObject.SetActive(true);
         }
 
