@@ -26,8 +26,8 @@ public sealed class MessageBox : UIOverlayPage
     public override void Initialize()
     {
         base.Initialize();
-        AddCloseButtonListeners(okButton, () => OnOkButtonClickEvent?.Invoke());
-        AddCloseButtonListeners(background, () => OnOkButtonClickEvent?.Invoke());
+        okButton.OnClick.AddListener(OnOkButtonClick);
+        background.OnClick.AddListener(OnOkButtonClick);
     }
 
     public override void ToBaseState()
@@ -37,4 +37,10 @@ public sealed class MessageBox : UIOverlayPage
     }
 
     protected override void ClearEvents() => OnOkButtonClickEvent = null;
+
+    private void OnOkButtonClick()
+    {
+        UIPagesController.HideLastState();
+        OnOkButtonClickEvent?.Invoke();
+    }
 }
