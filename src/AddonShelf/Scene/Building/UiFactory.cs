@@ -80,7 +80,7 @@ public sealed class UiFactory
     /// button's press; one line unless <paramref name="wrap"/>.
     /// </summary>
     public Text Label(
-        SceneObject parent,
+        SceneObject? parent,
         string name,
         string content,
         TextStyle style,
