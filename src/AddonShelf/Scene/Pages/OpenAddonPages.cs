@@ -167,9 +167,8 @@ public static class OpenAddonPages
     private static SceneObject Status(UiFactory ui, SceneObject parent, string name, string[] icon, Color badgeColor, Color iconColor, IReadOnlyList<LocalizedString> message)
     {
         var spacing = ui.Theme.Spacing;
-        var status = new SceneObject(name);
-        Place.Stretch(status.AddComponent<RectTransform>());
-        status.SetParent(parent);
+        var status = UiFactory.Child(parent, name);
+        Place.Stretch(status.GetRequiredComponent<RectTransform>());
 
         var badge = ui.Panel(status, "Badge", badgeColor, BadgeSize / 2);
         Place.TopCentre(badge.RectTransform, new Vector2(BadgeSize, BadgeSize), spacing.Large);
@@ -189,9 +188,8 @@ public static class OpenAddonPages
     /// </summary>
     private static void BlockIcon(SceneObject parent, string[] rows, float block, Color color)
     {
-        var icon = new SceneObject("Icon");
-        Place.Centre(icon.AddComponent<RectTransform>(), new Vector2(rows[0].Length * block, rows.Length * block));
-        icon.SetParent(parent);
+        var icon = UiFactory.Child(parent, "Icon");
+        Place.Centre(icon.GetRequiredComponent<RectTransform>(), new Vector2(rows[0].Length * block, rows.Length * block));
         for (var row = 0; row < rows.Length; row++)
         {
             var line = rows[row];
@@ -219,9 +217,8 @@ public static class OpenAddonPages
     private static Slider ProgressBar(UiFactory ui, SceneObject parent, float fromTop)
     {
         var theme = ui.Theme;
-        var barObject = new SceneObject("Loading bar");
-        Place.TopStrip(barObject.AddComponent<RectTransform>(), BarHeight, fromTop, theme.Spacing.Large);
-        barObject.SetParent(parent);
+        var barObject = UiFactory.Child(parent, "Loading bar");
+        Place.TopStrip(barObject.GetRequiredComponent<RectTransform>(), BarHeight, fromTop, theme.Spacing.Large);
 
         var track = ui.Panel(barObject, "Track", theme.Colors.SurfaceRaised, BarHeight / 2);
         Place.Stretch(track.RectTransform);

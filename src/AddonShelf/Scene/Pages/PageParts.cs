@@ -38,9 +38,8 @@ internal static class PageParts
     /// <summary>An empty area over the parent less a top and a bottom band.</summary>
     public static SceneObject Area(SceneObject parent, string name, float top, float bottom)
     {
-        var area = new SceneObject(name);
-        Place.Stretch(area.AddComponent<RectTransform>(), new Padding(0, 0, top, bottom));
-        area.SetParent(parent);
+        var area = UiFactory.Child(parent, name);
+        Place.Stretch(area.GetRequiredComponent<RectTransform>(), new Padding(0, 0, top, bottom));
         return area;
     }
 
