@@ -21,8 +21,8 @@ public static class McaddonCreator
     /// </summary>
     /// <returns>The archive's full path, or null (logged as an error) when the folder holds no add-on file.</returns>
     /// <remarks>
-    /// On failure nothing of this run is left behind (working folder, partial archive) and the error propagates;
-    /// the add-on files themselves are never touched beyond the rename.
+    /// On failure no partial archive is left behind and the error propagates; the add-on files themselves are never
+    /// touched beyond the rename.
     /// </remarks>
     public static string? PileUpAddonsInOneAddon(string path, Log log)
     {
@@ -33,31 +33,29 @@ public static class McaddonCreator
             return null;
         }
 
-        var workingFolder = CreateWorkingFolder(path);
-        var archivePath = Path.GetFullPath(workingFolder + McaddonExtension);
-        var archiveCreated = false;
+        var archivePath = Path.GetFullPath(NewArchivePath(path));
+
+        // CreateNew: the archive file is ours from here on, so cleaning up after a failure never removes
+        // a file that was already there.
+        var archiveFile = new FileStream(archivePath, FileMode.CreateNew, FileAccess.Write);
         try
         {
-            foreach (var addon in addons)
+            using (var archive = new ZipArchive(archiveFile, ZipArchiveMode.Create))
             {
-                File.Copy(addon, Path.Combine(workingFolder, Path.GetFileName(addon)));
+                // Each file is read where it lies: packing needs no copy of it.
+                foreach (var addon in addons)
+                {
+                    archive.CreateEntryFromFile(addon, Path.GetFileName(addon), CompressionLevel.NoCompression);
+                }
             }
 
-            // CreateNew: the archive file is ours from here on, so cleaning up after a failure never removes
-            // a file that was already there.
-            using (var archive = new FileStream(archivePath, FileMode.CreateNew, FileAccess.Write))
-            {
-                archiveCreated = true;
-                ZipFile.CreateFromDirectory(workingFolder, archive, CompressionLevel.NoCompression, includeBaseDirectory: false);
-            }
-
-            Directory.Delete(workingFolder, recursive: true);
             return archivePath;
         }
         catch
         {
             // A partial archive would otherwise be packed by the next run as if it were an add-on.
-            RemoveLeftovers(workingFolder, archiveCreated ? archivePath : null, log);
+            archiveFile.Dispose();
+            RemoveLeftover(archivePath, log);
             throw;
         }
     }
@@ -92,40 +90,28 @@ public static class McaddonCreator
     private static bool IsExtensionIsMineAddon(string extension) =>
         extension is ".mcpack" or McaddonExtension or ".mcworld";
 
-    private static string CreateWorkingFolder(string path)
+    private static string NewArchivePath(string path)
     {
-        // Clean-up deletes the working folder recursively, so it must never be a folder that already existed.
-        string folder;
+        string archivePath;
         do
         {
-            folder = Path.Combine(path, Path.GetRandomFileName());
+            archivePath = Path.Combine(path, Path.GetRandomFileName() + McaddonExtension);
         }
-        while (Path.Exists(folder) || Path.Exists(folder + McaddonExtension));
+        while (Path.Exists(archivePath));
 
-        Directory.CreateDirectory(folder);
-        return folder;
+        return archivePath;
     }
 
-    private static void RemoveLeftovers(string workingFolder, string? archivePath, Log log)
-    {
-        if (archivePath is not null)
-        {
-            TryRemove(() => File.Delete(archivePath), archivePath, log);
-        }
-
-        TryRemove(() => Directory.Delete(workingFolder, recursive: true), workingFolder, log);
-    }
-
-    private static void TryRemove(Action remove, string what, Log log)
+    private static void RemoveLeftover(string archivePath, Log log)
     {
         try
         {
-            remove();
+            File.Delete(archivePath);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // The packing error is the one the caller needs; this one is only reported.
-            log.Exception("Could not remove " + what + " after a failed packing", exception);
+            log.Exception("Could not remove " + archivePath + " after a failed packing", exception);
         }
     }
 }
