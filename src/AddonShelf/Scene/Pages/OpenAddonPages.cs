@@ -135,13 +135,13 @@ public static class OpenAddonPages
         Place.TopStrip(percents.RectTransform, percentsHeight, barTop + BarHeight + spacing.Medium, spacing.Large);
 
         var reload = ui.Button(column, "ReloadButton", string.Empty, ButtonStyle.Secondary);
-        Localize(Caption(reload), ReloadTexts);
+        Localize(UiFactory.ButtonLabel(reload), ReloadTexts);
         var rateUs = ui.Button(column, "RateUsButton", string.Empty, ButtonStyle.Secondary);
-        Localize(Caption(rateUs), RateUsTexts);
+        Localize(UiFactory.ButtonLabel(rateUs), RateUsTexts);
         PlaceSideBySide(reload.SceneObject.GetRequiredComponent<RectTransform>(), rateUs.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing);
 
         var open = ui.Button(column, "OpenAddonButton", string.Empty);
-        Localize(Caption(open), OpenTexts);
+        Localize(UiFactory.ButtonLabel(open), OpenTexts);
         Place.BottomStrip(open.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing.PageMargin + buttonHeight + spacing.Medium, spacing.PageMargin);
 
         // Nothing has loaded yet: the first load's start event brings the page to its loading look anyway.
@@ -247,8 +247,6 @@ public static class OpenAddonPages
         rect.SizeDelta = new Vector2(-(leftInset + rightInset), height);
         rect.AnchoredPosition = new Vector2((leftInset - rightInset) / 2, fromBottom);
     }
-
-    private static Text Caption(Button button) => button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>();
 
     /// <summary>The text shrinks to fit its rectangle, so a long translation never spills over what lies around it.</summary>
     private static Text FitInto(Text text)

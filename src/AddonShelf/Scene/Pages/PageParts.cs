@@ -31,7 +31,7 @@ internal static class PageParts
     {
         var header = ui.Header(column, string.Empty);
         Localized.Follow(header.Title, title);
-        header.Back.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>().MaxSize = (int)ui.Theme.FontSizes.Title;
+        UiFactory.ButtonLabel(header.Back).MaxSize = (int)ui.Theme.FontSizes.Title;
         return header;
     }
 
