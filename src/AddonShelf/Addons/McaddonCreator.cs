@@ -21,8 +21,8 @@ public static class McaddonCreator
     /// </summary>
     /// <returns>The archive's full path, or null (logged as an error) when the folder holds no add-on file.</returns>
     /// <remarks>
-    /// On failure no partial archive is left behind and the error propagates; the add-on files themselves are never
-    /// touched beyond the rename.
+    /// On failure nothing of this run is left behind (working folder, partial archive) and the error propagates;
+    /// the add-on files themselves are never touched beyond the rename.
     /// </remarks>
     public static string? PileUpAddonsInOneAddon(string path, Log log)
     {
@@ -33,29 +33,31 @@ public static class McaddonCreator
             return null;
         }
 
-        var archivePath = Path.GetFullPath(NewArchivePath(path));
-
-        // CreateNew: the archive file is ours from here on, so cleaning up after a failure never removes
-        // a file that was already there.
-        var archiveFile = new FileStream(archivePath, FileMode.CreateNew, FileAccess.Write);
+        var workingFolder = CreateWorkingFolder(path);
+        var archivePath = Path.GetFullPath(workingFolder + McaddonExtension);
+        var archiveCreated = false;
         try
         {
-            using (var archive = new ZipArchive(archiveFile, ZipArchiveMode.Create))
+            foreach (var addon in addons)
             {
-                // Each file is read where it lies: packing needs no copy of it.
-                foreach (var addon in addons)
-                {
-                    archive.CreateEntryFromFile(addon, Path.GetFileName(addon), CompressionLevel.NoCompression);
-                }
+                File.Copy(addon, Path.Combine(workingFolder, Path.GetFileName(addon)));
             }
 
+            // CreateNew: the archive file is ours from here on, so cleaning up after a failure never removes
+            // a file that was already there.
+            using (var archive = new FileStream(archivePath, FileMode.CreateNew, FileAccess.Write))
+            {
+                archiveCreated = true;
+                ZipFile.CreateFromDirectory(workingFolder, archive, CompressionLevel.NoCompression, includeBaseDirectory: false);
+            }
+
+            Directory.Delete(workingFolder, recursive: true);
             return archivePath;
         }
         catch
         {
             // A partial archive would otherwise be packed by the next run as if it were an add-on.
-            archiveFile.Dispose();
-            RemoveLeftover(archivePath, log);
+            RemoveLeftovers(workingFolder, archiveCreated ? archivePath : null, log);
             throw;
         }
     }
@@ -90,28 +92,40 @@ public static class McaddonCreator
     private static bool IsExtensionIsMineAddon(string extension) =>
         extension is ".mcpack" or McaddonExtension or ".mcworld";
 
-    private static string NewArchivePath(string path)
+    private static string CreateWorkingFolder(string path)
     {
-        string archivePath;
+        // Clean-up deletes the working folder recursively, so it must never be a folder that already existed.
+        string folder;
         do
         {
-            archivePath = Path.Combine(path, Path.GetRandomFileName() + McaddonExtension);
+            folder = Path.Combine(path, Path.GetRandomFileName());
         }
-        while (Path.Exists(archivePath));
+        while (Path.Exists(folder) || Path.Exists(folder + McaddonExtension));
 
-        return archivePath;
+        Directory.CreateDirectory(folder);
+        return folder;
     }
 
-    private static void RemoveLeftover(string archivePath, Log log)
+    private static void RemoveLeftovers(string workingFolder, string? archivePath, Log log)
+    {
+        if (archivePath is not null)
+        {
+            TryRemove(() => File.Delete(archivePath), archivePath, log);
+        }
+
+        TryRemove(() => Directory.Delete(workingFolder, recursive: true), workingFolder, log);
+    }
+
+    private static void TryRemove(Action remove, string what, Log log)
     {
         try
         {
-            File.Delete(archivePath);
+            remove();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // The packing error is the one the caller needs; this one is only reported.
-            log.Exception("Could not remove " + archivePath + " after a failed packing", exception);
+            log.Exception("Could not remove " + what + " after a failed packing", exception);
         }
     }
 }

@@ -112,7 +112,7 @@ public sealed class McaddonCreatorTests : IDisposable
     public void A_failed_copy_reaches_the_caller_and_leaves_no_working_folder_or_archive()
     {
         _folder.Write("alpha.mcpack", _alpha);
-        // Listed as an add-on file, but reading it fails once the archive is being written.
+        // Listed as an add-on file, but reading it fails once the working folder exists.
         File.CreateSymbolicLink(Path.Combine(_folder.Path, "broken.mcpack"), Path.Combine(_folder.Path, "missing"));
 
         Assert.Throws<FileNotFoundException>(() => McaddonCreator.PileUpAddonsInOneAddon(_folder.Path, _log));
