@@ -5,6 +5,7 @@ using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
+using static AddonShelf.Desktop.UiBuilder;
 
 namespace AddonShelf.Desktop.Bench;
 
@@ -102,19 +103,4 @@ internal sealed class CardListScene
         AnchoredPosition = new Vector2(0, -top),
         SizeDelta = new Vector2(-2 * Margin, height),
     };
-
-    private static RectTransform Stretched(float inset) => new()
-    {
-        AnchorMin = Vector2.Zero,
-        AnchorMax = Vector2.One,
-        SizeDelta = new Vector2(-2 * inset, -2 * inset),
-    };
-
-    private static SceneObject Add(SceneObject parent, string name, RectTransform rect)
-    {
-        var child = new SceneObject(name);
-        child.AddComponent(rect);
-        child.SetParent(parent);
-        return child;
-    }
 }

@@ -6,7 +6,7 @@ using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
-using static AddonShelf.Desktop.Gallery.UiBuilder;
+using static AddonShelf.Desktop.UiBuilder;
 
 namespace AddonShelf.Desktop.Gallery;
 

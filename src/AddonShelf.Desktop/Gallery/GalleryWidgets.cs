@@ -5,7 +5,7 @@ using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
-using static AddonShelf.Desktop.Gallery.UiBuilder;
+using static AddonShelf.Desktop.UiBuilder;
 
 namespace AddonShelf.Desktop.Gallery;
 

@@ -5,9 +5,9 @@ using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 
-namespace AddonShelf.Desktop.Gallery;
+namespace AddonShelf.Desktop;
 
-/// <summary>Short ways to make the placed objects, texts and shapes the gallery is built of.</summary>
+/// <summary>Short ways to make the placed objects, texts and shapes the widget gallery and the measured card list are built of.</summary>
 internal static class UiBuilder
 {
     public static SceneObject Add(SceneObject parent, string name, RectTransform rect)
