@@ -4,6 +4,7 @@ using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Scene.Building;
 
 namespace AddonShelf.Desktop;
 
@@ -26,22 +27,10 @@ internal static class UiBuilder
         return row;
     }
 
-    public static RectTransform Stretched(float inset = 0) => new()
-    {
-        AnchorMin = Vector2.Zero,
-        AnchorMax = Vector2.One,
-        SizeDelta = new Vector2(-2 * inset, -2 * inset),
-    };
+    public static RectTransform Stretched(float inset = 0) => Place.Stretch(new RectTransform(), new Padding(inset, inset, inset, inset));
 
     /// <summary>Anchored at the parent's left edge, vertically centred, <paramref name="x"/> units in.</summary>
-    public static RectTransform AtLeft(float x, Vector2 size) => new()
-    {
-        AnchorMin = new Vector2(0, 0.5f),
-        AnchorMax = new Vector2(0, 0.5f),
-        Pivot = new Vector2(0, 0.5f),
-        AnchoredPosition = new Vector2(x, 0),
-        SizeDelta = size,
-    };
+    public static RectTransform AtLeft(float x, Vector2 size) => Place.Left(new RectTransform(), size, x);
 
     /// <summary>Spans the parent's height from <paramref name="left"/> units in to <paramref name="right"/> units before its right edge.</summary>
     public static RectTransform Between(float left, float right) => new()

@@ -5,6 +5,7 @@ using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Scene.Building;
 using static AddonShelf.Desktop.UiBuilder;
 
 namespace AddonShelf.Desktop.Bench;
@@ -54,13 +55,7 @@ internal sealed class CardListScene
         viewport.AddComponent<RectMask>();
         scroll.Viewport = viewport.GetComponent<RectTransform>();
 
-        var content = Add(viewport, "content", new RectTransform
-        {
-            AnchorMin = new Vector2(0, 1),
-            AnchorMax = new Vector2(1, 1),
-            Pivot = new Vector2(0.5f, 1),
-            SizeDelta = Vector2.Zero,
-        });
+        var content = Add(viewport, "content", Place.TopStrip(new RectTransform(), 0));
         content.AddComponent(new VerticalLayoutGroup { Spacing = Spacing, ChildForceExpandHeight = false });
         content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         scroll.Content = content.GetComponent<RectTransform>();
@@ -95,12 +90,5 @@ internal sealed class CardListScene
     }
 
     /// <summary>A strip across the card, <paramref name="top"/> units below its top edge, inset at the sides.</summary>
-    private static RectTransform Band(float top, float height) => new()
-    {
-        AnchorMin = new Vector2(0, 1),
-        AnchorMax = new Vector2(1, 1),
-        Pivot = new Vector2(0.5f, 1),
-        AnchoredPosition = new Vector2(0, -top),
-        SizeDelta = new Vector2(-2 * Margin, height),
-    };
+    private static RectTransform Band(float top, float height) => Place.TopStrip(new RectTransform(), height, top, Margin);
 }
