@@ -27,6 +27,24 @@ internal static class UiBuilder
         return row;
     }
 
+    /// <summary>
+    /// Gives a scroll view its clipping viewport, <paramref name="inset"/> units inside the view's object, and its
+    /// content: hanging from the viewport's top across its width, stacked by <paramref name="rows"/> and as tall as
+    /// its rows.
+    /// </summary>
+    /// <returns>The content, to add the rows to.</returns>
+    public static SceneObject ScrollContent(ScrollRect scroll, string name, float inset, VerticalLayoutGroup rows)
+    {
+        var viewport = Add(scroll.SceneObject, "viewport", Stretched(inset));
+        viewport.AddComponent<RectMask>();
+        scroll.Viewport = viewport.GetRequiredComponent<RectTransform>();
+        var content = Add(viewport, name, Place.TopStrip(new RectTransform(), 0));
+        content.AddComponent(rows);
+        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        scroll.Content = content.GetRequiredComponent<RectTransform>();
+        return content;
+    }
+
     public static RectTransform Stretched(float inset = 0) => Place.Stretch(new RectTransform(), new Padding(inset, inset, inset, inset));
 
     /// <summary>Anchored at the parent's left edge, vertically centred, <paramref name="x"/> units in.</summary>

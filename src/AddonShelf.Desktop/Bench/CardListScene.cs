@@ -51,14 +51,7 @@ internal sealed class CardListScene
         scrollObject.AddComponent(new Image { Color = Background });
         var scroll = scrollObject.AddComponent(new ScrollRect { Horizontal = false });
 
-        var viewport = Add(scrollObject, "viewport", Stretched(Margin));
-        viewport.AddComponent<RectMask>();
-        scroll.Viewport = viewport.GetComponent<RectTransform>();
-
-        var content = Add(viewport, "content", Place.TopStrip(new RectTransform(), 0));
-        content.AddComponent(new VerticalLayoutGroup { Spacing = Spacing, ChildForceExpandHeight = false });
-        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
-        scroll.Content = content.GetComponent<RectTransform>();
+        var content = ScrollContent(scroll, "content", Margin, new VerticalLayoutGroup { Spacing = Spacing, ChildForceExpandHeight = false });
 
         for (var i = 0; i < cards; i++)
         {

@@ -75,20 +75,13 @@ internal static class GalleryScene
     private static SceneObject AddPage(SceneObject page)
     {
         var scroll = page.AddComponent(new ScrollRect { Horizontal = false });
-        var viewport = Add(page, "viewport", Stretched());
-        viewport.AddComponent<RectMask>();
-        scroll.Viewport = viewport.GetComponent<RectTransform>();
-        var column = Add(viewport, "column", Place.TopStrip(new RectTransform(), 0));
         var margin = GalleryTheme.Margin;
-        column.AddComponent(new VerticalLayoutGroup
+        return ScrollContent(scroll, "column", 0, new VerticalLayoutGroup
         {
             Padding = new Padding(margin, margin, 28, 2 * margin),
             Spacing = GalleryTheme.Gap,
             ChildForceExpandHeight = false,
         });
-        column.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
-        scroll.Content = column.GetComponent<RectTransform>();
-        return column;
     }
 
     private static void AddPictures(SceneObject column, GalleryPictures pictures)

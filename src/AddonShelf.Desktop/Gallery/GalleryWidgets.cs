@@ -127,14 +127,7 @@ internal static class GalleryWidgets
         var frame = Add(parent, "list", Stretched());
         Shape(frame, GalleryTheme.Surface, GalleryTheme.CornerRadius);
         var scroll = frame.AddComponent(new ScrollRect { Horizontal = false, MovementType = ScrollMovementType.Clamped });
-        var viewport = Add(frame, "viewport", Stretched(12));
-        viewport.AddComponent<RectMask>();
-        scroll.Viewport = viewport.GetComponent<RectTransform>();
-
-        var content = Add(viewport, "rows", Place.TopStrip(new RectTransform(), 0));
-        content.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false });
-        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
-        scroll.Content = content.GetComponent<RectTransform>();
+        var content = ScrollContent(scroll, "rows", 12, new VerticalLayoutGroup { ChildForceExpandHeight = false });
 
         for (var i = 1; i <= rows; i++)
         {
