@@ -25,7 +25,8 @@ from pathlib import Path
 ROOT = Path(__file__).resolve().parents[2]
 ARTGEN = ROOT / "tools" / "artgen" / "artgen.py"
 sys.path.insert(0, str(ARTGEN.parent))
-from png import write_png  # noqa: E402  (the generator's own PNG writer, shared rather than copied)
+from artgen import shade  # noqa: E402  (the generator's own helpers, shared rather than copied)
+from png import write_png  # noqa: E402
 
 CATALOGUE = ROOT / "assets" / "catalogue"
 PACKAGED = ROOT / "assets" / "packaged"
@@ -211,10 +212,6 @@ def skin_texture(palette):
     fill(16, 61, 16, 3, shade(palette["pants"], 0.5))
     fill(24, 48, 4, 4, shade(palette["pants"], 0.5))
     return png_bytes(64, 64, pixels, alpha=True)
-
-
-def shade(color, factor):
-    return tuple(max(0, min(255, int(c * factor))) for c in color)
 
 
 # ---------------------------------------------------------------- pack contents

@@ -5,6 +5,8 @@ using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Scene.Building;
+using static AddonShelf.Desktop.UiBuilder;
 
 namespace AddonShelf.Desktop.Bench;
 
@@ -49,20 +51,7 @@ internal sealed class CardListScene
         scrollObject.AddComponent(new Image { Color = Background });
         var scroll = scrollObject.AddComponent(new ScrollRect { Horizontal = false });
 
-        var viewport = Add(scrollObject, "viewport", Stretched(Margin));
-        viewport.AddComponent<RectMask>();
-        scroll.Viewport = viewport.GetComponent<RectTransform>();
-
-        var content = Add(viewport, "content", new RectTransform
-        {
-            AnchorMin = new Vector2(0, 1),
-            AnchorMax = new Vector2(1, 1),
-            Pivot = new Vector2(0.5f, 1),
-            SizeDelta = Vector2.Zero,
-        });
-        content.AddComponent(new VerticalLayoutGroup { Spacing = Spacing, ChildForceExpandHeight = false });
-        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
-        scroll.Content = content.GetComponent<RectTransform>();
+        var content = ScrollContent(scroll, "content", Margin, new VerticalLayoutGroup { Spacing = Spacing, ChildForceExpandHeight = false });
 
         for (var i = 0; i < cards; i++)
         {
@@ -94,27 +83,5 @@ internal sealed class CardListScene
     }
 
     /// <summary>A strip across the card, <paramref name="top"/> units below its top edge, inset at the sides.</summary>
-    private static RectTransform Band(float top, float height) => new()
-    {
-        AnchorMin = new Vector2(0, 1),
-        AnchorMax = new Vector2(1, 1),
-        Pivot = new Vector2(0.5f, 1),
-        AnchoredPosition = new Vector2(0, -top),
-        SizeDelta = new Vector2(-2 * Margin, height),
-    };
-
-    private static RectTransform Stretched(float inset) => new()
-    {
-        AnchorMin = Vector2.Zero,
-        AnchorMax = Vector2.One,
-        SizeDelta = new Vector2(-2 * inset, -2 * inset),
-    };
-
-    private static SceneObject Add(SceneObject parent, string name, RectTransform rect)
-    {
-        var child = new SceneObject(name);
-        child.AddComponent(rect);
-        child.SetParent(parent);
-        return child;
-    }
+    private static RectTransform Band(float top, float height) => Place.TopStrip(new RectTransform(), height, top, Margin);
 }

@@ -6,7 +6,8 @@ using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
-using static AddonShelf.Desktop.Gallery.UiBuilder;
+using AddonShelf.Scene.Building;
+using static AddonShelf.Desktop.UiBuilder;
 
 namespace AddonShelf.Desktop.Gallery;
 
@@ -58,35 +59,15 @@ internal static class GalleryScene
 
     private static Text AddHeader(SceneObject root, Font titleFont)
     {
-        var header = Add(root, "header", new RectTransform
-        {
-            AnchorMin = new Vector2(0, 1),
-            AnchorMax = Vector2.One,
-            Pivot = new Vector2(0.5f, 1),
-            SizeDelta = new Vector2(0, GalleryTheme.HeaderHeight),
-        });
+        var header = Add(root, "header", Place.TopStrip(new RectTransform(), GalleryTheme.HeaderHeight));
         Shape(header, GalleryTheme.Header);
-        var accent = Add(header, "accent", new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, 6) });
+        var accent = Add(header, "accent", Place.BottomStrip(new RectTransform(), 6));
         Shape(accent, GalleryTheme.Accent);
 
-        var title = Add(header, "title", new RectTransform
-        {
-            AnchorMin = new Vector2(0, 1),
-            AnchorMax = Vector2.One,
-            Pivot = new Vector2(0.5f, 1),
-            AnchoredPosition = new Vector2(0, -30),
-            SizeDelta = new Vector2(-2 * GalleryTheme.Margin, 84),
-        });
+        var title = Add(header, "title", Place.TopStrip(new RectTransform(), 84, fromTop: 30, sideInset: GalleryTheme.Margin));
         Label(title, Title, GalleryTheme.TitleSize, Color.White, font: titleFont);
 
-        var status = Add(header, "status", new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = new Vector2(1, 0),
-            Pivot = new Vector2(0.5f, 0),
-            AnchoredPosition = new Vector2(0, 28),
-            SizeDelta = new Vector2(-2 * GalleryTheme.Margin, 48),
-        });
+        var status = Add(header, "status", Place.BottomStrip(new RectTransform(), 48, fromBottom: 28, sideInset: GalleryTheme.Margin));
         return Label(status, Hint, GalleryTheme.StatusSize, GalleryTheme.Muted);
     }
 
@@ -94,26 +75,13 @@ internal static class GalleryScene
     private static SceneObject AddPage(SceneObject page)
     {
         var scroll = page.AddComponent(new ScrollRect { Horizontal = false });
-        var viewport = Add(page, "viewport", Stretched());
-        viewport.AddComponent<RectMask>();
-        scroll.Viewport = viewport.GetComponent<RectTransform>();
-        var column = Add(viewport, "column", new RectTransform
-        {
-            AnchorMin = new Vector2(0, 1),
-            AnchorMax = Vector2.One,
-            Pivot = new Vector2(0.5f, 1),
-            SizeDelta = Vector2.Zero,
-        });
         var margin = GalleryTheme.Margin;
-        column.AddComponent(new VerticalLayoutGroup
+        return ScrollContent(scroll, "column", 0, new VerticalLayoutGroup
         {
             Padding = new Padding(margin, margin, 28, 2 * margin),
             Spacing = GalleryTheme.Gap,
             ChildForceExpandHeight = false,
         });
-        column.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
-        scroll.Content = column.GetComponent<RectTransform>();
-        return column;
     }
 
     private static void AddPictures(SceneObject column, GalleryPictures pictures)
@@ -130,7 +98,7 @@ internal static class GalleryScene
         var swatches = Add(row, "shapes", new RectTransform { SizeDelta = new Vector2(230, height) });
         Shape(Add(swatches, "round", new RectTransform { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 1), SizeDelta = new Vector2(84, 84) }), GalleryTheme.Green, 42);
         Shape(Add(swatches, "square", new RectTransform { AnchorMin = Vector2.One, AnchorMax = Vector2.One, Pivot = Vector2.One, SizeDelta = new Vector2(120, 84) }), GalleryTheme.Warm);
-        Shape(Add(swatches, "rounded", new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, 84) }), GalleryTheme.AccentSoft, 28);
+        Shape(Add(swatches, "rounded", Place.BottomStrip(new RectTransform(), 84)), GalleryTheme.AccentSoft, 28);
 
         var panel = AddRow(column, "nine-sliced panel", 136);
         var panelSprite = pictures.Panel();

@@ -5,7 +5,8 @@ using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
-using static AddonShelf.Desktop.Gallery.UiBuilder;
+using AddonShelf.Scene.Building;
+using static AddonShelf.Desktop.UiBuilder;
 
 namespace AddonShelf.Desktop.Gallery;
 
@@ -103,14 +104,7 @@ internal static class GalleryWidgets
         var field = Add(parent, "dropdown", placement);
         var background = Shape(field, GalleryTheme.Surface, GalleryTheme.CornerRadius);
         var caption = Label(Add(field, "caption", Between(32, 90)), string.Empty, GalleryTheme.BodySize, GalleryTheme.Body);
-        Shape(Add(field, "marker", new RectTransform
-        {
-            AnchorMin = new Vector2(1, 0.5f),
-            AnchorMax = new Vector2(1, 0.5f),
-            Pivot = new Vector2(1, 0.5f),
-            AnchoredPosition = new Vector2(-32, 0),
-            SizeDelta = new Vector2(36, 12),
-        }), GalleryTheme.Accent, 6);
+        Shape(Add(field, "marker", Place.Right(new RectTransform(), new Vector2(36, 12), 32)), GalleryTheme.Accent, 6);
 
         var dropdown = field.AddComponent(new Dropdown { TargetGraphic = background, CaptionText = caption, ItemHeight = ItemHeight });
         Colour(dropdown);
@@ -133,20 +127,7 @@ internal static class GalleryWidgets
         var frame = Add(parent, "list", Stretched());
         Shape(frame, GalleryTheme.Surface, GalleryTheme.CornerRadius);
         var scroll = frame.AddComponent(new ScrollRect { Horizontal = false, MovementType = ScrollMovementType.Clamped });
-        var viewport = Add(frame, "viewport", Stretched(12));
-        viewport.AddComponent<RectMask>();
-        scroll.Viewport = viewport.GetComponent<RectTransform>();
-
-        var content = Add(viewport, "rows", new RectTransform
-        {
-            AnchorMin = new Vector2(0, 1),
-            AnchorMax = Vector2.One,
-            Pivot = new Vector2(0.5f, 1),
-            SizeDelta = Vector2.Zero,
-        });
-        content.AddComponent(new VerticalLayoutGroup { ChildForceExpandHeight = false });
-        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
-        scroll.Content = content.GetComponent<RectTransform>();
+        var content = ScrollContent(scroll, "rows", 12, new VerticalLayoutGroup { ChildForceExpandHeight = false });
 
         for (var i = 1; i <= rows; i++)
         {

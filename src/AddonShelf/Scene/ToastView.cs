@@ -53,11 +53,10 @@ public sealed class ToastView : Component
         var canvas = ui.Canvas("Toasts", sortingOrder);
         var root = canvas.SceneObject;
 
-        var boxObject = new SceneObject("Toast");
-        var boxRect = Place.BottomStrip(boxObject.AddComponent<RectTransform>(), 0, 2 * theme.Spacing.Large, theme.Spacing.PageMargin);
+        var boxObject = UiFactory.Child(root, "Toast");
+        var boxRect = Place.BottomStrip(boxObject.GetRequiredComponent<RectTransform>(), 0, 2 * theme.Spacing.Large, theme.Spacing.PageMargin);
         boxObject.AddComponent(new Image { Color = Color.FromRgb(0x0B1017, 0.92f), CornerRadius = theme.Shapes.MediumRadius, RaycastTarget = false });
         var group = boxObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
-        boxObject.SetParent(root);
 
         var padding = theme.Spacing.Medium;
         var label = ui.Label(boxObject, "Text", string.Empty, TextStyle.Body, wrap: true);

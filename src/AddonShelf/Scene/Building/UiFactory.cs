@@ -17,6 +17,8 @@ public sealed class UiFactory
     /// <summary>The back button's mark: a glyph every font in use has, so no picture file is needed.</summary>
     public const string BackGlyph = "‹";
 
+    private const string ButtonLabelName = "Label";
+
     public UiFactory(Theme theme, ThemeFonts fonts)
     {
         Theme = theme;
@@ -80,7 +82,7 @@ public sealed class UiFactory
     /// button's press; one line unless <paramref name="wrap"/>.
     /// </summary>
     public Text Label(
-        SceneObject parent,
+        SceneObject? parent,
         string name,
         string content,
         TextStyle style,
@@ -117,7 +119,7 @@ public sealed class UiFactory
         var background = buttonObject.AddComponent(new Image { CornerRadius = Theme.Shapes.MediumRadius });
         var button = buttonObject.AddComponent(new Button { TargetGraphic = background, Colors = ColorsFor(style) });
 
-        var text = Label(buttonObject, "Label", label, TextStyle.Button);
+        var text = Label(buttonObject, ButtonLabelName, label, TextStyle.Button);
         Place.Stretch(text.RectTransform, new Padding(Theme.Spacing.Medium, Theme.Spacing.Medium, 0, 0));
 
         // A long name, or a long translation, shrinks to fit rather than running over the edges.
@@ -137,6 +139,9 @@ public sealed class UiFactory
 
         return button;
     }
+
+    /// <summary>The centred label of a button this factory made.</summary>
+    public static Text ButtonLabel(Button button) => button.SceneObject.FindChild(ButtonLabelName)!.GetRequiredComponent<Text>();
 
     /// <summary>
     /// An on/off switch: a pill-shaped track that fills with the accent and a round knob that slides over. The

@@ -54,7 +54,7 @@ internal static class ContentDocument
         }
         catch (JsonException exception)
         {
-            throw new ContentException($"{path} line {(exception.LineNumber ?? 0) + 1}", ReaderProblem(exception), exception);
+            throw new ContentException(JsonProblem.Where(path, exception), JsonProblem.Reason(exception), exception);
         }
 
         if (document.RootElement.ValueKind != JsonValueKind.Object)
@@ -122,12 +122,4 @@ internal static class ContentDocument
         JsonValueKind.True or JsonValueKind.False => "true or false",
         _ => "null",
     };
-
-    /// <summary>The reader's own sentence, without its zero-based position (the line is given already).</summary>
-    private static string ReaderProblem(JsonException exception)
-    {
-        var message = exception.Message;
-        var position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return position > 0 ? message[..position] : message;
-    }
 }

@@ -201,17 +201,7 @@ internal sealed class CatalogueTemplates
 
     private SceneObject BuildDescriptionBlock()
     {
-        var block = UiFactory.Child(null, "Description");
-        block.AddComponent(new Text
-        {
-            Font = _ui.Fonts.Regular,
-            FontSize = Theme.FontSizes.Body,
-            Color = Theme.Colors.TextPrimary,
-            Wrap = true,
-            HorizontalAlignment = HorizontalTextAlignment.Left,
-            VerticalAlignment = VerticalTextAlignment.Top,
-            RaycastTarget = false,
-        });
+        var block = _ui.Label(null, "Description", string.Empty, TextStyle.Body, HorizontalTextAlignment.Left, wrap: true).SceneObject;
         block.AddComponent<TextLocalization>();
         return block;
     }

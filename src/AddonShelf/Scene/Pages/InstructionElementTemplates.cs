@@ -36,22 +36,18 @@ internal static class InstructionElementTemplates
     private static SceneObject BuildText(UiFactory ui, InstructionText element)
     {
         var heading = element.Style == InstructionTextStyle.Heading;
-        var row = new SceneObject(heading ? "Heading" : "Body");
-        row.AddComponent(new RectTransform { SizeDelta = new Vector2(ColumnWidth(ui), 100) });
-        var text = row.AddComponent(new Text
-        {
-            Font = heading ? ui.Fonts.Bold : ui.Fonts.Regular,
-            FontSize = heading ? ui.Theme.FontSizes.Heading : ui.Theme.FontSizes.Body,
-            Color = ui.Theme.Colors.TextPrimary,
-            Wrap = true,
-            HorizontalAlignment = HorizontalTextAlignment.Left,
-            VerticalAlignment = VerticalTextAlignment.Top,
 
-            // Drags on a text go through to the scroll view.
-            RaycastTarget = false,
-        });
+        // A label lets taps through, so drags on a text go through to the scroll view.
+        var text = ui.Label(
+            null,
+            heading ? "Heading" : "Body",
+            string.Empty,
+            heading ? TextStyle.Heading : TextStyle.Body,
+            HorizontalTextAlignment.Left,
+            wrap: true);
+        text.RectTransform.SizeDelta = new Vector2(ColumnWidth(ui), 100);
         Localized.Follow(text, [.. element.Texts]);
-        return row;
+        return text.SceneObject;
     }
 
     /// <summary>The picture's size is read once, here; each copy fits it into the column.</summary>

@@ -70,7 +70,7 @@ internal static class InstructionTypeChooserTemplate
         var colors = ui.Theme.Colors;
         var button = ui.Button(parent, name, string.Empty, ButtonStyle.Secondary);
         button.Colors = new ColorBlock(colors.Surface, colors.SurfaceRaised, colors.SurfaceRaised, colors.Disabled);
-        Localized.FollowOnButton(button, texts).SceneObject.FindChild("Label")!.GetRequiredComponent<LabelStateColor>().normal = colors.TextSecondary;
+        UiFactory.ButtonLabel(Localized.FollowOnButton(button, texts)).SceneObject.GetRequiredComponent<LabelStateColor>().normal = colors.TextSecondary;
         return button;
     }
 }

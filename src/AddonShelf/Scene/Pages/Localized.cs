@@ -1,5 +1,6 @@
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
+using AddonShelf.Scene.Building;
 
 namespace AddonShelf.Scene.Pages;
 
@@ -25,7 +26,7 @@ internal static class Localized
     /// <summary>A button's label (which shrinks its type to fit when a language needs more room).</summary>
     public static Button FollowOnButton(Button button, List<LocalizedString> texts)
     {
-        Follow(button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>(), texts);
+        Follow(UiFactory.ButtonLabel(button), texts);
         return button;
     }
 }

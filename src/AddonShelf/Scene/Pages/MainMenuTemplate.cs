@@ -78,9 +78,8 @@ internal static class MainMenuTemplate
     private static void AddSoundSlot(UiFactory ui, SceneObject root, (Sprite On, Sprite Off) icons)
     {
         var margin = ui.Theme.Spacing.PageMargin;
-        var slot = new SceneObject("SoundSlot");
-        TopCorner(slot.AddComponent<RectTransform>(), new Vector2(520, TopRowHeight), left: true, margin);
-        slot.SetParent(root);
+        var slot = UiFactory.Child(root, "SoundSlot");
+        TopCorner(slot.GetRequiredComponent<RectTransform>(), new Vector2(520, TopRowHeight), left: true, margin);
 
         var icon = ui.Panel(slot, "SoundIcon", ui.Theme.Colors.TextPrimary, 0);
         icon.RaycastTarget = false;

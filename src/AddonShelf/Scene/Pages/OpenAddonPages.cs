@@ -135,13 +135,13 @@ public static class OpenAddonPages
         Place.TopStrip(percents.RectTransform, percentsHeight, barTop + BarHeight + spacing.Medium, spacing.Large);
 
         var reload = ui.Button(column, "ReloadButton", string.Empty, ButtonStyle.Secondary);
-        Localize(Caption(reload), ReloadTexts);
+        Localize(UiFactory.ButtonLabel(reload), ReloadTexts);
         var rateUs = ui.Button(column, "RateUsButton", string.Empty, ButtonStyle.Secondary);
-        Localize(Caption(rateUs), RateUsTexts);
+        Localize(UiFactory.ButtonLabel(rateUs), RateUsTexts);
         PlaceSideBySide(reload.SceneObject.GetRequiredComponent<RectTransform>(), rateUs.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing);
 
         var open = ui.Button(column, "OpenAddonButton", string.Empty);
-        Localize(Caption(open), OpenTexts);
+        Localize(UiFactory.ButtonLabel(open), OpenTexts);
         Place.BottomStrip(open.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing.PageMargin + buttonHeight + spacing.Medium, spacing.PageMargin);
 
         // Nothing has loaded yet: the first load's start event brings the page to its loading look anyway.
@@ -167,9 +167,8 @@ public static class OpenAddonPages
     private static SceneObject Status(UiFactory ui, SceneObject parent, string name, string[] icon, Color badgeColor, Color iconColor, IReadOnlyList<LocalizedString> message)
     {
         var spacing = ui.Theme.Spacing;
-        var status = new SceneObject(name);
-        Place.Stretch(status.AddComponent<RectTransform>());
-        status.SetParent(parent);
+        var status = UiFactory.Child(parent, name);
+        Place.Stretch(status.GetRequiredComponent<RectTransform>());
 
         var badge = ui.Panel(status, "Badge", badgeColor, BadgeSize / 2);
         Place.TopCentre(badge.RectTransform, new Vector2(BadgeSize, BadgeSize), spacing.Large);
@@ -189,9 +188,8 @@ public static class OpenAddonPages
     /// </summary>
     private static void BlockIcon(SceneObject parent, string[] rows, float block, Color color)
     {
-        var icon = new SceneObject("Icon");
-        Place.Centre(icon.AddComponent<RectTransform>(), new Vector2(rows[0].Length * block, rows.Length * block));
-        icon.SetParent(parent);
+        var icon = UiFactory.Child(parent, "Icon");
+        Place.Centre(icon.GetRequiredComponent<RectTransform>(), new Vector2(rows[0].Length * block, rows.Length * block));
         for (var row = 0; row < rows.Length; row++)
         {
             var line = rows[row];
@@ -219,9 +217,8 @@ public static class OpenAddonPages
     private static Slider ProgressBar(UiFactory ui, SceneObject parent, float fromTop)
     {
         var theme = ui.Theme;
-        var barObject = new SceneObject("Loading bar");
-        Place.TopStrip(barObject.AddComponent<RectTransform>(), BarHeight, fromTop, theme.Spacing.Large);
-        barObject.SetParent(parent);
+        var barObject = UiFactory.Child(parent, "Loading bar");
+        Place.TopStrip(barObject.GetRequiredComponent<RectTransform>(), BarHeight, fromTop, theme.Spacing.Large);
 
         var track = ui.Panel(barObject, "Track", theme.Colors.SurfaceRaised, BarHeight / 2);
         Place.Stretch(track.RectTransform);
@@ -250,8 +247,6 @@ public static class OpenAddonPages
         rect.SizeDelta = new Vector2(-(leftInset + rightInset), height);
         rect.AnchoredPosition = new Vector2((leftInset - rightInset) / 2, fromBottom);
     }
-
-    private static Text Caption(Button button) => button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>();
 
     /// <summary>The text shrinks to fit its rectangle, so a long translation never spills over what lies around it.</summary>
     private static Text FitInto(Text text)

@@ -31,16 +31,15 @@ internal static class PageParts
     {
         var header = ui.Header(column, string.Empty);
         Localized.Follow(header.Title, title);
-        header.Back.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>().MaxSize = (int)ui.Theme.FontSizes.Title;
+        UiFactory.ButtonLabel(header.Back).MaxSize = (int)ui.Theme.FontSizes.Title;
         return header;
     }
 
     /// <summary>An empty area over the parent less a top and a bottom band.</summary>
     public static SceneObject Area(SceneObject parent, string name, float top, float bottom)
     {
-        var area = new SceneObject(name);
-        Place.Stretch(area.AddComponent<RectTransform>(), new Padding(0, 0, top, bottom));
-        area.SetParent(parent);
+        var area = UiFactory.Child(parent, name);
+        Place.Stretch(area.GetRequiredComponent<RectTransform>(), new Padding(0, 0, top, bottom));
         return area;
     }
 

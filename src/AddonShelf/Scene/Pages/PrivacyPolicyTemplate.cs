@@ -24,21 +24,9 @@ internal static class PrivacyPolicyTemplate
 
         var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, PageParts.BottomButtonBand(ui));
         var scroll = ui.VerticalScroll(area, "TextScroll");
-        var text = scroll.Content.SceneObject;
-        var policyObject = new SceneObject("Policy");
-        policyObject.AddComponent(new RectTransform { SizeDelta = new Vector2(InstructionElementTemplates.ColumnWidth(ui), 100) });
-        var policyText = policyObject.AddComponent(new Text
-        {
-            Font = ui.Fonts.Regular,
-            FontSize = ui.Theme.FontSizes.Body,
-            Color = ui.Theme.Colors.TextPrimary,
-            Wrap = true,
-            HorizontalAlignment = HorizontalTextAlignment.Left,
-            VerticalAlignment = VerticalTextAlignment.Top,
-            RaycastTarget = false,
-        });
+        var policyText = ui.Label(scroll.Content.SceneObject, "Policy", string.Empty, TextStyle.Body, HorizontalTextAlignment.Left, wrap: true);
+        policyText.RectTransform.SizeDelta = new Vector2(InstructionElementTemplates.ColumnWidth(ui), 100);
         Localized.Follow(policyText, policy);
-        policyObject.SetParent(text);
 
         var understand = PageParts.BottomButton(ui, column, "UnderstandButton", ButtonStyle.Primary);
         Localized.FollowOnButton(understand, Localized.Texts("I understand", "Понятно", "Saya mengerti", "Entendi"));

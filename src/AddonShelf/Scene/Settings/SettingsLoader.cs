@@ -102,7 +102,7 @@ public sealed class SettingsLoader
         }
         catch (JsonException exception)
         {
-            throw new SettingsException($"{path} line {(exception.LineNumber ?? 0) + 1}", ReaderProblem(exception));
+            throw new SettingsException(JsonProblem.Where(path, exception), JsonProblem.Reason(exception));
         }
     }
 
@@ -144,14 +144,6 @@ public sealed class SettingsLoader
 
     private static string Where(string path, ReadOnlySpan<byte> json, long offset) =>
         $"{path} line {json[..(int)offset].Count((byte)'\n') + 1}";
-
-    /// <summary>The reader's own sentence, without its zero-based position (the line is given already).</summary>
-    private static string ReaderProblem(JsonException exception)
-    {
-        var message = exception.Message;
-        var position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return position > 0 ? message[..position] : message;
-    }
 
     private static IEnumerable<string> Sections(string keyName)
     {

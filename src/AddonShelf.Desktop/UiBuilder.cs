@@ -4,10 +4,11 @@ using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Scene.Building;
 
-namespace AddonShelf.Desktop.Gallery;
+namespace AddonShelf.Desktop;
 
-/// <summary>Short ways to make the placed objects, texts and shapes the gallery is built of.</summary>
+/// <summary>Short ways to make the placed objects, texts and shapes the widget gallery and the measured card list are built of.</summary>
 internal static class UiBuilder
 {
     public static SceneObject Add(SceneObject parent, string name, RectTransform rect)
@@ -26,22 +27,28 @@ internal static class UiBuilder
         return row;
     }
 
-    public static RectTransform Stretched(float inset = 0) => new()
+    /// <summary>
+    /// Gives a scroll view its clipping viewport, <paramref name="inset"/> units inside the view's object, and its
+    /// content: hanging from the viewport's top across its width, stacked by <paramref name="rows"/> and as tall as
+    /// its rows.
+    /// </summary>
+    /// <returns>The content, to add the rows to.</returns>
+    public static SceneObject ScrollContent(ScrollRect scroll, string name, float inset, VerticalLayoutGroup rows)
     {
-        AnchorMin = Vector2.Zero,
-        AnchorMax = Vector2.One,
-        SizeDelta = new Vector2(-2 * inset, -2 * inset),
-    };
+        var viewport = Add(scroll.SceneObject, "viewport", Stretched(inset));
+        viewport.AddComponent<RectMask>();
+        scroll.Viewport = viewport.GetRequiredComponent<RectTransform>();
+        var content = Add(viewport, name, Place.TopStrip(new RectTransform(), 0));
+        content.AddComponent(rows);
+        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        scroll.Content = content.GetRequiredComponent<RectTransform>();
+        return content;
+    }
+
+    public static RectTransform Stretched(float inset = 0) => Place.Stretch(new RectTransform(), new Padding(inset, inset, inset, inset));
 
     /// <summary>Anchored at the parent's left edge, vertically centred, <paramref name="x"/> units in.</summary>
-    public static RectTransform AtLeft(float x, Vector2 size) => new()
-    {
-        AnchorMin = new Vector2(0, 0.5f),
-        AnchorMax = new Vector2(0, 0.5f),
-        Pivot = new Vector2(0, 0.5f),
-        AnchoredPosition = new Vector2(x, 0),
-        SizeDelta = size,
-    };
+    public static RectTransform AtLeft(float x, Vector2 size) => Place.Left(new RectTransform(), size, x);
 
     /// <summary>Spans the parent's height from <paramref name="left"/> units in to <paramref name="right"/> units before its right edge.</summary>
     public static RectTransform Between(float left, float right) => new()
