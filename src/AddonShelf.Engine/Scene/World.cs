@@ -130,12 +130,8 @@ public sealed class World
         }
     }
 
-    internal void Forget(Component component)
-    {
-        _pendingStart.Remove(component);
-        _updating.Remove(component);
-        _lateUpdating.Remove(component);
-    }
+    /// <summary>Drops a destroyed component that never started; its frame steps went with it when it stopped being live.</summary>
+    internal void Forget(Component component) => _pendingStart.Remove(component);
 
     internal void ScheduleDestroy(SceneObject sceneObject)
     {

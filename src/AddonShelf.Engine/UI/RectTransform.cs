@@ -30,6 +30,9 @@ public sealed class RectTransform : Component
     private long _worldStamp;
     private SceneObject? _lastParentObject;
 
+    // Looked up again only when the object moved: every read of a world rectangle asks each level for its parent.
+    private RectTransform? _parentRect;
+
     /// <summary>
     /// A rectangle fixed at <paramref name="area"/> of its parent, measured from the parent's bottom-left corner:
     /// anchors and pivot at the bottom left, so the parent's size never moves or stretches it.
@@ -81,7 +84,19 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle transform of the parent object; null at a root or under a plain object.</summary>
-    public RectTransform? Parent => SceneObject.Parent?.GetComponent<RectTransform>();
+    public RectTransform? Parent
+    {
+        get
+        {
+            var parentObject = SceneObject.Parent;
+            if (_parentRect == null || _parentRect.SceneObject != parentObject)
+            {
+                _parentRect = parentObject?.GetComponent<RectTransform>();
+            }
+
+            return _parentRect;
+        }
+    }
 
     /// <summary>The local rectangle, relative to the pivot.</summary>
     public Rect Rect

@@ -84,6 +84,12 @@ public sealed class TextLayout
             return 0;
         }
 
+        // A text's own width is the usual question (a layout group asking it): its lines are already broken there.
+        if (width == _boxSize.X)
+        {
+            return Height;
+        }
+
         var lineCount = LineBreaker.Break(_shaped, WidthLimit(width, PixelSize), _settings.Wrap, lines: null).Count;
         return lineCount * LineStep;
     }

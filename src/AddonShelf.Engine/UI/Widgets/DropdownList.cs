@@ -33,7 +33,7 @@ internal sealed class DropdownList
     /// <summary>Builds and shows the list; null when the dropdown is on no canvas, as there is nothing to place it by.</summary>
     public static DropdownList? Open(Dropdown dropdown)
     {
-        var ownCanvas = OutermostCanvas(dropdown.SceneObject);
+        var ownCanvas = RectTransformUtility.FindRootCanvas(dropdown.SceneObject);
         var ownRect = dropdown.SceneObject.GetComponent<RectTransform>();
         if (ownCanvas == null || ownRect == null)
         {
@@ -62,17 +62,6 @@ internal sealed class DropdownList
     {
         _root.SetActive(false);
         _root.Destroy();
-    }
-
-    private static Canvas? OutermostCanvas(SceneObject start)
-    {
-        Canvas? outermost = null;
-        for (var node = start; node != null; node = node.Parent)
-        {
-            outermost = node.GetComponent<Canvas>() ?? outermost;
-        }
-
-        return outermost;
     }
 
     private static void AddBlocker(SceneObject root, Dropdown dropdown)

@@ -93,14 +93,7 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>The layout for the current string, settings and rectangle.</summary>
-    public TextLayout Layout
-    {
-        get
-        {
-            _layout.Update(_content, Settings, RectTransform.Rect.Size);
-            return _layout;
-        }
-    }
+    public TextLayout Layout => LayoutIn(RectTransform.WorldRect);
 
     /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or the one auto-size chose.</summary>
     public float PixelSize => Layout.PixelSize;
@@ -148,16 +141,17 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
-            var bounds = Layout.Bounds;
-            var origin = RectTransform.WorldRect.Min;
-            return bounds with { X = origin.X + bounds.X, Y = origin.Y + bounds.Y };
+            var world = RectTransform.WorldRect;
+            var bounds = LayoutIn(world).Bounds;
+            return bounds with { X = world.X + bounds.X, Y = world.Y + bounds.Y };
         }
     }
 
     protected internal override void Populate(UIDrawContext context)
     {
-        var layout = Layout;
-        var origin = RectTransform.WorldRect.Min;
+        var world = RectTransform.WorldRect;
+        var layout = LayoutIn(world);
+        var origin = world.Min;
         var color = Color * StateTint;
         var font = Font;
         var clip = context.Clip;
@@ -175,6 +169,13 @@ public sealed class Text : Graphic, ILayoutElement
                 context.AddGlyph(placed, font, glyph.Codepoint, layout.PixelSize, color);
             }
         }
+    }
+
+    /// <summary>The layout for a world rectangle the caller has read already (the box is its size).</summary>
+    private TextLayout LayoutIn(Geometry.Rect world)
+    {
+        _layout.Update(_content, Settings, world.Size);
+        return _layout;
     }
 
     private void Set<T>(ref T field, T value)
