@@ -30,7 +30,7 @@ public sealed class RectTransform : Component
     private long _worldStamp;
     private SceneObject? _lastParentObject;
 
-    // Looked up again only when the object moved: every read of a world rectangle asks each level for its parent.
+    // Looked up again only when the object moved (or that rectangle was destroyed): every read of a world rectangle asks each level for its parent.
     private RectTransform? _parentRect;
 
     /// <summary>
@@ -89,7 +89,7 @@ public sealed class RectTransform : Component
         get
         {
             var parentObject = SceneObject.Parent;
-            if (_parentRect == null || _parentRect.SceneObject != parentObject)
+            if (_parentRect == null || _parentRect.SceneObject != parentObject || _parentRect.IsDestroyed)
             {
                 _parentRect = parentObject?.GetComponent<RectTransform>();
             }
