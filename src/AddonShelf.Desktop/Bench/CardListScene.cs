@@ -22,10 +22,10 @@ internal sealed class CardListScene
     public const float Spacing = 24;
     public const float Margin = 40;
 
-    private static readonly Color Background = new(0.09f, 0.1f, 0.13f);
-    private static readonly Color CardColor = new(0.17f, 0.19f, 0.24f);
-    private static readonly Color TitleColor = new(0.96f, 0.97f, 1f);
-    private static readonly Color DescriptionColor = new(0.7f, 0.74f, 0.8f);
+    private static readonly Color _background = new(0.09f, 0.1f, 0.13f);
+    private static readonly Color _cardColor = new(0.17f, 0.19f, 0.24f);
+    private static readonly Color _titleColor = new(0.96f, 0.97f, 1f);
+    private static readonly Color _descriptionColor = new(0.7f, 0.74f, 0.8f);
 
     private CardListScene(Canvas canvas, ScrollRect scroll)
     {
@@ -48,7 +48,7 @@ internal sealed class CardListScene
         var canvas = root.AddComponent(new Canvas { ReferenceResolution = ReferenceResolution });
 
         var scrollObject = Add(root, "scroll", Stretched(0));
-        scrollObject.AddComponent(new Image { Color = Background });
+        scrollObject.AddComponent(new Image { Color = _background });
         var scroll = scrollObject.AddComponent(new ScrollRect { Horizontal = false });
 
         var content = ScrollContent(scroll, "content", Margin, new VerticalLayoutGroup { Spacing = Spacing, ChildForceExpandHeight = false });
@@ -65,19 +65,19 @@ internal sealed class CardListScene
     private static void AddCard(SceneObject content, int number)
     {
         var card = Add(content, "card", new RectTransform());
-        card.AddComponent(new Image { Color = CardColor, CornerRadius = 24 });
+        card.AddComponent(new Image { Color = _cardColor, CornerRadius = 24 });
         card.AddComponent(new LayoutElement { PreferredHeight = CardHeight });
 
         var label = number.ToString(CultureInfo.InvariantCulture);
         var title = Add(card, "title", Band(top: 28, height: 60));
-        title.AddComponent(new Text { Content = "Add-on " + label, FontSize = 48, Wrap = false, Color = TitleColor, RaycastTarget = false });
+        title.AddComponent(new Text { Content = "Add-on " + label, FontSize = 48, Wrap = false, Color = _titleColor, RaycastTarget = false });
 
         var description = Add(card, "description", Band(top: 96, height: 100));
         description.AddComponent(new Text
         {
             Content = "Blocks, mobs and a world to explore; pack number " + label + " of the catalogue, with textures and sounds.",
             FontSize = 34,
-            Color = DescriptionColor,
+            Color = _descriptionColor,
             RaycastTarget = false,
         });
     }

@@ -33,7 +33,7 @@ public sealed class SceneComposition : IDisposable
     public const int ToastsSortingOrder = ReviewSheetBuilder.SortingOrder + 1;
 
     // Only resolves the catalogue's server paths while no server runs; the add-ons using them are left out.
-    private static readonly Uri UnreachableServer = new("http://127.0.0.1:9/");
+    private static readonly Uri _unreachableServer = new("http://127.0.0.1:9/");
 
     private readonly Task<(ContentServer? Server, Uri? Address)> _contentServerStart;
 
@@ -203,7 +203,7 @@ public sealed class SceneComposition : IDisposable
                     Path.Join(assetsPath, CatalogueReader.CatalogueFolderName),
                     Path.Join(assetsPath, CatalogueReader.PackagedFolderName),
                     server?.Folder,
-                    address ?? UnreachableServer);
+                    address ?? _unreachableServer);
                 var records = reader.Load(log);
                 if (address is not null)
                 {

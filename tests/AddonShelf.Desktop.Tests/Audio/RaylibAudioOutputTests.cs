@@ -6,12 +6,12 @@ namespace AddonShelf.Desktop.Tests.Audio;
 
 public sealed class RaylibAudioOutputTests
 {
-    private static readonly string TapSound = Path.Join(AppContext.BaseDirectory, "assets", "sounds", "tap.wav");
+    private static readonly string _tapSound = Path.Join(AppContext.BaseDirectory, "assets", "sounds", "tap.wav");
 
     [Fact]
     public void The_device_becomes_the_listener_output_follows_its_volume_and_plays_or_drops_sounds_quietly()
     {
-        Assert.True(File.Exists(TapSound), "The tap sound ships with the program.");
+        Assert.True(File.Exists(_tapSound), "The tap sound ships with the program.");
         var sink = new CapturingLogSink();
         AudioListener.Volume = 0.25f;
 
@@ -27,7 +27,7 @@ public sealed class RaylibAudioOutputTests
 
             for (var i = 0; i < SoundVoices.MaxVoices + 2; i++)
             {
-                output.PlayOneShot(new AudioClip(TapSound), 1f);
+                output.PlayOneShot(new AudioClip(_tapSound), 1f);
                 output.PlayOneShot(new AudioClip(Path.Join(AppContext.BaseDirectory, "missing.wav")), 1f);
             }
 

@@ -6,7 +6,7 @@ namespace AddonShelf.Desktop.Tests.Rendering;
 
 public class NineSliceTests
 {
-    private static readonly Rectangle Source = new(32, 16, 64, 48);
+    private static readonly Rectangle _source = new(32, 16, 64, 48);
 
     [Theory]
     [InlineData(8, 8, 8, 8, 1, 200, 100, 9)]
@@ -26,7 +26,7 @@ public class NineSliceTests
         foreach (var patch in patches)
         {
             Assert.True(Inside(patch.Destination, destination), $"{patch.Destination} leaves {destination}");
-            Assert.True(Inside(patch.Source, Source), $"{patch.Source} leaves the sprite's region");
+            Assert.True(Inside(patch.Source, _source), $"{patch.Source} leaves the sprite's region");
         }
 
         for (var i = 0; i < patches.Length; i++)
@@ -72,7 +72,7 @@ public class NineSliceTests
     private static NineSlicePatch[] Cut(SliceBorder border, float scale, Rectangle destination)
     {
         var patches = new NineSlicePatch[NineSlice.MaxPatches];
-        var count = NineSlice.Cut(Source, border, scale, destination, patches);
+        var count = NineSlice.Cut(_source, border, scale, destination, patches);
         return patches[..count];
     }
 

@@ -5,7 +5,7 @@ namespace AddonShelf.Desktop.Tests.Window;
 /// <summary>Runs the built program as a user would and keeps what it printed.</summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan _patience = TimeSpan.FromMinutes(2);
 
     private static string DotnetHost =>
         Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
@@ -56,10 +56,10 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Patience))
+        if (!process.WaitForExit(_patience))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not exit within {Patience.TotalSeconds} s: {string.Join(' ', start.ArgumentList)}");
+            throw new TimeoutException($"The program did not exit within {_patience.TotalSeconds} s: {string.Join(' ', start.ArgumentList)}");
         }
 
         return new ProgramRun(process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());

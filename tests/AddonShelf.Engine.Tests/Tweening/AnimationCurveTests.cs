@@ -6,7 +6,7 @@ public sealed class AnimationCurveTests
 {
     // Out tangents of the left key and in tangents of the right key differ everywhere, so a curve that takes the
     // wrong one, or forgets to scale by the interval, lands elsewhere.
-    private static readonly Keyframe[] Keys =
+    private static readonly Keyframe[] _keys =
     [
         new(0f, 0f, 5f, 1f),
         new(2f, 4f, 0f, -7f),
@@ -30,14 +30,14 @@ public sealed class AnimationCurveTests
     [MemberData(nameof(Points))]
     public void Evaluates_keys_hermite_segments_and_constant_ends(float time, float expected)
     {
-        Assert.Equal(expected, new AnimationCurve(Keys).Evaluate(time), 5);
+        Assert.Equal(expected, new AnimationCurve(_keys).Evaluate(time), 5);
     }
 
     [Theory]
     [MemberData(nameof(Points))]
     public void Keys_given_out_of_order_make_the_same_curve(float time, float expected)
     {
-        var curve = new AnimationCurve(Keys[2], Keys[0], Keys[1]);
+        var curve = new AnimationCurve(_keys[2], _keys[0], _keys[1]);
 
         Assert.Equal(expected, curve.Evaluate(time), 5);
         Assert.Equal(3f, curve.LastKeyTime);

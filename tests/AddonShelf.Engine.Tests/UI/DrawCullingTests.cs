@@ -12,7 +12,7 @@ namespace AddonShelf.Engine.Tests.UI;
 public sealed class DrawCullingTests
 {
     // A masked view at x 100..500, y 100..500 of the canvas.
-    private static readonly Rect View = new(100, 100, 400, 400);
+    private static readonly Rect _view = new(100, 100, 400, 400);
 
     [Theory]
     [InlineData(200, 200, null, true)]
@@ -25,9 +25,9 @@ public sealed class DrawCullingTests
     {
         var scene = new UiScene();
         var canvas = scene.AddCanvas("canvas");
-        var view = UiScene.AddRect(canvas.SceneObject, "view", View);
+        var view = UiScene.AddRect(canvas.SceneObject, "view", _view);
         view.SceneObject.AddComponent<RectMask>();
-        var probe = UiScene.AddRect(view.SceneObject, "probe", new Rect(x - View.X, y - View.Y, 50, 50)).SceneObject
+        var probe = UiScene.AddRect(view.SceneObject, "probe", new Rect(x - _view.X, y - _view.Y, 50, 50)).SceneObject
             .AddComponent(new PopulateProbe { PaintsFromX = paintsFromX });
 
         scene.Host.Step(2);
@@ -40,7 +40,7 @@ public sealed class DrawCullingTests
     {
         var scene = new UiScene();
         var canvas = scene.AddCanvas("canvas");
-        var view = UiScene.AddRect(canvas.SceneObject, "view", View);
+        var view = UiScene.AddRect(canvas.SceneObject, "view", _view);
         view.SceneObject.AddComponent<RectMask>();
 
         // The rectangle spans canvas x 0..90, left of the view; the line runs out of it to the right, into the view.
@@ -57,7 +57,7 @@ public sealed class DrawCullingTests
 
         var glyphs = scene.Ui.DrawList.Commands.ToArray().Where(c => c.Kind == DrawCommandKind.Glyph).ToList();
         Assert.NotEmpty(glyphs);
-        Assert.All(glyphs, g => Assert.True(g.Rect.XMax > View.X, $"glyph at {g.Rect} lies left of the view"));
+        Assert.All(glyphs, g => Assert.True(g.Rect.XMax > _view.X, $"glyph at {g.Rect} lies left of the view"));
     }
 
     [Theory]

@@ -7,9 +7,9 @@ namespace AddonShelf.Tests.Localization;
 
 public sealed class ImageLocalizationTests : IDisposable
 {
-    private static readonly Sprite Authored = Picture("authored");
-    private static readonly Sprite EnglishFlag = Picture("en");
-    private static readonly Sprite RussianFlag = Picture("ru");
+    private static readonly Sprite _authored = Picture("authored");
+    private static readonly Sprite _englishFlag = Picture("en");
+    private static readonly Sprite _russianFlag = Picture("ru");
 
     private readonly LocalizedScene _scene = new();
 
@@ -28,12 +28,12 @@ public sealed class ImageLocalizationTests : IDisposable
         var page = _scene.AddPage("page");
         var block = LocalizedScene.AddBlock(page, "flag", new Rect(0, 0, 64, 64), b =>
         {
-            b.AddComponent(new Image { Sprite = Authored });
+            b.AddComponent(new Image { Sprite = _authored });
             b.AddComponent(new ImageLocalization
             {
                 LocalizedImages = withEnglish
-                    ? [new(LanguageId.Russian, RussianFlag), new(LanguageId.English, EnglishFlag)]
-                    : [new(LanguageId.Russian, RussianFlag)],
+                    ? [new(LanguageId.Russian, _russianFlag), new(LanguageId.English, _englishFlag)]
+                    : [new(LanguageId.Russian, _russianFlag)],
             });
         });
         var image = block.GetRequiredComponent<Image>();
@@ -53,7 +53,7 @@ public sealed class ImageLocalizationTests : IDisposable
         var block = LocalizedScene.AddBlock(page, "flag", new Rect(0, 0, 64, 64), b =>
         {
             b.AddComponent(new Image());
-            b.AddComponent(new ImageLocalization { LocalizedImages = [new(LanguageId.Russian, RussianFlag), new(LanguageId.English, EnglishFlag)] });
+            b.AddComponent(new ImageLocalization { LocalizedImages = [new(LanguageId.Russian, _russianFlag), new(LanguageId.English, _englishFlag)] });
         });
         var image = block.GetRequiredComponent<Image>();
         _scene.Host.Step();
@@ -62,7 +62,7 @@ public sealed class ImageLocalizationTests : IDisposable
 
         _scene.Language.Language = LanguageId.Russian;
 
-        Assert.Same(EnglishFlag, image.Sprite);
+        Assert.Same(_englishFlag, image.Sprite);
         Assert.Empty(_scene.Host.CapturedLog.Entries);
     }
 

@@ -8,14 +8,14 @@ namespace AddonShelf.Tests.Localization;
 
 public sealed class LanguagePickerTests : IDisposable
 {
-    private static readonly string[] SupportedLabels = ["English", "Русский", "Bahasa Indonesia", "Português"];
-    private static readonly string[] UnsupportedLabels = ["Français", "Deutsch", "Polska", "Español", "Italiano"];
+    private static readonly string[] _supportedLabels = ["English", "Русский", "Bahasa Indonesia", "Português"];
+    private static readonly string[] _unsupportedLabels = ["Français", "Deutsch", "Polska", "Español", "Italiano"];
 
-    private static readonly Rect TextPickerArea = new(100, 1500, 600, 100);
-    private static readonly Rect SpritePickerArea = new(100, 1300, 600, 100);
+    private static readonly Rect _textPickerArea = new(100, 1500, 600, 100);
+    private static readonly Rect _spritePickerArea = new(100, 1300, 600, 100);
 
     // Authored out of order on purpose: the options follow the supported languages' order, not the list's.
-    private static readonly LocalizedSprite[] Flags =
+    private static readonly LocalizedSprite[] _flags =
     [
         new(LanguageId.Portuguese, Flag("pt")),
         new(LanguageId.English, Flag("en")),
@@ -37,18 +37,18 @@ public sealed class LanguagePickerTests : IDisposable
     {
         var (textPicker, spritePicker) = StartWithPickers(device);
 
-        Assert.Equal(SupportedLabels, textPicker.Options.Select(option => option.Text));
+        Assert.Equal(_supportedLabels, textPicker.Options.Select(option => option.Text));
         Assert.Equal(["en", "ru", "id", "pt"], spritePicker.Options.Select(option => option.Image!.Texture.Path));
         Assert.All(spritePicker.Options, option => Assert.Null(option.Text));
         Assert.Equal((selected, selected), (textPicker.Value, spritePicker.Value));
-        Assert.Equal(SupportedLabels[selected], textPicker.CaptionText!.Content);
+        Assert.Equal(_supportedLabels[selected], textPicker.CaptionText!.Content);
         Assert.Same(spritePicker.Options[selected].Image, spritePicker.CaptionImage!.Sprite);
 
         // What the user can see with the list open: the caption and exactly the four labels.
-        _scene.Host.Tap(TextPickerArea.Center);
+        _scene.Host.Tap(_textPickerArea.Center);
         var shown = ShownTexts();
-        Assert.Equal([SupportedLabels[selected], .. SupportedLabels], shown);
-        Assert.DoesNotContain(shown, UnsupportedLabels.Contains);
+        Assert.Equal([_supportedLabels[selected], .. _supportedLabels], shown);
+        Assert.DoesNotContain(shown, _unsupportedLabels.Contains);
     }
 
     [Theory]
@@ -76,13 +76,13 @@ public sealed class LanguagePickerTests : IDisposable
         textPicker.OnValueChanged.AddListener(textHeard.Add);
         spritePicker.OnValueChanged.AddListener(spriteHeard.Add);
 
-        PickByTap(inTextPicker ? TextPickerArea : SpritePickerArea, picked);
+        PickByTap(inTextPicker ? _textPickerArea : _spritePickerArea, picked);
 
         Assert.Equal([expected], announced);
         Assert.Equal((int)expected, _scene.Run.StoredOnDisk().GetInt(NowLanguage.LANGKEY));
         Assert.Equal([picked], textHeard);
         Assert.Equal([picked], spriteHeard);
-        Assert.Equal(SupportedLabels[picked], textPicker.CaptionText!.Content);
+        Assert.Equal(_supportedLabels[picked], textPicker.CaptionText!.Content);
         Assert.Same(spritePicker.Options[picked].Image, spritePicker.CaptionImage!.Sprite);
         Assert.Equal($"Settings in {expected}", pageText.Content);
         Assert.False(textPicker.IsExpanded || spritePicker.IsExpanded);
@@ -98,7 +98,7 @@ public sealed class LanguagePickerTests : IDisposable
         _scene.Run.Preferences.DeleteKey(NowLanguage.LANGKEY);
         var announced = Journal();
 
-        PickByTap(inTextPicker ? TextPickerArea : SpritePickerArea, 1);
+        PickByTap(inTextPicker ? _textPickerArea : _spritePickerArea, 1);
 
         Assert.Empty(announced);
         Assert.False(_scene.Run.StoredOnDisk().HasKey(NowLanguage.LANGKEY));
@@ -109,7 +109,7 @@ public sealed class LanguagePickerTests : IDisposable
     public void A_sprite_picker_without_a_languages_picture_shows_no_other_languages_picture_for_it()
     {
         _scene = new LocalizedScene("id");
-        var picker = LanguagePickers.BuildSpritePicker(_scene.Canvas.SceneObject, SpritePickerArea, Flags.Where(flag => flag.Language != LanguageId.Indonesian));
+        var picker = LanguagePickers.BuildSpritePicker(_scene.Canvas.SceneObject, _spritePickerArea, _flags.Where(flag => flag.Language != LanguageId.Indonesian));
         _scene.Host.Step();
         var dropdown = picker.SceneObject.GetRequiredComponent<Dropdown>();
 
@@ -124,8 +124,8 @@ public sealed class LanguagePickerTests : IDisposable
     {
         _scene = new LocalizedScene(device);
         var canvas = _scene.Canvas.SceneObject;
-        var text = LanguagePickers.BuildTextPicker(canvas, Text.DefaultFont, TextPickerArea);
-        var sprite = LanguagePickers.BuildSpritePicker(canvas, SpritePickerArea, Flags);
+        var text = LanguagePickers.BuildTextPicker(canvas, Text.DefaultFont, _textPickerArea);
+        var sprite = LanguagePickers.BuildSpritePicker(canvas, _spritePickerArea, _flags);
         _scene.Host.Step();
         return (text.SceneObject.GetRequiredComponent<Dropdown>(), sprite.SceneObject.GetRequiredComponent<Dropdown>());
     }

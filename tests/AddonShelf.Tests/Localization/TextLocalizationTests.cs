@@ -10,10 +10,10 @@ public sealed class TextLocalizationTests : IDisposable
     private const string Authored = "authored placeholder";
 
     // Narrow enough that the English text wraps onto several lines, so a missed fit shows in the height.
-    private static readonly Rect Block = new(100, 1000, 200, 5);
+    private static readonly Rect _block = new(100, 1000, 200, 5);
 
-    private static readonly LocalizedString English = new(LanguageId.English, "Download the add-on and open it with the game");
-    private static readonly LocalizedString Russian = new(LanguageId.Russian, "Скачайте дополнение и откройте его в игре");
+    private static readonly LocalizedString _english = new(LanguageId.English, "Download the add-on and open it with the game");
+    private static readonly LocalizedString _russian = new(LanguageId.Russian, "Скачайте дополнение и откройте его в игре");
 
     private readonly LocalizedScene _scene = new();
 
@@ -21,13 +21,13 @@ public sealed class TextLocalizationTests : IDisposable
 
     public static TheoryData<LocalizedString[], LanguageId, string> Lookups => new()
     {
-        { [English, Russian], LanguageId.Russian, Russian.Item },
-        { [English, Russian], LanguageId.English, English.Item },
+        { [_english, _russian], LanguageId.Russian, _russian.Item },
+        { [_english, _russian], LanguageId.English, _english.Item },
         // Missing language: the English text.
-        { [English, Russian], LanguageId.Indonesian, English.Item },
-        { [Russian, English], LanguageId.Portuguese, English.Item },
+        { [_english, _russian], LanguageId.Indonesian, _english.Item },
+        { [_russian, _english], LanguageId.Portuguese, _english.Item },
         // Missing language and no English either: the text stays as it was.
-        { [Russian], LanguageId.English, Authored },
+        { [_russian], LanguageId.English, Authored },
         { [], LanguageId.Russian, Authored },
     };
 
@@ -48,13 +48,13 @@ public sealed class TextLocalizationTests : IDisposable
     [Fact]
     public void A_text_that_sizes_its_font_itself_is_never_resized()
     {
-        var text = AddLocalizedText(_scene.AddPage("page"), [English, Russian], autoSize: true);
+        var text = AddLocalizedText(_scene.AddPage("page"), [_english, _russian], autoSize: true);
         _scene.Host.Step();
         _scene.Language.Language = LanguageId.Russian;
         text.ReboundRectTransformHeightFitText();
 
-        Assert.Equal(Russian.Item, text.Content);
-        Assert.Equal(Block.Height, text.RectTransform.WorldRect.Height);
+        Assert.Equal(_russian.Item, text.Content);
+        Assert.Equal(_block.Height, text.RectTransform.WorldRect.Height);
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class TextLocalizationTests : IDisposable
     public void A_hidden_page_shows_the_new_language_when_shown_again(bool shownBeforeTheChange)
     {
         var page = _scene.AddPage("page");
-        var text = AddLocalizedText(page, [English, Russian]);
+        var text = AddLocalizedText(page, [_english, _russian]);
         if (shownBeforeTheChange)
         {
             _scene.Host.Step();
@@ -75,19 +75,19 @@ public sealed class TextLocalizationTests : IDisposable
         page.SetActive(true);
         _scene.Host.Step();
 
-        Assert.Equal(Russian.Item, text.Content);
+        Assert.Equal(_russian.Item, text.Content);
         AssertFitted(text);
     }
 
     [Fact]
     public void New_texts_show_only_once_asked_for_or_at_the_next_change()
     {
-        var text = AddLocalizedText(_scene.AddPage("page"), [English]);
+        var text = AddLocalizedText(_scene.AddPage("page"), [_english]);
         _scene.Host.Step();
         var localization = text.SceneObject.GetRequiredComponent<TextLocalization>();
 
         localization.SetLocales([new(LanguageId.English, "Second"), new(LanguageId.Russian, "Второй")]);
-        Assert.Equal(English.Item, text.Content);
+        Assert.Equal(_english.Item, text.Content);
         localization.SetTextToActualLanguage();
         Assert.Equal("Second", text.Content);
 
@@ -99,8 +99,8 @@ public sealed class TextLocalizationTests : IDisposable
     [Fact]
     public void Without_a_text_it_leaves_the_language_event_at_the_first_change()
     {
-        var block = LocalizedScene.AddBlock(_scene.AddPage("page"), "no text", Block,
-            b => b.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = [English, Russian] }));
+        var block = LocalizedScene.AddBlock(_scene.AddPage("page"), "no text", _block,
+            b => b.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = [_english, _russian] }));
         _scene.Host.Step();
         _scene.Language.Language = LanguageId.Russian;
 
@@ -116,20 +116,20 @@ public sealed class TextLocalizationTests : IDisposable
     public void A_destroyed_page_no_longer_follows_changes()
     {
         var page = _scene.AddPage("page");
-        var text = AddLocalizedText(page, [English, Russian]);
+        var text = AddLocalizedText(page, [_english, _russian]);
         _scene.Host.Step();
         page.Destroy();
         _scene.Host.Step();
 
         _scene.Language.Language = LanguageId.Russian;
 
-        Assert.Equal(English.Item, text.Content);
+        Assert.Equal(_english.Item, text.Content);
         Assert.Empty(_scene.Host.CapturedLog.Entries);
     }
 
     private static Text AddLocalizedText(SceneObject page, LocalizedString[] texts, bool autoSize = false)
     {
-        var block = LocalizedScene.AddBlock(page, "text", Block, b =>
+        var block = LocalizedScene.AddBlock(page, "text", _block, b =>
         {
             b.AddComponent(LocalizedScene.NewText(Authored, autoSize));
             b.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = [.. texts] });

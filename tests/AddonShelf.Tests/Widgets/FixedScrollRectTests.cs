@@ -8,7 +8,7 @@ namespace AddonShelf.Tests.Widgets;
 
 public sealed class FixedScrollRectTests
 {
-    private static readonly Vector2 ViewCentre = CarouselArea.Center;
+    private static readonly Vector2 _viewCentre = CarouselArea.Center;
 
     private readonly FixedScrollRectScene _scene = new();
 
@@ -32,7 +32,7 @@ public sealed class FixedScrollRectTests
         {
             carousel.SetPage(page);
             _scene.Host.Step();
-            AssertNear(ViewCentre, Picture(carousel, page).WorldRect.Center);
+            AssertNear(_viewCentre, Picture(carousel, page).WorldRect.Center);
         }
     }
 
@@ -47,7 +47,7 @@ public sealed class FixedScrollRectTests
         _scene.Host.Step();
 
         Assert.Equal(3, carousel.ChildPositions.Count);
-        AssertNear(ViewCentre, Picture(carousel, 2).WorldRect.Center);
+        AssertNear(_viewCentre, Picture(carousel, 2).WorldRect.Center);
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public sealed class FixedScrollRectTests
         var changes = new List<int>();
         carousel.OnNowChildChange += changes.Add;
 
-        _scene.Press(ViewCentre);
+        _scene.Press(_viewCentre);
         _scene.MoveSteadily(new Vector2(travelX, travelY), frames);
         _scene.Release();
 
@@ -85,7 +85,7 @@ public sealed class FixedScrollRectTests
         // Nor does it carry the content off the page once it has snapped.
         _scene.Host.Step(60);
         Assert.Equal(carousel.ChildPositions[expectedPage], carousel.Content.AnchoredPosition);
-        AssertNear(ViewCentre, Picture(carousel, expectedPage).WorldRect.Center);
+        AssertNear(_viewCentre, Picture(carousel, expectedPage).WorldRect.Center);
     }
 
     [Theory]
@@ -98,7 +98,7 @@ public sealed class FixedScrollRectTests
     {
         var carousel = _scene.AddCarousel(CarouselArea, pictures: 3, vertical);
         carousel.SetPage(startPage);
-        _scene.Host.PointerMove(ViewCentre);
+        _scene.Host.PointerMove(_viewCentre);
         _scene.Host.Step();
 
         _scene.Host.Input.AddWheel(wheel);
@@ -116,7 +116,7 @@ public sealed class FixedScrollRectTests
         var reports = new List<(int Page, float ContentX)>();
         carousel.OnNowChildChange += page => reports.Add((page, carousel.Content!.AnchoredPosition.X));
 
-        _scene.Press(ViewCentre);
+        _scene.Press(_viewCentre);
         _scene.Move(new Vector2(-20, 0), new Vector2(-100, 0), new Vector2(-100, 0));
         var releasedAt = carousel.Content!.AnchoredPosition.X;
         _scene.Release();
@@ -245,7 +245,7 @@ public sealed class FixedScrollRectTests
         carousel.SetPageWithLerp(1);
         _scene.Host.Step(3);
 
-        _scene.Press(ViewCentre);
+        _scene.Press(_viewCentre);
         var pressedAt = carousel.Content!.AnchoredPosition.X;
         _scene.Move(new Vector2(-20, 0));
         Assert.False(carousel.IsGliding);

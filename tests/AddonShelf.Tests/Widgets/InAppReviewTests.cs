@@ -12,7 +12,7 @@ public sealed class InAppReviewTests : IDisposable
 {
     private const string StorePage = "https://play.google.com/store/apps/details?id=com.example.addons";
 
-    private static readonly StoreSettings Store = new() { Host = "https://play.google.com", PackageIdentifier = "com.example.addons" };
+    private static readonly StoreSettings _store = new() { Host = "https://play.google.com", PackageIdentifier = "com.example.addons" };
 
     private readonly TemporaryFolder _folder = new();
     private readonly HeadlessHost _host = new();
@@ -25,7 +25,7 @@ public sealed class InAppReviewTests : IDisposable
     {
         InstallPreferences();
         _review = new InAppReview(
-            _host.World, _service, new AddressOpener(_host.Log, _launcher), Store);
+            _host.World, _service, new AddressOpener(_host.Log, _launcher), _store);
     }
 
     public void Dispose() => _folder.Dispose();

@@ -18,7 +18,7 @@ public sealed class LinkedScrollRectTests
 {
     private const float ListStartY = 1000;
 
-    private static readonly Rect ListArea = new(0, 100, 1080, 600);
+    private static readonly Rect _listArea = new(0, 100, 1080, 600);
 
     private readonly FixedScrollRectScene _scene = new();
 
@@ -60,7 +60,7 @@ public sealed class LinkedScrollRectTests
         var linked = AddRecordingScrollView();
         var list = AddList(linked, threshold);
 
-        _scene.Press(ListArea.Center);
+        _scene.Press(_listArea.Center);
         _scene.Move(moves);
         Assert.Equal(listY, list.Content!.AnchoredPosition.Y, 0.01f);
         _scene.Release();
@@ -78,7 +78,7 @@ public sealed class LinkedScrollRectTests
         var list = AddList(linked);
         var linkedStart = linked.Content!.AnchoredPosition;
 
-        _scene.Press(ListArea.Center);
+        _scene.Press(_listArea.Center);
         _scene.Move(new Vector2(-15, 0), new Vector2(-100, 0), new Vector2(-150, 0));
 
         Assert.Equal(linkedStart.X - 150, linked.Content.AnchoredPosition.X, 0.01f);
@@ -91,10 +91,10 @@ public sealed class LinkedScrollRectTests
         var linked = AddRecordingScrollView();
         var list = AddList(linked);
 
-        _scene.Press(ListArea.Center);
+        _scene.Press(_listArea.Center);
         _scene.Move(new Vector2(15, 0), new Vector2(20, 0));
         _scene.Release();
-        _scene.Press(ListArea.Center);
+        _scene.Press(_listArea.Center);
         _scene.Move(new Vector2(0, -12), new Vector2(0, -50));
         _scene.Release();
 
@@ -107,13 +107,13 @@ public sealed class LinkedScrollRectTests
     {
         var linked = AddRecordingScrollView();
         var list = AddList(linked);
-        _scene.Press(ListArea.Center);
+        _scene.Press(_listArea.Center);
         _scene.Move(new Vector2(15, 0), new Vector2(20, 0));
         list.Enabled = false;
         _scene.Release();
         list.Enabled = true;
 
-        _scene.Press(ListArea.Center);
+        _scene.Press(_listArea.Center);
         _scene.Move(new Vector2(-15, 0), new Vector2(-20, 0), new Vector2(-20, 0));
         _scene.Release();
 
@@ -126,7 +126,7 @@ public sealed class LinkedScrollRectTests
         var list = AddList(linked: null);
         list.SceneObject.GetRequiredComponent<LinkedScrollRectData>().linkedScrollRect = list;
 
-        _scene.Press(ListArea.Center);
+        _scene.Press(_listArea.Center);
         _scene.Move(new Vector2(15, 0), new Vector2(20, 0), new Vector2(20, 0));
         _scene.Release();
 
@@ -141,7 +141,7 @@ public sealed class LinkedScrollRectTests
         var carousel = _scene.AddCarousel(CarouselArea, pictures: 3);
         var list = AddList(carousel);
 
-        _scene.Press(ListArea.Center);
+        _scene.Press(_listArea.Center);
         _scene.Move([.. Enumerable.Repeat(new Vector2(-40, -2), moves)]);
         _scene.Release();
         _scene.StepUntilResting(carousel);
@@ -154,7 +154,7 @@ public sealed class LinkedScrollRectTests
     private LinkedScrollRect AddList(ScrollRect? linked, float threshold = 10)
     {
         var listObject = new SceneObject("list");
-        listObject.AddComponent(RectTransform.Placed(ListArea));
+        listObject.AddComponent(RectTransform.Placed(_listArea));
         var list = listObject.AddComponent(new LinkedScrollRect { Horizontal = false, Vertical = true, Inertia = false });
         listObject.AddComponent(new LinkedScrollRectData { linkedScrollRect = linked, minMagnitudeToDrag = threshold });
         AddViewportAndContent(list, new Vector2(1080, 3000), new Vector2(0, ListStartY));

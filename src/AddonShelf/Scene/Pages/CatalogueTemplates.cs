@@ -19,7 +19,7 @@ namespace AddonShelf.Scene.Pages;
 internal sealed class CatalogueTemplates
 {
     /// <summary>The carousel's pictures are 16:9 and fill the width but for a margin, so the next one peeks in.</summary>
-    private static readonly Vector2 CarouselPictureBox = new(952, 536);
+    private static readonly Vector2 _carouselPictureBox = new(952, 536);
 
     private const float CarouselHeight = 600;
     private const float CardPictureHeight = 500;
@@ -172,7 +172,7 @@ internal sealed class CatalogueTemplates
         rowRect.AnchorMin = rowRect.AnchorMax = new Vector2(0, 0.5f);
         rowRect.Pivot = new Vector2(0, 1);
         rowRect.SizeDelta = new Vector2(0, CarouselHeight);
-        var sideMargin = (Theme.ReferenceResolution.X - CarouselPictureBox.X) / 2;
+        var sideMargin = (Theme.ReferenceResolution.X - _carouselPictureBox.X) / 2;
         row.AddComponent(new HorizontalLayoutGroup
         {
             Spacing = Spacing.Medium,
@@ -195,7 +195,7 @@ internal sealed class CatalogueTemplates
         var picture = UiFactory.Child(null, "Picture");
         // Taps fall through to the view behind, so a swipe that starts on a picture still turns the page.
         picture.AddComponent(new Image { RaycastTarget = false, CornerRadius = Theme.Shapes.MediumRadius });
-        picture.AddComponent(new ImageController { neededWidth = CarouselPictureBox.X, neededHeight = CarouselPictureBox.Y });
+        picture.AddComponent(new ImageController { neededWidth = _carouselPictureBox.X, neededHeight = _carouselPictureBox.Y });
         return picture;
     }
 

@@ -23,7 +23,7 @@ public static class OpenAddonPages
     private const string TemplateName = "OpenModPage";
 
     // Drawn in blocks, the game's own look, so no picture file or font glyph is needed.
-    private static readonly string[] DownloadIcon =
+    private static readonly string[] _downloadIcon =
     [
         "..###..",
         "..###..",
@@ -35,7 +35,7 @@ public static class OpenAddonPages
         "...#...",
     ];
 
-    private static readonly string[] ReadyIcon =
+    private static readonly string[] _readyIcon =
     [
         ".......##",
         "......###",
@@ -126,8 +126,8 @@ public static class OpenAddonPages
         });
         content.SetParent(card.SceneObject);
 
-        var waitText = Status(ui, content, "WaitText", DownloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Primary, WaitTexts);
-        var resultText = Status(ui, content, "ResultText", ReadyIcon, theme.Colors.Primary, theme.Colors.TextOnPrimary, ResultTexts);
+        var waitText = Status(ui, content, "WaitText", _downloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Primary, WaitTexts);
+        var resultText = Status(ui, content, "ResultText", _readyIcon, theme.Colors.Primary, theme.Colors.TextOnPrimary, ResultTexts);
         resultText.SetActive(false);
 
         var loadingBar = ProgressBar(ui, content, barTop);

@@ -7,7 +7,7 @@ namespace AddonShelf.Engine.Tests.UI.Widgets;
 
 public sealed class DropdownTests
 {
-    private static readonly Sprite Flag = new(new Texture("flag.png", 64, 64));
+    private static readonly Sprite _flag = new(new Texture("flag.png", 64, 64));
 
     [Theory]
     // Assigning the value notifies only a real change; values outside the options are kept within them.
@@ -42,12 +42,12 @@ public sealed class DropdownTests
     public void Caption_shows_the_selected_options_text_and_picture_and_nothing_once_cleared()
     {
         var scene = new DropdownScene();
-        scene.Dropdown.AddOptions([new DropdownOption("plain"), new DropdownOption("flagged", Flag), new DropdownOption(Image: Flag)]);
+        scene.Dropdown.AddOptions([new DropdownOption("plain"), new DropdownOption("flagged", _flag), new DropdownOption(Image: _flag)]);
         var caption = scene.Dropdown.CaptionImage!;
         Assert.Equal(("plain", false), (scene.Dropdown.CaptionText!.Content, caption.Enabled));
 
         scene.Dropdown.Value = 1;
-        Assert.Equal(("flagged", true, Flag), (scene.Dropdown.CaptionText.Content, caption.Enabled, caption.Sprite));
+        Assert.Equal(("flagged", true, _flag), (scene.Dropdown.CaptionText.Content, caption.Enabled, caption.Sprite));
 
         scene.Dropdown.Value = 2;
         Assert.Equal((string.Empty, true), (scene.Dropdown.CaptionText.Content, caption.Enabled));

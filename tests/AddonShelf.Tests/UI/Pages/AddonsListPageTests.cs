@@ -7,9 +7,9 @@ namespace AddonShelf.Tests.UI.Pages;
 
 public sealed class AddonsListPageTests : IDisposable
 {
-    private static readonly AddonPageData[] ThreeRecords = [CatalogueScene.Record("Alpha"), CatalogueScene.Record("Beta"), CatalogueScene.Record("Gamma")];
+    private static readonly AddonPageData[] _threeRecords = [CatalogueScene.Record("Alpha"), CatalogueScene.Record("Beta"), CatalogueScene.Record("Gamma")];
 
-    private readonly CatalogueScene _scene = new(ThreeRecords);
+    private readonly CatalogueScene _scene = new(_threeRecords);
 
     public void Dispose() => _scene.Dispose();
 
@@ -65,7 +65,7 @@ public sealed class AddonsListPageTests : IDisposable
         var card = _scene.ShowList().CardsInUse[1];
 
         Assert.Equal("Beta (ru)", Name(card));
-        Assert.Same(ThreeRecords[1].ModMainImage, card.image.SceneObject.GetRequiredComponent<Engine.UI.Widgets.Image>().Sprite);
+        Assert.Same(_threeRecords[1].ModMainImage, card.image.SceneObject.GetRequiredComponent<Engine.UI.Widgets.Image>().Sprite);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ internal sealed class CatalogueScene : IDisposable
     /// <summary>A packaged add-on file in the assets folder, for records that are not loaded from the server.</summary>
     public const string PackagedFile = "packaged.mcpack";
 
-    private static readonly string ShippedAssets = Path.Join(AppContext.BaseDirectory, "assets");
+    private static readonly string _shippedAssets = Path.Join(AppContext.BaseDirectory, "assets");
 
     /// <summary>Frames of one fade at the host's 60 frames a second.</summary>
     public static readonly int FadeFrames = (int)MathF.Round(PageMotion.FadeSeconds * 60);
@@ -52,7 +52,7 @@ internal sealed class CatalogueScene : IDisposable
         UISystem.Install(World);
 
         var canvases = new SceneObject("Canvases");
-        var ui = new UiFactory(Theme.Default, ThemeFonts.FromAssets(ShippedAssets));
+        var ui = new UiFactory(Theme.Default, ThemeFonts.FromAssets(_shippedAssets));
         var canvasPrefab = new Template("Page canvas", () =>
         {
             var canvas = ui.Canvas("Page canvas");
@@ -120,7 +120,7 @@ internal sealed class CatalogueScene : IDisposable
     public IReadOnlyList<string> ShownNotices() => _platform.ShownNotices();
 
     /// <summary>A shipped 900 × 500 picture.</summary>
-    public static Sprite Picture(string name) => new(Texture.FromPng(Path.Join(ShippedAssets, "instructions", "mcaddon", name + ".png")));
+    public static Sprite Picture(string name) => new(Texture.FromPng(Path.Join(_shippedAssets, "instructions", "mcaddon", name + ".png")));
 
     public static readonly string[] PictureNames = ["download", "experiments", "packs", "success", "trouble"];
 

@@ -12,9 +12,9 @@ namespace AddonShelf.Tests.UI.Pages;
 public sealed class DialogueAndMessageBoxTests : IDisposable
 {
     /// <summary>Well below the box, on the dimmed background.</summary>
-    private static readonly Vector2 BesideTheBox = new(540, 160);
+    private static readonly Vector2 _besideTheBox = new(540, 160);
 
-    private static readonly LocalizedString[] Question =
+    private static readonly LocalizedString[] _question =
     [
         new(LanguageId.English, "Watch it?"),
         new(LanguageId.Russian, "Посмотреть?"),
@@ -52,7 +52,7 @@ public sealed class DialogueAndMessageBoxTests : IDisposable
     [InlineData("box", false)]
     public void A_message_box_closes_on_ok_and_on_its_background_alike(string tapped, bool closes)
     {
-        var box = OpenMessage(Question);
+        var box = OpenMessage(_question);
         var closedFirst = new List<bool>();
         box.OnOkButtonClickEvent += () => Raised("ok", box, closedFirst);
 
@@ -90,7 +90,7 @@ public sealed class DialogueAndMessageBoxTests : IDisposable
     [Fact]
     public void The_back_key_closes_the_top_box_without_raising_any_of_its_events()
     {
-        var message = OpenMessage(Question);
+        var message = OpenMessage(_question);
         message.OnOkButtonClickEvent += () => _raised.Add("ok");
         var dialogue = OpenDialogue();
         dialogue.OnYesButtonClick += () => _raised.Add("yes");
@@ -137,7 +137,7 @@ public sealed class DialogueAndMessageBoxTests : IDisposable
         _scene.Settle();
 
         NowLanguage.Instance.Language = LanguageId.Russian;
-        var again = OpenMessage(Question);
+        var again = OpenMessage(_question);
 
         Assert.Same(box, again);
         Assert.Equal(0, content.AnchoredPosition.Y);
@@ -163,7 +163,7 @@ public sealed class DialogueAndMessageBoxTests : IDisposable
                 _scene.Tap(second!);
                 break;
             case "background":
-                _scene.TapAt(BesideTheBox);
+                _scene.TapAt(_besideTheBox);
                 break;
             default:
                 _scene.Tap(_scene.Top.SceneObject.FindChild("Box")!.GetRequiredComponent<RectTransform>());
@@ -180,7 +180,7 @@ public sealed class DialogueAndMessageBoxTests : IDisposable
     private DialogueBox OpenDialogue(bool settle = true)
     {
         var box = BasePool<DialogueBox>.Instance.GetFree();
-        box.Text.SetLocales(Question);
+        box.Text.SetLocales(_question);
         box.Text.SetTextToActualLanguage();
         box.ShowWithPagesController();
         if (settle)

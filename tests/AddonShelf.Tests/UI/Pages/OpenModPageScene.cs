@@ -31,7 +31,7 @@ internal sealed class OpenModPageScene : IDisposable
     private const string AddonName = "castle.mcaddon";
 
     // Twice a slide of the theme's motion, at 60 frames a second.
-    private static readonly int SlideFrames = (int)MathF.Ceiling(PageMotion.SlideSeconds * 60 * 2);
+    private static readonly int _slideFrames = (int)MathF.Ceiling(PageMotion.SlideSeconds * 60 * 2);
 
     public OpenModPageScene(LanguageId language = LanguageId.English, bool withPercentText = true, PageSettings? settings = null)
     {
@@ -162,7 +162,7 @@ internal sealed class OpenModPageScene : IDisposable
     public void Step(int frames = 1) => Platform.Host.Step(frames);
 
     /// <summary>Lets the page's slide end.</summary>
-    public void Settle() => Step(SlideFrames);
+    public void Settle() => Step(_slideFrames);
 
     /// <summary>A real tap at the centre of the control, through the event system.</summary>
     public void Tap(Component control) => Platform.Host.Tap(ScreenCentre(control));
