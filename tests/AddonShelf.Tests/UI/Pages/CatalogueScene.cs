@@ -129,25 +129,28 @@ internal sealed class CatalogueScene : IDisposable
         int pictures = 1,
         RewardAdType rewardAdType = RewardAdType.InterAd,
         string? versions = null,
-        string fileSize = "1.5") => new()
+        string fileSize = "1.5")
     {
-        AddonName =
-        [
-            new LocalizedString(LanguageId.English, name),
-            new LocalizedString(LanguageId.Russian, name + " (ru)"),
-        ],
-        ModMainImage = Picture(PictureNames[0]),
-        LocalizedDescriptions =
-        [
-            new LocalizedString(LanguageId.English, "About " + name),
-            new LocalizedString(LanguageId.Russian, "Об аддоне " + name),
-        ],
-        Images = [.. Enumerable.Range(0, pictures).Select(i => Picture(PictureNames[i % PictureNames.Length]))],
-        SupportedVersions = versions,
-        RewardAdType = rewardAdType,
-        ModFileName = PackagedFile,
-        FileSize = fileSize,
-    };
+        return new()
+        {
+            AddonName =
+            [
+                new LocalizedString(LanguageId.English, name),
+                new LocalizedString(LanguageId.Russian, name + " (ru)"),
+            ],
+            ModMainImage = Picture(PictureNames[0]),
+            LocalizedDescriptions =
+            [
+                new LocalizedString(LanguageId.English, "About " + name),
+                new LocalizedString(LanguageId.Russian, "Об аддоне " + name),
+            ],
+            Images = [.. Enumerable.Range(0, pictures).Select(i => Picture(PictureNames[i % PictureNames.Length]))],
+            SupportedVersions = versions,
+            RewardAdType = rewardAdType,
+            ModFileName = PackagedFile,
+            FileSize = fileSize,
+        };
+    }
 
     /// <summary>Long enough for any slide or fade to end.</summary>
     public void Settle() => Host.Step(60);
