@@ -23,8 +23,10 @@ public sealed class ServeCommand : ICommand
 
     public static string DefaultFolder => Path.Join(AppContext.BaseDirectory, "assets", "server");
 
+#pragma warning disable RS0030 // Serving until Ctrl+C is the whole command: the process has nothing else to do meanwhile.
     int ICommand.Run(CommandLineOptions options, Log log) =>
         RunAsync([.. options.Arguments], Console.Out, CancellationToken.None).GetAwaiter().GetResult();
+#pragma warning restore RS0030
 
     /// <param name="args">The options after the command's name.</param>
     /// <returns>0 after a clean stop, 1 when the server could not start, 2 for bad options.</returns>

@@ -58,7 +58,11 @@ internal sealed class WindowCommand : ICommand
         PreparedScene? prepared;
         try
         {
+            // The main thread stays the window's thread, so it joins the worker rather than awaiting it. No time-out:
+            // a slow machine's start is slow, not failed, and the worker ends either way.
+#pragma warning disable RS0030
             prepared = preparing.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         }
         catch (ContentException exception)
         {
@@ -159,14 +163,20 @@ internal sealed class WindowCommand : ICommand
         {
             scene = SceneComposition.Compose(world, inputs.Settings, inputs.Context, new SceneServices(new ProcessLauncher(log), inputs.Fonts));
             DesktopHost.RunFirstFrame(world, options.Frames);
+            // Opening the device ends either way (without one the program runs silent), and a wait bounded here would
+            // leave a device opened later without an owner.
+#pragma warning disable RS0030
             var audio = openingAudio.GetAwaiter().GetResult();
+#pragma warning restore RS0030
             audio.Install();
             return new PreparedScene(inputs, world, scene, audio);
         }
         catch
         {
             scene?.Dispose();
+#pragma warning disable RS0030 // As above: the device, once open, is closed here and nowhere else.
             openingAudio.GetAwaiter().GetResult().Dispose();
+#pragma warning restore RS0030
             throw;
         }
         finally

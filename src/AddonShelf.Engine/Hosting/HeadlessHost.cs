@@ -85,13 +85,17 @@ public sealed class HeadlessHost
     public T Await<T>(Task<T> task, int maxFrames = 10_000)
     {
         StepUntil(() => task.IsCompleted, maxFrames);
+#pragma warning disable RS0030 // The task has ended: this only reads its result or rethrows its failure as thrown.
         return task.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     public void Await(Task task, int maxFrames = 10_000)
     {
         StepUntil(() => task.IsCompleted, maxFrames);
+#pragma warning disable RS0030 // The task has ended: this only rethrows its failure as thrown.
         task.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     public void PointerDown(Vector2 position) => Input.SetPointer(position, true);

@@ -48,7 +48,9 @@ public sealed class MainThreadContext : SynchronizationContext
                 }
             },
             null);
+#pragma warning disable RS0030 // Send is synchronous by contract: it returns once the frame loop has run the work. The program itself only posts.
         done.Wait();
+#pragma warning restore RS0030
         if (failure != null)
         {
             throw new InvalidOperationException("Work sent to the main thread failed.", failure);

@@ -91,7 +91,7 @@ public sealed class SceneComposition : IDisposable
 
         // The list is filled from the catalogue once it is read; the main menu's add-ons button opens it.
         Catalogue = ReadCatalogue(_contentServerStart, platform.Paths.AssetsPath, log);
-        HandCatalogueToList(world, Catalogue, AddonsListFiller, log);
+        _ = HandCatalogueToList(world, Catalogue, AddonsListFiller, log);
 
         // One build: every pool publishes itself on creation, before the controller starts and opens the first page.
         world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject]);
@@ -109,7 +109,9 @@ public sealed class SceneComposition : IDisposable
     /// Where add-on files, the ad-unit configuration and ad creatives are fetched from; null when the embedded server
     /// could not start. The first read waits for the embedded server's start if it is still under way.
     /// </summary>
+#pragma warning disable RS0030 // The start only binds a loopback port and ends either way (a failure is logged and gives null).
     public Uri? ContentServerAddress => _contentServerStart.GetAwaiter().GetResult().Address;
+#pragma warning restore RS0030
 
     public IAnalytics Analytics { get; }
 
@@ -167,12 +169,14 @@ public sealed class SceneComposition : IDisposable
     /// <summary>Stops the embedded content server, if it runs.</summary>
     public void Dispose()
     {
+#pragma warning disable RS0030 // The start ends either way (see ContentServerAddress); the web host bounds its stop by its shutdown time-out.
         var server = _contentServerStart.GetAwaiter().GetResult().Server;
         if (server != null)
         {
             // Off the caller's thread: a main-thread context that is no longer pumped must not hold the stop up.
             Task.Run(() => server.StopAsync()).GetAwaiter().GetResult();
         }
+#pragma warning restore RS0030
     }
 
     /// <summary>
@@ -195,10 +199,10 @@ public sealed class SceneComposition : IDisposable
     /// add-ons it would serve cannot be fetched, so only the packaged ones are listed.
     /// </summary>
     private static Task<IReadOnlyList<AddonPageData>> ReadCatalogue(Task<(ContentServer? Server, Uri? Address)> serverStart, string assetsPath, Log log) =>
-        serverStart.ContinueWith(
-            start =>
+        Task.Run(
+            async () =>
             {
-                var (server, address) = start.Result;
+                var (server, address) = await serverStart.ConfigureAwait(false);
                 var reader = new CatalogueReader(
                     Path.Join(assetsPath, CatalogueReader.CatalogueFolderName),
                     Path.Join(assetsPath, CatalogueReader.PackagedFolderName),
@@ -217,29 +221,21 @@ public sealed class SceneComposition : IDisposable
                 }
 
                 return (IReadOnlyList<AddonPageData>)packaged;
-            },
-            CancellationToken.None,
-            TaskContinuationOptions.None,
-            TaskScheduler.Default);
+            });
 
     /// <summary>On the main thread, the frame after the read ends: pages live there.</summary>
-    private static void HandCatalogueToList(World world, Task<IReadOnlyList<AddonPageData>> catalogue, AddonDataFiller filler, Log log) =>
-        catalogue.ContinueWith(
-            read => world.MainThread.Post(
-                _ =>
-                {
-                    if (read.IsFaulted)
-                    {
-                        log.Exception("The catalogue could not be read", read.Exception!.GetBaseException());
-                        return;
-                    }
-
-                    filler.addonsPageData = read.Result;
-                },
-                null),
-            CancellationToken.None,
-            TaskContinuationOptions.None,
-            TaskScheduler.Default);
+    private static async Task HandCatalogueToList(World world, Task<IReadOnlyList<AddonPageData>> catalogue, AddonDataFiller filler, Log log)
+    {
+        try
+        {
+            var records = await catalogue.ConfigureAwait(false);
+            world.MainThread.Post(_ => filler.addonsPageData = records, null);
+        }
+        catch (Exception exception)
+        {
+            world.MainThread.Post(_ => log.Exception("The catalogue could not be read", exception), null);
+        }
+    }
 
     private static Template PageCanvasTemplate(UiFactory ui) => new("Page canvas", () =>
     {
