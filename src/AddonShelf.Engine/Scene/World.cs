@@ -83,7 +83,7 @@ public sealed class World
     public Task Delay(int milliseconds, CancellationToken cancellation = default) =>
         Timers.Delay(milliseconds, cancellation);
 
-    /// <summary>Runs one frame, in the documented order.</summary>
+    /// <summary>Runs one frame, in the order docs/ARCHITECTURE.md sets out under "The frame".</summary>
     public void RunFrame(float unscaledDeltaSeconds)
     {
         SynchronizationContext.SetSynchronizationContext(MainThread);
