@@ -180,15 +180,33 @@ public sealed class FileLoaderOnDevice
             case WebRequestResult.ConnectionError:
                 var wasAborted = _isAborted;
                 _isAborted = false;
-                return wasAborted ? LoadResult.Abort : LoadResult.ConnectionError;
+                if (wasAborted)
+                {
+                    return LoadResult.Abort;
+                }
+
+                // A server that cannot be reached is worth knowing about as much as one that answers with an error.
+                ReportRequestFailure(request, urlToDownloadFrom);
+                return LoadResult.ConnectionError;
             case WebRequestResult.DataProcessingError when request.Exception is IOException or UnauthorizedAccessException:
                 // The body could not be stored: a failure of the file system, not of the transfer.
                 return ResultOfFailure(request.Exception);
             case var kind:
                 _log.Exception(new InvalidOperationException($"{kind} {request.Error}"));
-                _analytics.ReportError(request.Error ?? string.Empty, kind.ToString());
+                ReportRequestFailure(request, urlToDownloadFrom);
                 return LoadResult.UnknownError;
         }
+    }
+
+    /// <summary>
+    /// Reports what the request ran into and where (a server's status, say "HTTP/1.1 404 Not Found from
+    /// http://host/file"), with the outcome's name as the trace text, followed by the stack trace of the failure
+    /// underneath when there is one.
+    /// </summary>
+    private void ReportRequestFailure(WebRequest request, string address)
+    {
+        var trace = request.Exception is { } failure ? $"{request.Result}\n{failure}" : request.Result.ToString();
+        _analytics.ReportError($"{request.Error} from {address}", trace);
     }
 
     private LoadResult ResultOfFailure(Exception exception)

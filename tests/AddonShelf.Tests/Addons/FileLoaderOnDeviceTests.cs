@@ -88,7 +88,7 @@ public sealed class FileLoaderOnDeviceTests(LoaderServerFixture server) : IClass
         var line = Assert.Single(rig.LogAt(LogLevel.Exception));
         Assert.Contains("ProtocolError HTTP/1.1 404", line.Message, StringComparison.Ordinal);
         var report = Assert.Single(rig.Analytics.Reports);
-        Assert.Equal(("ProtocolError", true), (report.StackTrace, report.Message.Contains("404", StringComparison.Ordinal)));
+        Assert.Equal(("ProtocolError", "HTTP/1.1 404 Not Found from " + raw.Address(Name)), (report.StackTrace, report.Message));
         Assert.Equal(_earlierCopy, File.ReadAllBytes(rig.Target(Name)));
         Assert.Equal([Name], rig.DataFolderEntries());
     }
@@ -131,6 +131,7 @@ public sealed class FileLoaderOnDeviceTests(LoaderServerFixture server) : IClass
         Assert.Equal(LoadResult.Abort, rig.Finish(load));
         release.SetResult();
         Assert.Empty(rig.DataFolderEntries());
+        Assert.Empty(rig.Analytics.Reports);
 
         // The mark went with that load: the next failure is what it is.
         Assert.Equal(LoadResult.ConnectionError, rig.Load(RefusedAddress()));
@@ -170,11 +171,19 @@ public sealed class FileLoaderOnDeviceTests(LoaderServerFixture server) : IClass
         using var rig = new LoaderRig();
         File.WriteAllBytes(rig.Target(Name), _earlierCopy);
 
-        var result = rig.Load(RefusedAddress());
+        var address = RefusedAddress();
+
+        var result = rig.Load(address);
 
         Assert.Equal(LoadResult.ConnectionError, result);
         Assert.Equal(_earlierCopy, File.ReadAllBytes(rig.Target(Name)));
-        Assert.Empty(rig.Analytics.Reports);
+
+        // Reported with the address and the failure's own stack trace under the outcome's name.
+        var report = Assert.Single(rig.Analytics.Reports);
+        Assert.StartsWith("Cannot connect to ", report.Message, StringComparison.Ordinal);
+        Assert.EndsWith(" from " + address, report.Message, StringComparison.Ordinal);
+        Assert.StartsWith("ConnectionError\nSystem.Net.Http.HttpRequestException: ", report.StackTrace, StringComparison.Ordinal);
+        Assert.Contains("   at ", report.StackTrace, StringComparison.Ordinal);
     }
 
     [Fact]
