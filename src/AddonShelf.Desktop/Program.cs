@@ -19,6 +19,7 @@ public static class Program
         };
 
         var commands = new CommandCatalog(new WindowCommand(), new PackCommand(), new ServeCommand(), new CheckCatalogueCommand());
+        ICommand? command = null;
         try
         {
             var options = CommandLineOptions.Parse(args);
@@ -28,11 +29,14 @@ public static class Program
                 return 0;
             }
 
-            return commands.Select(options.Command).Run(options, log);
+            command = commands.Select(options.Command);
+            return command.Run(options, log);
         }
         catch (CommandLineException exception)
         {
-            Console.Error.WriteLine($"AddonShelf: {exception.Message} (see --help)");
+            // A command of its own has its own usage text to point at.
+            var own = command is not null && command != commands.Default ? " " + command.Name : string.Empty;
+            Console.Error.WriteLine($"AddonShelf{own}: {exception.Message} (see{own} --help)");
             return 2;
         }
     }

@@ -93,38 +93,38 @@ internal sealed class CommandLineOptions
             {
                 case "-h":
                 case "--help":
-                    options.ShowHelp = TakeFlag(name, inline);
+                    options.ShowHelp = CommandArguments.TakeFlag(name, inline);
                     break;
                 case "--gallery":
-                    options.Gallery = TakeFlag(name, inline);
+                    options.Gallery = CommandArguments.TakeFlag(name, inline);
                     break;
 
                 // The measurement mode is for bench/window/run.sh, so it is left out of the usage text.
                 case "--perf-cards":
-                    options.PerformanceCards = ParseCount(name, TakeValue(args, ref i, name, inline));
+                    options.PerformanceCards = ParseCount(name, CommandArguments.TakeValue(args, ref i, name, inline));
                     break;
                 case "--frame-times":
-                    options.FrameTimesPath = TakeValue(args, ref i, name, inline);
+                    options.FrameTimesPath = CommandArguments.TakeValue(args, ref i, name, inline);
                     break;
 
                 // For screenshots of pages deeper than the first; described in the README, not in the usage text.
                 case "--input-script":
-                    options.InputScriptPath = TakeValue(args, ref i, name, inline);
+                    options.InputScriptPath = CommandArguments.TakeValue(args, ref i, name, inline);
                     break;
                 case "--data-dir":
-                    options.DataDirectory = TakeValue(args, ref i, name, inline);
+                    options.DataDirectory = CommandArguments.TakeValue(args, ref i, name, inline);
                     break;
                 case "--lang":
-                    options.Language = TakeValue(args, ref i, name, inline);
+                    options.Language = CommandArguments.TakeValue(args, ref i, name, inline);
                     break;
                 case "--screenshot":
-                    options.ScreenshotPath = ParseScreenshotPath(TakeValue(args, ref i, name, inline));
+                    options.ScreenshotPath = ParseScreenshotPath(CommandArguments.TakeValue(args, ref i, name, inline));
                     break;
                 case "--frames":
-                    options.Frames = ParseCount(name, TakeValue(args, ref i, name, inline));
+                    options.Frames = ParseCount(name, CommandArguments.TakeValue(args, ref i, name, inline));
                     break;
                 case "--set":
-                    options._settingOverrides.Add(ParseSettingOverride(TakeValue(args, ref i, name, inline)));
+                    options._settingOverrides.Add(ParseSettingOverride(CommandArguments.TakeValue(args, ref i, name, inline)));
                     break;
                 default:
                     throw new CommandLineException($"unknown option '{name}'");
@@ -154,28 +154,6 @@ internal sealed class CommandLineOptions
 
         return options;
     }
-
-    private static bool TakeFlag(string name, string? inline) =>
-        inline == null ? true : throw new CommandLineException($"option '{name}' takes no value");
-
-    private static string TakeValue(IReadOnlyList<string> args, ref int index, string name, string? inline)
-    {
-        if (inline != null)
-        {
-            return inline.Length > 0 ? inline : throw Missing(name);
-        }
-
-        // A following option is a forgotten value, not a value that starts with a dash.
-        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal) || args[index + 1].Length == 0)
-        {
-            throw Missing(name);
-        }
-
-        index++;
-        return args[index];
-    }
-
-    private static CommandLineException Missing(string name) => new($"option '{name}' needs a value");
 
     private static string ParseScreenshotPath(string path) =>
         path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)

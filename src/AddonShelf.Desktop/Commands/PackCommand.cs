@@ -7,7 +7,16 @@ namespace AddonShelf.Desktop.Commands;
 /// <summary>"pack FOLDER": packs the add-on files of a folder into one ".mcaddon" archive inside it.</summary>
 public sealed class PackCommand : ICommand
 {
-    internal const string Usage = "Usage: pack FOLDER";
+    internal const string Usage =
+        """
+        Usage: AddonShelf.Desktop pack FOLDER
+
+        Packs the add-on files lying in FOLDER (.mcpack, .mcworld and .mcaddon; a name.mcpack.zip is first renamed
+        to name.mcpack) into one .mcaddon archive inside FOLDER, and prints the archive's path as the last line.
+        The archive gets a generated name, a new one each run; as it is a .mcaddon itself, a second run in the
+        same folder packs the first run's archive too. The add-on files are left where they are.
+
+        """;
 
     public string Name => "pack";
 
@@ -16,19 +25,28 @@ public sealed class PackCommand : ICommand
     int ICommand.Run(CommandLineOptions options, Log log) => Run(options.Arguments, Console.Out, Console.Error);
 
     /// <param name="args">The words after "pack".</param>
-    /// <returns>0 with the archive's path on <paramref name="output"/>; otherwise non-zero, the reason on
+    /// <returns>0 with the archive's path (or the usage) on <paramref name="output"/>; 1 with the reason on
     /// <paramref name="error"/>.</returns>
+    /// <exception cref="CommandLineException">Not one folder, or an unknown option.</exception>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (args.Count != 1)
+        var arguments = CommandArguments.Parse(args, valueOptions: []);
+        if (arguments.ShowHelp)
         {
-            error.WriteLine(Usage);
-            return 2;
+            output.Write(Usage);
+            return 0;
         }
 
+        if (arguments.Positional.Count != 1)
+        {
+            throw new CommandLineException(
+                arguments.Positional.Count == 0 ? "missing FOLDER" : $"one FOLDER only, but got '{arguments.Positional[1]}' too");
+        }
+
+        var folder = arguments.Positional[0];
         try
         {
-            var archive = McaddonCreator.PileUpAddonsInOneAddon(args[0], new Log(new WriterLogSink(error)));
+            var archive = McaddonCreator.PileUpAddonsInOneAddon(folder, new Log(new WriterLogSink(error)));
             if (archive is null)
             {
                 return 1;

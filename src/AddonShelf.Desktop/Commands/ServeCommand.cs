@@ -13,9 +13,14 @@ public sealed class ServeCommand : ICommand
     public const string DefaultUrls = "http://127.0.0.1:8080";
 
     public const string Usage =
-        "Usage: serve [--folder DIR] [--urls http://HOST:PORT[;...]]\n" +
-        "  --folder  the folder to serve (default: the packaged assets/server folder)\n" +
-        "  --urls    where to listen (default: " + DefaultUrls + "; http://0.0.0.0:PORT for other machines)";
+        $"""
+        Usage: AddonShelf.Desktop serve [--folder DIR] [--urls http://HOST:PORT[;...]]
+
+        Runs the content server on its own until Ctrl+C.
+          --folder DIR   the folder to serve (default: the packaged assets/server folder)
+          --urls URLS    where to listen (default: {DefaultUrls}; http://0.0.0.0:PORT for other machines)
+
+        """;
 
     public string Name => "serve";
 
@@ -29,16 +34,24 @@ public sealed class ServeCommand : ICommand
 #pragma warning restore RS0030
 
     /// <param name="args">The options after the command's name.</param>
-    /// <returns>0 after a clean stop, 1 when the server could not start, 2 for bad options.</returns>
+    /// <returns>0 after a clean stop (or the usage), 1 when the server could not start.</returns>
+    /// <exception cref="CommandLineException">An unknown option, an option without its value, or a positional word.</exception>
     public static async Task<int> RunAsync(string[] args, TextWriter output, CancellationToken stop)
     {
-        if (!TryParse(args, out var folder, out var urls, out var problem))
+        var arguments = CommandArguments.Parse(args, valueOptions: ["--folder", "--urls"]);
+        if (arguments.ShowHelp)
         {
-            await output.WriteLineAsync(problem).ConfigureAwait(false);
-            await output.WriteLineAsync(Usage).ConfigureAwait(false);
-            return 2;
+            await output.WriteAsync(Usage).ConfigureAwait(false);
+            return 0;
         }
 
+        if (arguments.Positional.Count > 0)
+        {
+            throw new CommandLineException($"unexpected argument '{arguments.Positional[0]}'");
+        }
+
+        var folder = arguments.Value("--folder") ?? DefaultFolder;
+        var urls = arguments.Value("--urls") ?? DefaultUrls;
         using var interrupted = CancellationTokenSource.CreateLinkedTokenSource(stop);
         ConsoleCancelEventHandler onCancelKey = (_, e) =>
         {
@@ -81,39 +94,5 @@ public sealed class ServeCommand : ICommand
         {
             Console.CancelKeyPress -= onCancelKey;
         }
-    }
-
-    private static bool TryParse(string[] args, out string folder, out string urls, out string problem)
-    {
-        folder = DefaultFolder;
-        urls = DefaultUrls;
-        problem = string.Empty;
-        for (var i = 0; i < args.Length; i++)
-        {
-            var option = args[i];
-            if (option is not ("--folder" or "--urls"))
-            {
-                problem = $"Unknown option '{option}'.";
-                return false;
-            }
-
-            if (i + 1 >= args.Length || string.IsNullOrWhiteSpace(args[i + 1]))
-            {
-                problem = $"Option '{option}' needs a value.";
-                return false;
-            }
-
-            i++;
-            if (option == "--folder")
-            {
-                folder = args[i];
-            }
-            else
-            {
-                urls = args[i];
-            }
-        }
-
-        return true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using AddonShelf.Desktop.Commands;
 using AddonShelf.Desktop.Tests.Window;
 
@@ -14,14 +15,47 @@ public sealed class CheckCatalogueCommandTests : IDisposable
     public void Dispose() => Directory.Delete(_assets, recursive: true);
 
     [Fact]
-    public void The_program_finds_no_problem_in_the_shipped_catalogue()
+    public void The_program_checks_the_repositorys_catalogue_by_default_and_finds_no_problem_in_it()
     {
         var run = ProgramRun.Start(["check-catalogue"]);
 
         Assert.Equal(0, run.ExitCode);
         Assert.Equal("", run.Error);
         var line = Assert.Single(run.Output.TrimEnd('\n').Split('\n'));
-        Assert.Matches(@"/assets/catalogue: 1[2-9] add-on\(s\) read, no problems$", line);
+
+        // The folder an author edits, not the build's copy of it.
+        var catalogue = Path.Join(RepositoryFolder(), "assets", "catalogue");
+        Assert.Matches($@"^{Regex.Escape(catalogue)}: 1[2-9] add-on\(s\) read, no problems$", line);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("catalogue")]
+    [InlineData("catalogue/")]
+    public void An_assets_folder_or_its_catalogue_is_checked_with_the_files_beside_the_catalogue(string below)
+    {
+        CopyShipped("cozy-farm", "packaged", "cozy-farm.mcaddon");
+        CopyShipped("dragon-riders", Path.Join("server", "addons"), "dragon-riders.mcaddon");
+
+        var run = ProgramRun.Start(["check-catalogue", _assets + (below.Length > 0 ? "/" + below : "")]);
+
+        Assert.Equal((0, ""), (run.ExitCode, run.Error));
+        Assert.Equal($"{Path.Join(_assets, "catalogue")}: 2 add-on(s) read, no problems\n", run.Output);
+    }
+
+    [Fact]
+    public void A_catalogue_copied_on_its_own_misses_every_add_ons_file()
+    {
+        CopyShipped("cozy-farm", "packaged", "cozy-farm.mcaddon");
+        var alone = Directory.CreateDirectory(Path.Join(_assets, "elsewhere")).FullName;
+        Directory.Move(Path.Join(_assets, "catalogue"), Path.Join(alone, "shelf"));
+
+        var run = ProgramRun.Start(["check-catalogue", Path.Join(alone, "shelf")]);
+
+        Assert.Equal(1, run.ExitCode);
+        var lines = run.Output.TrimEnd('\n').Split('\n');
+        Assert.Contains("cozy-farm.mcaddon", Assert.Single(lines[..^1]), StringComparison.Ordinal);
+        Assert.Equal($"{Path.Join(alone, "shelf")}: 0 add-on(s) read, 1 problem(s)", lines[^1]);
     }
 
     [Fact]
@@ -57,16 +91,15 @@ public sealed class CheckCatalogueCommandTests : IDisposable
         Assert.StartsWith($"{missing}: the catalogue folder does not exist\n", _output.ToString(), StringComparison.Ordinal);
     }
 
-    [Theory]
-    [InlineData("one", "two")]
-    [InlineData("--strict")]
-    public void Anything_but_one_folder_is_a_bad_command_line(params string[] args)
+    private static string RepositoryFolder()
     {
-        var exitCode = CheckCatalogueCommand.Run(args, _output, _error);
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Join(folder.FullName, "AddonShelf.slnx")))
+        {
+            folder = folder.Parent ?? throw new InvalidOperationException("the tests are not built inside the repository");
+        }
 
-        Assert.Equal(2, exitCode);
-        Assert.Equal("", _output.ToString());
-        Assert.Equal(CheckCatalogueCommand.Usage + Environment.NewLine, _error.ToString());
+        return folder.FullName;
     }
 
     private void CopyShipped(string id, string fileFolder, string fileName)

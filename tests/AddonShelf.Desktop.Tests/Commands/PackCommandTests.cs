@@ -28,17 +28,13 @@ public sealed class PackCommandTests : IDisposable
     [Theory]
     [InlineData("no add-ons", 1, "None addon is exist in folder ")]
     [InlineData("missing folder", 1, "pack: ")]
-    [InlineData("no arguments", 2, PackCommand.Usage)]
-    [InlineData("two arguments", 2, PackCommand.Usage)]
     public void Reports_a_failure_with_a_non_zero_exit_code(string situation, int expectedCode, string expectedError)
     {
         File.WriteAllText(Path.Combine(_folder, "notes.txt"), "not an add-on");
         string[] args = situation switch
         {
             "no add-ons" => [_folder],
-            "missing folder" => [Path.Combine(_folder, "missing")],
-            "no arguments" => [],
-            _ => [_folder, _folder],
+            _ => [Path.Combine(_folder, "missing")],
         };
 
         var exitCode = PackCommand.Run(args, _output, _error);

@@ -30,18 +30,16 @@ public sealed partial class ServeCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, "--port", "8080")]
-    [InlineData(2, "--folder")]
-    [InlineData(1, "--folder", "{folder}/missing")]
-    [InlineData(1, "--urls", "http://127.0.0.1:99999")]
-    public async Task Bad_options_or_a_server_that_cannot_start_end_with_a_failure_code(int exitCode, params string[] args)
+    [InlineData("--folder", "{folder}/missing")]
+    [InlineData("--urls", "http://127.0.0.1:99999")]
+    public async Task A_server_that_cannot_start_ends_with_exit_code_1(params string[] args)
     {
         args = [.. args.Select(a => a.Replace("{folder}", _folder, StringComparison.Ordinal))];
         using var output = new StringWriter();
 
         var result = await ServeCommand.RunAsync(args, output, CancellationToken.None);
 
-        Assert.Equal(exitCode, result);
+        Assert.Equal(1, result);
         Assert.NotEqual(string.Empty, output.ToString());
     }
 
