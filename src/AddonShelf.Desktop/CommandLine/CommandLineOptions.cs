@@ -155,10 +155,19 @@ internal sealed class CommandLineOptions
         return options;
     }
 
-    private static string ParseScreenshotPath(string path) =>
-        path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+    /// <summary>A picture is written into a folder that is there; a mistyped path must not grow new folders.</summary>
+    private static string ParseScreenshotPath(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new CommandLineException($"option '--screenshot' needs a path ending in .png, not '{path}'");
+        }
+
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        return folder is null || Directory.Exists(folder)
             ? path
-            : throw new CommandLineException($"option '--screenshot' needs a path ending in .png, not '{path}'");
+            : throw new CommandLineException($"option '--screenshot' needs a folder that exists, but '{folder}' does not");
+    }
 
     /// <summary>The key's name and type are checked when the settings are loaded; here only the shape.</summary>
     private static KeyValuePair<string, string> ParseSettingOverride(string text)

@@ -147,7 +147,6 @@ internal sealed class DesktopHost : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
             if (Raylib.ExportImage(image, fullPath))
             {
                 return true;

@@ -8,13 +8,13 @@ public class CommandLineOptionsTests
     public void Every_option_is_read_in_either_spelling_and_positional_words_become_command_and_arguments()
     {
         var options = CommandLineOptions.Parse(
-            ["run", "--data-dir", "/tmp/data", "--lang=ru", "extra", "--screenshot", "out/s.png", "--frames=30", "--", "--not-an-option"]);
+            ["run", "--data-dir", "/tmp/data", "--lang=ru", "extra", "--screenshot", "s.png", "--frames=30", "--", "--not-an-option"]);
 
         Assert.Equal("run", options.Command);
         Assert.Equal(["extra", "--not-an-option"], options.Arguments);
         Assert.Equal("/tmp/data", options.DataDirectory);
         Assert.Equal("ru", options.Language);
-        Assert.Equal("out/s.png", options.ScreenshotPath);
+        Assert.Equal("s.png", options.ScreenshotPath);
         Assert.Equal(30, options.Frames);
         Assert.False(options.ShowHelp);
     }

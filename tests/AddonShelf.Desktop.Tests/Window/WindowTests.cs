@@ -15,8 +15,8 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void A_counted_run_saves_the_drawn_start_loading_page_as_a_portrait_png_and_exits_cleanly()
     {
-        // A folder that does not exist yet: the full path is honoured, not just the file name.
-        var path = Path.Combine(_folder, "shots", "s.png");
+        // A folder other than the working one: the full path is honoured, not just the file name.
+        var path = Path.Combine(Directory.CreateDirectory(Path.Combine(_folder, "shots")).FullName, "s.png");
 
         // A data folder of its own, so no choice stored by an earlier run (a language) changes the picture.
         var run = ProgramRun.Start(
@@ -74,6 +74,7 @@ public sealed class WindowTests : IDisposable
     [InlineData(new[] { "--bogus" }, "AddonShelf: unknown option '--bogus' (see --help)")]
     [InlineData(new[] { "--frames" }, "AddonShelf: option '--frames' needs a value (see --help)")]
     [InlineData(new[] { "fly" }, "AddonShelf: unknown command 'fly' (see --help)")]
+    [InlineData(new[] { "--screenshot", "/no-such-folder-of-addonshelf/shot.png" }, "AddonShelf: option '--screenshot' needs a folder that exists, but '/no-such-folder-of-addonshelf' does not (see --help)")]
     [InlineData(new[] { "run", "extra" }, "AddonShelf: command 'run' takes no arguments, but got 'extra' (see --help)")]
     public void A_bad_command_line_gets_one_line_on_standard_error_and_exit_code_2(string[] args, string message)
     {
