@@ -50,7 +50,7 @@ public sealed class SettingsStartupTests : IDisposable
             var screenshot = Path.Join(_dataFolder, "shot.png");
             var run = ProgramRun.Start(
                 ["--data-dir", _dataFolder, "--frames", "1", "--screenshot", screenshot, .. args],
-                underXvfb: !VirtualScreen.HasDisplay);
+                inWindow: true);
 
             Assert.Equal(exitCode, run.ExitCode);
             Assert.StartsWith(message, run.Error.Trim(), StringComparison.Ordinal);

@@ -14,7 +14,7 @@ public class ScissorBoxTests
     };
 
     [Theory]
-    [MemberData(nameof(WholeWindowClips))]
+    [MemberData(nameof(WholeWindowClips), DisableDiscoveryEnumeration = true)]
     public void A_clip_covering_the_window_needs_no_scissor(Rect clip)
     {
         Assert.Null(ScissorBox.FromClip(clip, 540, 960));

@@ -16,7 +16,7 @@ public sealed class FirstFrameReportTests : IDisposable
         var launched = DateTimeOffset.UtcNow;
         var run = ProgramRun.Start(
             ["--data-dir", _folder],
-            underXvfb: !VirtualScreen.HasDisplay,
+            inWindow: true,
             environment: new Dictionary<string, string?> { [FirstFrameReport.Variable] = "1" });
         var ended = DateTimeOffset.UtcNow;
 

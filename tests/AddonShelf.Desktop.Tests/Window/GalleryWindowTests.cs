@@ -17,7 +17,7 @@ public sealed class GalleryWindowTests : IDisposable
     {
         var path = Path.Combine(_folder, "gallery.png");
 
-        var run = ProgramRun.Start(["--gallery", "--data-dir", _folder, "--screenshot", path, "--frames", "30"], underXvfb: !VirtualScreen.HasDisplay);
+        var run = ProgramRun.Start(["--gallery", "--data-dir", _folder, "--screenshot", path, "--frames", "30"], inWindow: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
         Assert.DoesNotContain("could not be", run.Output + run.Error, StringComparison.Ordinal);

@@ -10,27 +10,22 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     private static string DotnetHost =>
         Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
 
-    /// <param name="underXvfb">Wrap the program in `xvfb-run -a`, so it gets a virtual screen of its own.</param>
+    /// <param name="inWindow">Give the program an X server: the one DISPLAY names, or the test run's virtual one.</param>
     /// <param name="environment">Variables to set (a null value removes one).</param>
-    public static ProgramRun Start(IEnumerable<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null)
+    public static ProgramRun Start(IEnumerable<string> args, bool inWindow = false, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo
         {
+            FileName = DotnetHost,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (underXvfb)
+        if (inWindow)
         {
-            start.FileName = VirtualScreen.XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add(DotnetHost);
-        }
-        else
-        {
-            start.FileName = DotnetHost;
+            start.Environment["DISPLAY"] = VirtualScreen.Display;
         }
 
         // The program is built beside the tests; the same dotnet that runs them runs it.

@@ -1,8 +1,8 @@
 namespace AddonShelf.Desktop.Tests.Window;
 
 /// <summary>
-/// Window tests that run while no other test does: two `xvfb-run -a` started at the same moment can pick the same
-/// free display number, and then one of them fails to start.
+/// Window tests that run while no other test does: each tour draws hundreds of frames with Mesa's software
+/// renderer, a processor core's worth of work, and would slow the tests running beside it.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class SoloWindowCollection

@@ -24,7 +24,7 @@ internal static class TourRun
                 "--lang", language, "--data-dir", Path.Combine(folder, "data-" + name), "--set", "startLoading.waitingTimeout=2",
                 "--input-script", scriptPath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
             ],
-            underXvfb: !VirtualScreen.HasDisplay);
+            inWindow: true);
 
         Assert.True(run.ExitCode == 0, $"{name}: exit code {run.ExitCode}; standard error:\n{run.Error}");
         var image = PngImage.Read(shot);

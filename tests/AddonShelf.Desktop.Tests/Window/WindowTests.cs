@@ -21,7 +21,7 @@ public sealed class WindowTests : IDisposable
         // A data folder of its own, so no choice stored by an earlier run (a language) changes the picture.
         var run = ProgramRun.Start(
             ["--screenshot", path, "--frames", "40", "--data-dir", Path.Combine(_folder, "data")],
-            underXvfb: !VirtualScreen.HasDisplay);
+            inWindow: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
         var image = PngImage.Read(path);
