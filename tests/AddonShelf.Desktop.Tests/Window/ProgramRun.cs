@@ -7,7 +7,8 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
     private static readonly TimeSpan _patience = TimeSpan.FromMinutes(2);
 
-    private static string DotnetHost =>
+    /// <summary>The dotnet that runs the tests (a full path when it is known).</summary>
+    internal static string DotnetHost =>
         Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
 
     /// <param name="inWindow">Give the program an X server: the one DISPLAY names, or the test run's virtual one.</param>

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
-
 namespace AddonShelf.Desktop.Tests.Window;
 
 /// <summary>
@@ -9,8 +6,6 @@ namespace AddonShelf.Desktop.Tests.Window;
 /// </summary>
 internal static class VirtualScreen
 {
-    private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(30);
-
     private static readonly Lazy<string> _ownServer = new(StartOwnServer, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -29,38 +24,9 @@ internal static class VirtualScreen
 
     private static string StartOwnServer()
     {
-        var start = new ProcessStartInfo(Xvfb ?? throw new InvalidOperationException("Xvfb is not installed"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-
-        // Xvfb claims the first free display number itself and then writes it to descriptor 1, this pipe: runs that
-        // start at the same moment on one machine never pick the same number, as guessing one beforehand can.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        var server = Process.Start(start)!;
-        var complaints = server.StandardError.ReadToEndAsync();
-        var number = server.StandardOutput.ReadLineAsync();
-        var display = 0;
-        if (!number.Wait(StartPatience) || !int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out display))
-        {
-            server.Kill();
-            server.WaitForExit();
-            throw new InvalidOperationException("Xvfb did not start: " + complaints.GetAwaiter().GetResult().Trim());
-        }
-
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            server.Kill();
-            server.WaitForExit();
-            server.Dispose();
-        };
-        return ":" + display.ToString(CultureInfo.InvariantCulture);
+        var server = XvfbServer.Start(Xvfb ?? throw new InvalidOperationException("Xvfb is not installed"));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => server.Dispose();
+        return server.Display;
     }
 
     private static string? FindOnPath(string name) =>

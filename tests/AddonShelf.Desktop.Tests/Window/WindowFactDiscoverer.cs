@@ -5,8 +5,8 @@ using Xunit.Sdk;
 namespace AddonShelf.Desktop.Tests.Window;
 
 /// <summary>
-/// Finds window tests as plain facts and, when they are skipped, says why once in the test run's output: the runner
-/// itself lists a skipped test by name only.
+/// Finds tests that need an X server as plain facts and, when they are skipped, says why once in the test run's
+/// output: the runner itself lists a skipped test by name only.
 /// </summary>
 public sealed class WindowFactDiscoverer(IMessageSink diagnosticMessageSink) : FactDiscoverer(diagnosticMessageSink)
 {
@@ -14,9 +14,9 @@ public sealed class WindowFactDiscoverer(IMessageSink diagnosticMessageSink) : F
 
     public override IEnumerable<IXunitTestCase> Discover(ITestFrameworkDiscoveryOptions discoveryOptions, ITestMethod testMethod, IAttributeInfo factAttribute)
     {
-        if (VirtualScreen.Unavailable is { } reason && _toldReasons.TryAdd(reason, true))
+        if (factAttribute.GetNamedArgument<string?>(nameof(FactAttribute.Skip)) is { } reason && _toldReasons.TryAdd(reason, true))
         {
-            DiagnosticMessageSink.OnMessage(new DiagnosticMessage($"Window tests are skipped: {reason}"));
+            DiagnosticMessageSink.OnMessage(new DiagnosticMessage($"Skipped window tests: {reason}"));
         }
 
         return base.Discover(discoveryOptions, testMethod, factAttribute);
