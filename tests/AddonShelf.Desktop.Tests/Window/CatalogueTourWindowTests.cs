@@ -15,7 +15,7 @@ public sealed class CatalogueTourWindowTests : IDisposable
     // Window pixels of the 540 × 960 window, from its top left: the menu's add-ons button, the first card (an add-on
     // from the server that asks before its video), the add-on page's reward button, and the question's "yes". The
     // download runs in real time after the yes, so the last picture waits several seconds for it.
-    private static readonly string[] _road = ["tap 270 653 @frame 200", "tap 270 290 @frame 260", "tap 270 885 @frame 330", "tap 372 549 @frame 390"];
+    internal static readonly string[] Road = ["tap 270 653 @frame 200", "tap 270 290 @frame 260", "tap 270 885 @frame 330", "tap 372 549 @frame 390"];
 
     private static readonly (string Page, int Frames, int Taps)[] _tour =
     [
@@ -37,7 +37,7 @@ public sealed class CatalogueTourWindowTests : IDisposable
         {
             foreach (var (page, frames, taps) in _tour)
             {
-                shots[(page, language)] = TourRun.Shoot(_folder, $"{page}-{language}", language, frames, _road[..taps]);
+                shots[(page, language)] = TourRun.Shoot(_folder, $"{page}-{language}", language, frames, Road[..taps]);
             }
         }
 
