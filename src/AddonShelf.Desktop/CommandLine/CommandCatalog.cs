@@ -38,7 +38,7 @@ internal sealed class CommandCatalog
             text.Append(command == Default ? " (the default)\n" : "\n");
         }
 
-        text.Append("Each command but the default answers 'COMMAND --help' with its own arguments.\n");
+        text.Append("\nEach command but the default answers 'COMMAND --help' with its own arguments.\n");
         text.Append('\n').Append(CommandLineOptions.OptionsUsage).Append('\n');
         text.Append("\nExit codes: 0 done, 1 failed (no display, unreadable files), 2 bad command line.\n");
         return text.ToString();

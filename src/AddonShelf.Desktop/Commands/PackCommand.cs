@@ -13,8 +13,9 @@ public sealed class PackCommand : ICommand
 
         Packs the add-on files lying in FOLDER (.mcpack, .mcworld and .mcaddon; a name.mcpack.zip is first renamed
         to name.mcpack) into one .mcaddon archive inside FOLDER, and prints the archive's path as the last line.
-        The archive gets a generated name, a new one each run; as it is a .mcaddon itself, a second run in the
-        same folder packs the first run's archive too. The add-on files are left where they are.
+        The archive gets a generated name (random, such as psfrv3um.4jf.mcaddon), a new one each run; as it is a
+        .mcaddon itself, a second run in the same folder packs the first run's archive too. The add-on files are
+        left where they are.
 
         """;
 
