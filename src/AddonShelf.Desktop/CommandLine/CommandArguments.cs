@@ -33,7 +33,7 @@ internal sealed class CommandArguments
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (onlyPositional || !arg.StartsWith('-') || arg == "-")
+            if (onlyPositional || !IsOption(arg))
             {
                 positional.Add(arg);
                 continue;
@@ -45,9 +45,7 @@ internal sealed class CommandArguments
                 continue;
             }
 
-            var equals = arg.IndexOf('=', StringComparison.Ordinal);
-            var name = equals > 0 ? arg[..equals] : arg;
-            string? inline = equals > 0 ? arg[(equals + 1)..] : null;
+            var (name, inline) = SplitOption(arg);
             if (name is "-h" or "--help")
             {
                 arguments.ShowHelp = TakeFlag(name, inline);
@@ -69,6 +67,16 @@ internal sealed class CommandArguments
 
         arguments.Positional = positional;
         return arguments;
+    }
+
+    /// <summary>Whether a word is an option (or "--") rather than a positional word; "-" alone is positional.</summary>
+    internal static bool IsOption(string arg) => arg.StartsWith('-') && arg != "-";
+
+    /// <summary>Both "--lang ru" and "--lang=ru": the option's name, and the value after "=" when there is one.</summary>
+    internal static (string Name, string? Inline) SplitOption(string arg)
+    {
+        var equals = arg.IndexOf('=', StringComparison.Ordinal);
+        return equals > 0 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
     }
 
     /// <exception cref="CommandLineException">The flag was given a value.</exception>

@@ -70,7 +70,7 @@ internal sealed class CommandLineOptions
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (onlyPositional || !arg.StartsWith('-') || arg == "-")
+            if (onlyPositional || !CommandArguments.IsOption(arg))
             {
                 positional.Add(arg);
 
@@ -85,10 +85,7 @@ internal sealed class CommandLineOptions
                 continue;
             }
 
-            // Both "--lang ru" and "--lang=ru".
-            var equals = arg.IndexOf('=', StringComparison.Ordinal);
-            var name = equals > 0 ? arg[..equals] : arg;
-            string? inline = equals > 0 ? arg[(equals + 1)..] : null;
+            var (name, inline) = CommandArguments.SplitOption(arg);
             switch (name)
             {
                 case "-h":

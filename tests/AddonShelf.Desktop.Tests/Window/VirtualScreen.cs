@@ -12,6 +12,9 @@ internal static class VirtualScreen
 
     public static string? Xvfb => FindOnPath("Xvfb");
 
+    /// <summary>Why no virtual X server can be started here, or null when one can.</summary>
+    public static string? XvfbMissing => Xvfb == null ? "Xvfb is not installed (apt-get install xvfb)" : null;
+
     /// <summary>Why no window test can run here, or null when one can.</summary>
     public static string? Unavailable =>
         HasDisplay || Xvfb != null

@@ -8,7 +8,7 @@ public sealed class VirtualScreenTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [XvfbFact]
+    [WindowFact(NeedsXvfb = true)]
     public void Servers_started_at_the_same_moment_get_displays_of_their_own_that_the_program_draws_on()
     {
         var servers = new XvfbServer[4];

@@ -7,11 +7,13 @@ namespace AddonShelf.Desktop.Tests.Window;
 [XunitTestCaseDiscoverer("AddonShelf.Desktop.Tests.Window.WindowFactDiscoverer", "AddonShelf.Desktop.Tests")]
 internal sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    /// <summary>The test starts virtual X servers itself, so an X server that DISPLAY names will not do.</summary>
+    public bool NeedsXvfb { get; set; }
+
+    // Read when the test is found, after the named arguments are set.
+    public override string? Skip
     {
-        if (VirtualScreen.Unavailable is { } reason)
-        {
-            Skip = reason;
-        }
+        get => base.Skip ?? (NeedsXvfb ? VirtualScreen.XvfbMissing : VirtualScreen.Unavailable);
+        set => base.Skip = value;
     }
 }
