@@ -6,7 +6,7 @@ namespace AddonShelf.Desktop.Tests.Window;
 /// <summary>A virtual X server on the first free display number, which it picks itself; stopped when disposed.</summary>
 internal sealed class XvfbServer : IDisposable
 {
-    private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan _startPatience = TimeSpan.FromSeconds(30);
 
     private readonly Process _process;
 
@@ -40,7 +40,7 @@ internal sealed class XvfbServer : IDisposable
         var complaints = process.StandardError.ReadToEndAsync();
         var number = process.StandardOutput.ReadLineAsync();
         var display = 0;
-        if (!number.Wait(StartPatience) || !int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out display))
+        if (!number.Wait(_startPatience) || !int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out display))
         {
             Stop(process);
             throw new InvalidOperationException("Xvfb did not start: " + complaints.GetAwaiter().GetResult().Trim());
