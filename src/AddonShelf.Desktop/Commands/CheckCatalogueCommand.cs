@@ -43,13 +43,13 @@ public sealed class CheckCatalogueCommand : ICommand
             ? source
             : Path.Join(AppContext.BaseDirectory, "assets");
 
-    int ICommand.Run(CommandLineOptions options, Log log) => Run(options.Arguments, Console.Out, Console.Error);
+    int ICommand.Run(CommandLineOptions options, Log log) => Run(options.Arguments, Console.Out);
 
     /// <param name="args">The words after the command's name.</param>
     /// <returns>0 when the catalogue has no problem (or the usage was asked for), 1 when it has (each printed on
     /// <paramref name="output"/>).</returns>
     /// <exception cref="CommandLineException">More than one folder, or an unknown option.</exception>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         var arguments = CommandArguments.Parse(args, valueOptions: []);
         if (arguments.ShowHelp)

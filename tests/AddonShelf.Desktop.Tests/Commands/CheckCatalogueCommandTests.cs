@@ -10,7 +10,6 @@ public sealed class CheckCatalogueCommandTests : IDisposable
 
     private readonly string _assets = Directory.CreateTempSubdirectory("addonshelf-check-").FullName;
     private readonly StringWriter _output = new();
-    private readonly StringWriter _error = new();
 
     public void Dispose() => Directory.Delete(_assets, recursive: true);
 
@@ -67,10 +66,9 @@ public sealed class CheckCatalogueCommandTests : IDisposable
         File.WriteAllText(record, File.ReadAllText(record).Replace("\"RewardAd\"", "\"Video\"", StringComparison.Ordinal));
         File.Delete(Path.Join(_assets, "catalogue", "dragon-riders", "picture-3.png"));
 
-        var exitCode = CheckCatalogueCommand.Run([Path.Join(_assets, "catalogue")], _output, _error);
+        var exitCode = CheckCatalogueCommand.Run([Path.Join(_assets, "catalogue")], _output);
 
         Assert.Equal(1, exitCode);
-        Assert.Equal("", _error.ToString());
         Assert.Equal(
             [
                 $"{record}: field \"rewardAdType\" must be one of InterAd, RewardAd, not \"Video\"",
@@ -85,7 +83,7 @@ public sealed class CheckCatalogueCommandTests : IDisposable
     {
         var missing = Path.Join(_assets, "catalogue");
 
-        var exitCode = CheckCatalogueCommand.Run([missing], _output, _error);
+        var exitCode = CheckCatalogueCommand.Run([missing], _output);
 
         Assert.Equal(1, exitCode);
         Assert.StartsWith($"{missing}: the catalogue folder does not exist\n", _output.ToString(), StringComparison.Ordinal);
