@@ -13,13 +13,13 @@ namespace AddonShelf.Addons;
 /// </summary>
 public sealed class AddonLoader : Component
 {
-    // Scene-set: the notices' texts, in the order of the boxes built from them.
-    public IReadOnlyList<LocalizedString> mineNotInstallMessageBoxLocalizedStrings = AddonLoaderMessages.GameNotInstalled;
-    public IReadOnlyList<LocalizedString> noAccsesMessageBoxLocalizedStrings = AddonLoaderMessages.NoAccess;
-    public IReadOnlyList<LocalizedString> diskIsFullMessageBoxLocalizedStrings = AddonLoaderMessages.DiskIsFull;
-    public IReadOnlyList<LocalizedString> connectionErrorMessageBoxLocalizedStrings = AddonLoaderMessages.ConnectionError;
-    public IReadOnlyList<LocalizedString> fileDeletedOrMovedMessageBoxLocalizedStrings = AddonLoaderMessages.FileDeletedOrMoved;
-    public IReadOnlyList<LocalizedString> unknownErrorMessageBoxLocalizedStrings = AddonLoaderMessages.UnknownError;
+    // Scene-set: the notices' texts, in the order of the boxes built from them (the strings table's "loader.*" keys).
+    public IReadOnlyList<LocalizedString> mineNotInstallMessageBoxLocalizedStrings = [];
+    public IReadOnlyList<LocalizedString> noAccsesMessageBoxLocalizedStrings = [];
+    public IReadOnlyList<LocalizedString> diskIsFullMessageBoxLocalizedStrings = [];
+    public IReadOnlyList<LocalizedString> connectionErrorMessageBoxLocalizedStrings = [];
+    public IReadOnlyList<LocalizedString> fileDeletedOrMovedMessageBoxLocalizedStrings = [];
+    public IReadOnlyList<LocalizedString> unknownErrorMessageBoxLocalizedStrings = [];
 
     // Scene-set: the services the loader reports to, opens files with and asks whether the game is there.
     public IAnalytics? analytics;

@@ -7,6 +7,7 @@ using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Scene.Building;
+using AddonShelf.Scene.Content;
 using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Scene.Wiring;
@@ -41,7 +42,8 @@ public sealed class SceneComposition : IDisposable
     {
         var log = platform.Log;
         var host = HostPlatforms.Current;
-        Ui = new UiFactory(Theme.Default, services.Fonts);
+        var texts = InterfaceTexts.Load(Path.Join(platform.Paths.AssetsPath, InterfaceTexts.FolderName));
+        Ui = new UiFactory(Theme.Default, services.Fonts, texts);
 
         UISystem.Install(world);
         UICamera = new UICamera(world.Screen);
@@ -55,13 +57,13 @@ public sealed class SceneComposition : IDisposable
         GameInstallation = new GameDataFolderInstallation(settings.Game.DataFolder, host);
         AddressOpener = new AddressOpener(log, services.ProcessLauncher);
 
-        var reviewSheetObject = ReviewSheetBuilder.Build();
+        var reviewSheetObject = ReviewSheetBuilder.Build(texts["review.title"], texts["review.notNow"], texts["review.submit"]);
         ReviewSheet = reviewSheetObject.GetRequiredComponent<ReviewSheet>();
         ReviewService = new DesktopReviewService(ReviewSheet, log);
         InAppReview = new InAppReview(world, ReviewService, AddressOpener, settings.Store);
 
         var loaderObject = new SceneObject("Add-on loader");
-        AddonLoader = loaderObject.AddComponent(new AddonLoader { analytics = Analytics, contentOpener = ContentOpener, gameInstallation = GameInstallation });
+        AddonLoader = loaderObject.AddComponent(new AddonLoader { analytics = Analytics, contentOpener = ContentOpener, gameInstallation = GameInstallation }.WithNotices(texts));
 
         // The native message box: the one queue of notices, advanced each frame and drawn above everything else.
         Toasts = NativeMessageBoxWrapper.Toasts;

@@ -2,7 +2,9 @@ using AddonShelf.Addons;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Localization;
+using AddonShelf.Scene.Wiring;
 using AddonShelf.Services;
+using AddonShelf.Tests.Scene.Content;
 using AddonShelf.Tests.Services;
 using AddonShelf.Tests.Widgets;
 
@@ -23,7 +25,7 @@ public sealed class AddonLoaderScene : IDisposable
             analytics = Analytics,
             contentOpener = Opener,
             gameInstallation = new GameDataFolderInstallation(GameFolder, HostPlatform.Linux),
-        };
+        }.WithNotices(ShippedTexts.Table);
         var root = new SceneObject("Addon loader");
         root.AddComponent(Loader);
         Platform.Host.World.Build(root);

@@ -1,5 +1,6 @@
 using AddonShelf.Addons;
 using AddonShelf.Localization;
+using AddonShelf.Tests.Scene.Content;
 using AddonShelf.Widgets;
 using static AddonShelf.Tests.Addons.AddonLoaderScene;
 
@@ -44,8 +45,8 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
 
     public static TheoryData<string, LoadResult, string?> FailureNotices => new()
     {
-        { "refused", LoadResult.ConnectionError, English(AddonLoaderMessages.ConnectionError) },
-        { "error status", LoadResult.UnknownError, English(AddonLoaderMessages.UnknownError) },
+        { "refused", LoadResult.ConnectionError, English(ShippedTexts.Table["loader.connectionError"]) },
+        { "error status", LoadResult.UnknownError, English(ShippedTexts.Table["loader.unknownError"]) },
         { "abort", LoadResult.Abort, null },
     };
 
@@ -98,7 +99,7 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
         scene.StepUntilEnded();
 
         Assert.Equal(["start", "end DiskIsFull"], scene.Framing());
-        Assert.Equal([English(AddonLoaderMessages.DiskIsFull)], scene.Platform.ShownNotices());
+        Assert.Equal([English(ShippedTexts.Table["loader.diskIsFull"])], scene.Platform.ShownNotices());
     }
 
     [FactNeedingImmutableFolder]
@@ -114,7 +115,7 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
         }
 
         Assert.Equal(["start", "end NoAccess"], scene.Framing());
-        Assert.Equal([English(AddonLoaderMessages.NoAccess)], scene.Platform.ShownNotices());
+        Assert.Equal([English(ShippedTexts.Table["loader.noAccess"])], scene.Platform.ShownNotices());
     }
 
     [Fact]
@@ -130,7 +131,7 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
         scene.Platform.Host.Step(10);
 
         Assert.Equal(["start", "end ConnectionError"], scene.Framing());
-        Assert.Equal([AddonLoaderMessages.ConnectionError.Single(text => text.Language == LanguageId.Portuguese).Item], scene.Platform.ShownNotices());
+        Assert.Equal([ShippedTexts.Table["loader.connectionError"].Single(text => text.Language == LanguageId.Portuguese).Item], scene.Platform.ShownNotices());
     }
 
     [Fact]
@@ -210,10 +211,10 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
 
     public static TheoryData<string, string, Type?> OpenFailures => new()
     {
-        { "file gone", English(AddonLoaderMessages.FileDeletedOrMoved), null },
-        { "game absent", English(AddonLoaderMessages.GameNotInstalled), null },
-        { "opener throws", English(AddonLoaderMessages.UnknownError), typeof(InvalidOperationException) },
-        { "name leads outside", English(AddonLoaderMessages.UnknownError), typeof(ArgumentException) },
+        { "file gone", English(ShippedTexts.Table["loader.fileDeletedOrMoved"]), null },
+        { "game absent", English(ShippedTexts.Table["loader.gameNotInstalled"]), null },
+        { "opener throws", English(ShippedTexts.Table["loader.unknownError"]), typeof(InvalidOperationException) },
+        { "name leads outside", English(ShippedTexts.Table["loader.unknownError"]), typeof(ArgumentException) },
     };
 
     [Theory]

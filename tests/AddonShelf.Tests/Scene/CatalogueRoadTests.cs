@@ -3,6 +3,7 @@ using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Settings;
+using AddonShelf.Tests.Scene.Content;
 using AddonShelf.Tests.Services;
 using AddonShelf.UI.Pages;
 
@@ -75,7 +76,7 @@ public sealed class CatalogueRoadTests
         else
         {
             Assert.Empty(composed.Launcher.Started);
-            Assert.Equal(English(AddonLoaderMessages.GameNotInstalled), composed.Scene.Toasts.Current?.Text);
+            Assert.Equal(English(ShippedTexts.Table["loader.gameNotInstalled"]), composed.Scene.Toasts.Current?.Text);
         }
     }
 

@@ -26,7 +26,8 @@ internal sealed class ComposedScene : IDisposable
     private readonly TemporaryFolder _data = new();
 
     /// <param name="assetsPath">Assets other than the packaged ones, such as a copy with a broken part.</param>
-    public ComposedScene(AppSettings? settings = null, int windowWidth = 1080, int windowHeight = 1920, string? assetsPath = null)
+    /// <param name="deviceLanguage">The system's language code, which a first run speaks.</param>
+    public ComposedScene(AppSettings? settings = null, int windowWidth = 1080, int windowHeight = 1920, string? assetsPath = null, string deviceLanguage = "en")
     {
         Host = new HeadlessHost(windowWidth, windowHeight);
         Paths = new AppPaths(_data.Path, assetsPath ?? PackagedAssets);
@@ -36,7 +37,7 @@ internal sealed class ComposedScene : IDisposable
         NativeMessageBoxWrapper.ResetForTests();
         AudioListener.Volume = 1f;
         AudioListener.Output = Output;
-        var platform = new PlatformContext(Host.Log, preferences, new DeviceInfo("test.addonshelf", "en"), Paths);
+        var platform = new PlatformContext(Host.Log, preferences, new DeviceInfo("test.addonshelf", deviceLanguage), Paths);
         Scene = SceneComposition.Compose(Host.World, settings ?? AppSettings.Default, platform, new SceneServices(Launcher, ThemeFonts.FromAssets(Paths.AssetsPath)));
     }
 

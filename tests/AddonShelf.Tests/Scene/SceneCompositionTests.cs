@@ -15,6 +15,7 @@ using AddonShelf.Scene.Content;
 using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Services;
+using AddonShelf.Tests.Scene.Content;
 using AddonShelf.Tests.Services;
 using AddonShelf.UI.Pages;
 using AddonShelf.Widgets;
@@ -256,7 +257,7 @@ public sealed class SceneCompositionTests
 
         var toast = box.FindChild("Toast")!;
         Assert.True(toast.ActiveInHierarchy);
-        var expected = AddonLoaderMessages.FileDeletedOrMoved.Single(text => text.Language == LanguageId.English).Item;
+        var expected = ShippedTexts.Table["loader.fileDeletedOrMoved"].Single(text => text.Language == LanguageId.English).Item;
         Assert.Equal(expected, toast.FindChild("Text")!.GetRequiredComponent<Text>().Content);
         Assert.True(box.GetRequiredComponent<Canvas>().SortingOrder > composed.Scene.ReviewSheet.SceneObject.GetRequiredComponent<Canvas>().SortingOrder);
         var area = toast.GetRequiredComponent<RectTransform>().WorldRect;

@@ -9,6 +9,8 @@ using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene;
 using AddonShelf.Scene.Building;
 
+using AddonShelf.Tests.Scene.Content;
+
 namespace AddonShelf.Tests.Scene;
 
 /// <summary>
@@ -22,7 +24,7 @@ public sealed class UiFactoryTests : IDisposable
     private static readonly Theme _theme = Theme.Default;
 
     private readonly HeadlessHost _host = new();
-    private readonly UiFactory _ui = new(_theme, ThemeFonts.FromAssets(Path.Join(AppContext.BaseDirectory, "assets")));
+    private readonly UiFactory _ui = new(_theme, ThemeFonts.FromAssets(Path.Join(AppContext.BaseDirectory, "assets")), ShippedTexts.Table);
     private readonly Canvas _canvas;
 
     public UiFactoryTests()

@@ -4,6 +4,7 @@ using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Scene.Content;
 
 namespace AddonShelf.Scene.Building;
 
@@ -19,15 +20,19 @@ public sealed class UiFactory
 
     private const string ButtonLabelName = "Label";
 
-    public UiFactory(Theme theme, ThemeFonts fonts)
+    /// <param name="texts">The interface's texts in every language, which the pages' labels follow.</param>
+    public UiFactory(Theme theme, ThemeFonts fonts, InterfaceTexts texts)
     {
         Theme = theme;
         Fonts = fonts;
+        Texts = texts;
     }
 
     public Theme Theme { get; }
 
     public ThemeFonts Fonts { get; }
+
+    public InterfaceTexts Texts { get; }
 
     private ThemePalette Colors => Theme.Colors;
 
@@ -220,7 +225,7 @@ public sealed class UiFactory
         return new ScrollView(scroll, viewport, content, rows);
     }
 
-    /// <summary>A bar across the parent's top with a square back button at its left and the title centred.</summary>
+    /// <summary>A bar across the parent's top with a square back button at its left and the title centred, on up to two lines.</summary>
     public HeaderBar Header(SceneObject parent, string title)
     {
         var shapes = Theme.Shapes;
@@ -232,8 +237,13 @@ public sealed class UiFactory
         var back = Button(bar, "Back", BackGlyph, ButtonStyle.Secondary);
         Place.Left(back.SceneObject.GetRequiredComponent<RectTransform>(), new Vector2(buttonSize, buttonSize), Theme.Spacing.Medium);
 
-        var titleText = Label(bar, "Title", title, TextStyle.Heading);
-        // Kept clear of the back button on both sides, so a long title stays centred on the bar.
+        // The chevron is drawn at the title's size, since at a button's text size the small mark is hard to make out.
+        ButtonLabel(back).MaxSize = (int)Theme.FontSizes.Title;
+
+        // Kept clear of the back button on both sides, so a long title stays centred on the bar; it takes a second
+        // line before it shrinks.
+        var titleText = Label(bar, "Title", title, TextStyle.Heading, wrap: true);
+        titleText.VerticalAlignment = VerticalTextAlignment.Middle;
         var side = buttonSize + (2 * Theme.Spacing.Medium);
         Place.Stretch(titleText.RectTransform, new Padding(side, side, 0, 0));
         titleText.AutoSize = true;

@@ -8,6 +8,7 @@ using AddonShelf.Scene.Building;
 using AddonShelf.Scene.Settings;
 using AddonShelf.UI.Framework;
 using AddonShelf.UI.Pages;
+using AddonShelf.Widgets;
 using MessageBox = AddonShelf.UI.Pages.UIStates.MessageBox;
 
 namespace AddonShelf.Scene.Pages;
@@ -20,6 +21,7 @@ internal sealed class CatalogueBoxTemplates
 {
     private const float BoxWidth = 904;
     private const float DialogueHeight = 560;
+    /// <summary>The message box's largest height; a shorter message gets a shorter box.</summary>
     private const float MessageHeight = 720;
     private const float DimAlpha = 0.6f;
 
@@ -57,10 +59,10 @@ internal sealed class CatalogueBoxTemplates
         var buttonWidth = (BoxWidth - (2 * Spacing.Large) - Spacing.Medium) / 2;
         var no = _ui.Button(box, "NoButton", string.Empty, ButtonStyle.Secondary);
         PlaceInBoxBottom(no, buttonWidth, 0);
-        Localized.FollowOnButton(no, CataloguePageTexts.No);
+        Localized.FollowOnButton(no, _ui.Texts["box.no"]);
         var yes = _ui.Button(box, "YesButton", string.Empty);
         PlaceInBoxBottom(yes, buttonWidth, 1);
-        Localized.FollowOnButton(yes, CataloguePageTexts.Yes);
+        Localized.FollowOnButton(yes, _ui.Texts["box.yes"]);
         var flags = _flags.DialogueBox;
 
         root.AddComponent(new DialogueBox
@@ -80,13 +82,23 @@ internal sealed class CatalogueBoxTemplates
     {
         var root = Overlay("MessageBox", out var background);
         var box = Box(root, MessageHeight);
-        var textArea = PageParts.Area(box, "Message", Spacing.Large, Theme.Shapes.ButtonHeight + (2 * Spacing.Large));
+        var buttonBand = Theme.Shapes.ButtonHeight + (2 * Spacing.Large);
+        var textArea = PageParts.Area(box, "Message", Spacing.Large, buttonBand);
         var scroll = _ui.VerticalScroll(textArea, "MessageScroll");
         var message = BoxText(scroll.Content.SceneObject);
 
+        // A short message gets a short box; a long one scrolls inside the largest.
+        box.AddComponent(new HeightFollowsContent
+        {
+            content = scroll.Content,
+            around = Spacing.Large + buttonBand,
+            minHeight = buttonBand + Spacing.Large + Theme.Shapes.ButtonHeight,
+            maxHeight = MessageHeight,
+        });
+
         var ok = _ui.Button(box, "OkButton", string.Empty);
         PlaceInBoxBottom(ok, BoxWidth - (2 * Spacing.Large), 0.5f);
-        Localized.FollowOnButton(ok, CataloguePageTexts.Ok);
+        Localized.FollowOnButton(ok, _ui.Texts["box.ok"]);
         var flags = _flags.MessageBox;
 
         root.AddComponent(new MessageBox

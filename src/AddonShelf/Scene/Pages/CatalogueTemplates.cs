@@ -60,7 +60,7 @@ internal sealed class CatalogueTemplates
     {
         var (root, column) = PageParts.SlidingPage(_ui, "AddonsListPage");
         var header = _ui.Header(column, string.Empty);
-        Localized.Follow(header.Title, CataloguePageTexts.ListTitle);
+        Localized.Follow(header.Title, _ui.Texts["list.title"]);
         var cards = _ui.VerticalScroll(PageParts.Area(column, "Cards", Theme.Shapes.HeaderHeight, 0), "CardsScroll");
         var flags = _flags.AddonsList;
         root.AddComponent(new AddonsListPage
@@ -114,19 +114,20 @@ internal sealed class CatalogueTemplates
     {
         var shapes = Theme.Shapes;
         var (root, column) = PageParts.SlidingPage(_ui, "AddonPage");
+        // The title is the add-on's name, which the page takes from the record it is given.
         var header = _ui.Header(column, string.Empty);
-        Localized.Follow(header.Title, CataloguePageTexts.AddonTitle);
+        var title = header.Title.SceneObject.AddComponent<TextLocalization>();
 
         var carouselTop = shapes.HeaderHeight + Spacing.Medium;
         var carousel = Carousel(column, carouselTop);
 
         var reward = PageParts.BottomButton(_ui, column, "RewardButton", ButtonStyle.Primary);
-        Localized.FollowOnButton(reward, CataloguePageTexts.GetAddon);
+        Localized.FollowOnButton(reward, _ui.Texts["addon.getAddon"]);
 
         var versionsBottom = Spacing.PageMargin + shapes.ButtonHeight + Spacing.Medium;
         var versions = _ui.Button(column, "SupportedVersionsButton", string.Empty, ButtonStyle.Secondary);
         Place.BottomStrip(versions.SceneObject.GetRequiredComponent<RectTransform>(), shapes.SmallButtonHeight, versionsBottom, Spacing.PageMargin);
-        Localized.FollowOnButton(versions, CataloguePageTexts.SupportedVersions);
+        Localized.FollowOnButton(versions, _ui.Texts["addon.supportedVersions"]);
 
         var descriptionArea = PageParts.Area(column, "Description", carouselTop + CarouselHeight, versionsBottom + shapes.SmallButtonHeight + Spacing.Small);
         // The description and the pictures share the screen: a sideways drag that starts on the text turns the pictures.
@@ -137,14 +138,15 @@ internal sealed class CatalogueTemplates
         root.AddComponent(new AddonPage
         {
             backButton = header.Back,
+            titleText = title,
             rewardButton = reward,
             supportedVersionsButton = versions,
             imagePrefab = CarouselPicture,
             imagesScrollRect = carousel,
             descriptionPrefab = DescriptionBlock,
             descriptionScrollRect = description.Scroll,
-            watchRewardAdTextLocalizations = CataloguePageTexts.WatchVideoQuestion,
-            supportVersionsTextLocalizations = CataloguePageTexts.SupportedVersionsLeadIn,
+            watchRewardAdTextLocalizations = _ui.Texts["addon.watchVideoQuestion"],
+            supportVersionsTextLocalizations = _ui.Texts["addon.supportedVersionsLeadIn"],
             IsHideByEscape = flags.IsHideByEscape,
             IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });

@@ -13,15 +13,6 @@ namespace AddonShelf.Scene.Pages;
 /// </summary>
 internal static class InstructionTemplates
 {
-    private static readonly List<LocalizedString> _shortTitle = Localized.Texts(
-        "How to install", "Как установить", "Cara memasang", "Como instalar");
-
-    private static readonly List<LocalizedString> _longTitle = Localized.Texts(
-        "Step by step", "Шаг за шагом", "Langkah demi langkah", "Passo a passo");
-
-    private static readonly List<LocalizedString> _toLongLabel = Localized.Texts(
-        "Show me step by step", "Подробная инструкция", "Tampilkan langkah demi langkah", "Ver passo a passo");
-
     public static Template Short(UiFactory ui, InstructionContentLoader content, PageSettings flags)
     {
         var elements = ElementsByType(ui, content, InstructionLength.Short);
@@ -29,9 +20,9 @@ internal static class InstructionTemplates
         {
             var (root, column) = PageParts.SlidingPage(ui, "ShortInstructionPage");
             var toLong = PageParts.BottomButton(ui, column, "LongInstructionButton", ButtonStyle.Primary);
-            Localized.FollowOnButton(toLong, _toLongLabel);
+            Localized.FollowOnButton(toLong, ui.Texts["instructions.toLong"]);
             var page = new ShortInstructionPage { onLongInstructionButton = toLong };
-            Frame(ui, root, column, page, _shortTitle, PageParts.BottomButtonBand(ui), elements, flags);
+            Frame(ui, root, column, page, ui.Texts["instructions.shortTitle"], PageParts.BottomButtonBand(ui), elements, flags);
             return root;
         });
     }
@@ -42,7 +33,7 @@ internal static class InstructionTemplates
         return new Template("LongInstructionPage", () =>
         {
             var (root, column) = PageParts.SlidingPage(ui, "LongInstructionPage");
-            Frame(ui, root, column, new LongInstructionPage(), _longTitle, 0, elements, flags);
+            Frame(ui, root, column, new LongInstructionPage(), ui.Texts["instructions.longTitle"], 0, elements, flags);
             return root;
         });
     }

@@ -41,11 +41,7 @@ internal static class InstructionTypeChooserTemplate
         Place.Centre(box.RectTransform, new Vector2(BoxWidth, 1000));
 
         var question = ui.Label(box.SceneObject, "Question", string.Empty, TextStyle.Heading, wrap: true);
-        Localized.Follow(question, Localized.Texts(
-            "Which file do you want to install?",
-            "Какой файл вы хотите установить?",
-            "File apa yang ingin kamu pasang?",
-            "Qual arquivo você quer instalar?"));
+        Localized.Follow(question, ui.Texts["chooser.question"]);
 
         var page = new InstructionTypeChooserPage
         {
@@ -54,8 +50,8 @@ internal static class InstructionTypeChooserTemplate
             mcworldButton = ui.Button(box.SceneObject, "McworldButton", ".mcworld", ButtonStyle.Secondary),
             mcskinsButton = Localized.FollowOnButton(
                 ui.Button(box.SceneObject, "McskinsButton", string.Empty, ButtonStyle.Secondary),
-                Localized.Texts("Skins", "Скины", "Skin", "Skins")),
-            closeButton = QuietButton(ui, box.SceneObject, "CloseButton", Localized.Texts("Cancel", "Отмена", "Batal", "Cancelar")),
+                ui.Texts["chooser.skins"]),
+            closeButton = QuietButton(ui, box.SceneObject, "CloseButton", ui.Texts["chooser.cancel"]),
 
             // A box that only asks a question: no interstitial when it closes.
             IsShowInterAdAfterHide = false,

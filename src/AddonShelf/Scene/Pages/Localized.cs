@@ -4,17 +4,9 @@ using AddonShelf.Scene.Building;
 
 namespace AddonShelf.Scene.Pages;
 
-/// <summary>Texts of the start pages in the four interface languages, and labels that follow the current one.</summary>
+/// <summary>Labels that follow the current language, with their texts from the strings table.</summary>
 internal static class Localized
 {
-    public static List<LocalizedString> Texts(string english, string russian, string indonesian, string portuguese) =>
-    [
-        new(LanguageId.English, english),
-        new(LanguageId.Russian, russian),
-        new(LanguageId.Indonesian, indonesian),
-        new(LanguageId.Portuguese, portuguese),
-    ];
-
     /// <summary>Shows the English text until the label starts and picks the current language.</summary>
     public static Text Follow(Text text, List<LocalizedString> texts)
     {

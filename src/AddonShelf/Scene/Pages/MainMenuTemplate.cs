@@ -21,6 +21,7 @@ internal static class MainMenuTemplate
 {
     private const float TopRowHeight = 112;
     private const float PickerWidth = 460;
+    private const float StateRowHeight = 60;
 
     /// <param name="soundIcons">The speaker pictures shown while sound plays and while it is muted.</param>
     public static Template Create(UiFactory ui, PageSettings flags, (Sprite On, Sprite Off) soundIcons) =>
@@ -41,19 +42,12 @@ internal static class MainMenuTemplate
         var tagline = ui.Label(column, "Tagline", string.Empty, TextStyle.Body, wrap: true);
         tagline.Color = ui.Theme.Colors.TextSecondary;
         Place.TopCentre(tagline.RectTransform, new Vector2(880, 140), 950);
-        Localized.Follow(tagline, Localized.Texts(
-            "Add-ons, worlds and skins for your game, ready to install.",
-            "Дополнения, миры и скины для вашей игры — готовы к установке.",
-            "Add-on, dunia, dan skin untuk game-mu, siap dipasang.",
-            "Add-ons, mundos e skins para o seu jogo, prontos para instalar."));
+        Localized.Follow(tagline, ui.Texts["menu.tagline"]);
 
         var step = shapes.ButtonHeight + spacing.Medium;
-        var privacy = MenuButton(ui, column, "PrivacyPolicyButton", ButtonStyle.Secondary, spacing.PageMargin * 2, Localized.Texts(
-            "Privacy policy", "Политика конфиденциальности", "Kebijakan privasi", "Política de privacidade"));
-        var instructions = MenuButton(ui, column, "InstructionButton", ButtonStyle.Secondary, (spacing.PageMargin * 2) + step, Localized.Texts(
-            "How to install", "Как установить", "Cara memasang", "Como instalar"));
-        var addons = MenuButton(ui, column, "AddonsButton", ButtonStyle.Primary, (spacing.PageMargin * 2) + (2 * step), Localized.Texts(
-            "Browse add-ons", "Смотреть дополнения", "Jelajahi add-on", "Ver add-ons"));
+        var privacy = MenuButton(ui, column, "PrivacyPolicyButton", ButtonStyle.Secondary, spacing.PageMargin * 2, ui.Texts["menu.privacy"]);
+        var instructions = MenuButton(ui, column, "InstructionButton", ButtonStyle.Secondary, (spacing.PageMargin * 2) + step, ui.Texts["menu.howToInstall"]);
+        var addons = MenuButton(ui, column, "AddonsButton", ButtonStyle.Primary, (spacing.PageMargin * 2) + (2 * step), ui.Texts["menu.browse"]);
 
         root.AddComponent(new MainMenuPage
         {
@@ -74,12 +68,17 @@ internal static class MainMenuTemplate
         return Localized.FollowOnButton(button, texts);
     }
 
-    /// <summary>A speaker icon, the switch (on means muted, so it lights up while sound plays) and what it means in words.</summary>
+    /// <summary>
+    /// A speaker icon and the switch (on means muted, so it lights up while sound plays) in the top row, beside the
+    /// language picker, and under them what the switch means in words: a line of its own, as the longer translations
+    /// do not fit beside the switch.
+    /// </summary>
     private static void AddSoundSlot(UiFactory ui, SceneObject root, (Sprite On, Sprite Off) icons)
     {
         var margin = ui.Theme.Spacing.PageMargin;
+        var width = Theme.ReferenceResolution.X - (2 * margin) - PickerWidth - ui.Theme.Spacing.Medium;
         var slot = UiFactory.Child(root, "SoundSlot");
-        TopCorner(slot.GetRequiredComponent<RectTransform>(), new Vector2(520, TopRowHeight), left: true, margin);
+        TopCorner(slot.GetRequiredComponent<RectTransform>(), new Vector2(width, TopRowHeight), left: true, margin);
 
         var icon = ui.Panel(slot, "SoundIcon", ui.Theme.Colors.TextPrimary, 0);
         icon.RaycastTarget = false;
@@ -90,12 +89,13 @@ internal static class MainMenuTemplate
         Place.Left(toggle.SceneObject.GetRequiredComponent<RectTransform>(), new Vector2(ui.Theme.Shapes.SwitchWidth, ui.Theme.Shapes.SwitchHeight), 80);
         toggle.SceneObject.AddComponent<AudioToggleButton>();
 
-        var state = ui.Label(slot, "SoundState", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Left);
-        Place.Left(state.RectTransform, new Vector2(240, TopRowHeight), 80 + ui.Theme.Shapes.SwitchWidth + ui.Theme.Spacing.Medium);
+        var state = ui.Label(root, "SoundState", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Left);
+        TopCorner(state.RectTransform, new Vector2(width, StateRowHeight), left: true, margin);
+        state.RectTransform.AnchoredPosition = new Vector2(margin, -(margin + TopRowHeight));
         state.SceneObject.AddComponent(new OnAudioMuteTextChanger
         {
-            volumeOn = Localized.Texts("Sound on", "Звук вкл.", "Suara aktif", "Som ligado"),
-            volumeOff = Localized.Texts("Sound off", "Звук выкл.", "Suara mati", "Som desligado"),
+            volumeOn = ui.Texts["menu.soundOn"],
+            volumeOff = ui.Texts["menu.soundOff"],
         });
     }
 

@@ -9,6 +9,7 @@ using AddonShelf.Scene.Building;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Scene.Wiring;
 using AddonShelf.UI.Pages;
+using AddonShelf.Widgets;
 
 namespace AddonShelf.Scene.Pages;
 
@@ -51,42 +52,6 @@ public static class OpenAddonPages
     private const float MessageHeight = 300;
     private const float BarHeight = 40;
 
-    internal static List<LocalizedString> TitleTexts { get; } = Localized.Texts(
-        "Your add-on",
-        "Ваше дополнение",
-        "Add-on Anda",
-        "Seu add-on");
-
-    internal static List<LocalizedString> WaitTexts { get; } = Localized.Texts(
-        "Downloading your add-on…\nKeep this page open, it only takes a moment.",
-        "Скачиваем дополнение…\nНе закрывайте эту страницу, это займёт всего минуту.",
-        "Sedang mengunduh add-on…\nBiarkan halaman ini terbuka, hanya sebentar.",
-        "Baixando seu add-on…\nMantenha esta página aberta, leva só um instante.");
-
-    internal static List<LocalizedString> ResultTexts { get; } = Localized.Texts(
-        "Your add-on is ready!\nTap “Open in Minecraft” below.",
-        "Дополнение готово!\nНажмите «Открыть в Minecraft», чтобы установить его.",
-        "Add-on Anda sudah siap!\nKetuk “Buka di Minecraft” untuk memasangnya.",
-        "Seu add-on está pronto!\nToque em “Abrir no Minecraft” para instalá-lo.");
-
-    internal static List<LocalizedString> OpenTexts { get; } = Localized.Texts(
-        "Open in Minecraft",
-        "Открыть в Minecraft",
-        "Buka di Minecraft",
-        "Abrir no Minecraft");
-
-    internal static List<LocalizedString> ReloadTexts { get; } = Localized.Texts(
-        "Download again",
-        "Скачать снова",
-        "Unduh lagi",
-        "Baixar de novo");
-
-    internal static List<LocalizedString> RateUsTexts { get; } = Localized.Texts(
-        "Rate us",
-        "Оцените нас",
-        "Beri rating",
-        "Avalie-nos");
-
     /// <param name="pages">Where the holder goes; the pool publishes itself when it is built.</param>
     /// <param name="addonLoader">The scene's one loader, which every open-add-on page follows.</param>
     /// <returns>The pool the add-on page takes the page from.</returns>
@@ -108,7 +73,7 @@ public static class OpenAddonPages
         var (root, column) = PageParts.SlidingPage(ui, TemplateName);
 
         var header = ui.Header(column, string.Empty);
-        Localize(header.Title, TitleTexts);
+        Localize(header.Title, ui.Texts["open.title"]);
 
         // The card fills the room between the header and the buttons; its content stays in the card's middle.
         var buttonHeight = shapes.ButtonHeight;
@@ -126,8 +91,8 @@ public static class OpenAddonPages
         });
         content.SetParent(card.SceneObject);
 
-        var waitText = Status(ui, content, "WaitText", _downloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Primary, WaitTexts);
-        var resultText = Status(ui, content, "ResultText", _readyIcon, theme.Colors.Primary, theme.Colors.TextOnPrimary, ResultTexts);
+        var waitText = Status(ui, content, "WaitText", _downloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Primary, ui.Texts["open.wait"]);
+        var resultText = Status(ui, content, "ResultText", _readyIcon, theme.Colors.Primary, theme.Colors.TextOnPrimary, ui.Texts["open.result"]);
         resultText.SetActive(false);
 
         var loadingBar = ProgressBar(ui, content, barTop);
@@ -135,13 +100,14 @@ public static class OpenAddonPages
         Place.TopStrip(percents.RectTransform, percentsHeight, barTop + BarHeight + spacing.Medium, spacing.Large);
 
         var reload = ui.Button(column, "ReloadButton", string.Empty, ButtonStyle.Secondary);
-        Localize(UiFactory.ButtonLabel(reload), ReloadTexts);
+        Localize(UiFactory.ButtonLabel(reload), ui.Texts["open.reload"]);
         var rateUs = ui.Button(column, "RateUsButton", string.Empty, ButtonStyle.Secondary);
-        Localize(UiFactory.ButtonLabel(rateUs), RateUsTexts);
+        Localize(UiFactory.ButtonLabel(rateUs), ui.Texts["open.rateUs"]);
         PlaceSideBySide(reload.SceneObject.GetRequiredComponent<RectTransform>(), rateUs.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing);
+        column.AddComponent(new SharedBestFit { texts = [UiFactory.ButtonLabel(reload), UiFactory.ButtonLabel(rateUs)] });
 
         var open = ui.Button(column, "OpenAddonButton", string.Empty);
-        Localize(UiFactory.ButtonLabel(open), OpenTexts);
+        Localize(UiFactory.ButtonLabel(open), ui.Texts["open.open"]);
         Place.BottomStrip(open.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing.PageMargin + buttonHeight + spacing.Medium, spacing.PageMargin);
 
         // Nothing has loaded yet: the first load's start event brings the page to its loading look anyway.

@@ -23,15 +23,11 @@ internal static class PageParts
         return (root, ui.Column(root, "Content").SceneObject);
     }
 
-    /// <summary>
-    /// The header bar with its title following the current language; its back chevron is drawn at the title's size,
-    /// since at a button's text size the small mark is hard to make out.
-    /// </summary>
+    /// <summary>The header bar with its title following the current language.</summary>
     public static HeaderBar Header(UiFactory ui, SceneObject column, List<LocalizedString> title)
     {
         var header = ui.Header(column, string.Empty);
         Localized.Follow(header.Title, title);
-        UiFactory.ButtonLabel(header.Back).MaxSize = (int)ui.Theme.FontSizes.Title;
         return header;
     }
 

@@ -19,8 +19,7 @@ internal static class PrivacyPolicyTemplate
     private static SceneObject Build(UiFactory ui, List<LocalizedString> policy, PageSettings flags)
     {
         var (root, column) = PageParts.SlidingPage(ui, "PrivacyPolicyPage");
-        var header = PageParts.Header(ui, column, Localized.Texts(
-            "Privacy policy", "Политика конфиденциальности", "Kebijakan privasi", "Política de privacidade"));
+        var header = PageParts.Header(ui, column, ui.Texts["privacy.title"]);
 
         var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, PageParts.BottomButtonBand(ui));
         var scroll = ui.VerticalScroll(area, "TextScroll");
@@ -29,7 +28,7 @@ internal static class PrivacyPolicyTemplate
         Localized.Follow(policyText, policy);
 
         var understand = PageParts.BottomButton(ui, column, "UnderstandButton", ButtonStyle.Primary);
-        Localized.FollowOnButton(understand, Localized.Texts("I understand", "Понятно", "Saya mengerti", "Entendi"));
+        Localized.FollowOnButton(understand, ui.Texts["privacy.understand"]);
 
         root.AddComponent(new PrivacyPolicyPage
         {

@@ -52,11 +52,7 @@ internal static class StartLoadingTemplate
 
         var caption = ui.Label(column, "Caption", string.Empty, TextStyle.Caption, wrap: true);
         Place.TopCentre(caption.RectTransform, new Vector2(BarWidth, 120), 1440);
-        Localized.Follow(caption, Localized.Texts(
-            "Getting your add-ons ready…",
-            "Готовим дополнения…",
-            "Menyiapkan add-on untukmu…",
-            "Preparando seus add-ons…"));
+        Localized.Follow(caption, ui.Texts["start.caption"]);
         return root;
     }
 }

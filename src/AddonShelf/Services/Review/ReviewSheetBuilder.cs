@@ -3,6 +3,7 @@ using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
 
 namespace AddonShelf.Services.Review;
 
@@ -25,7 +26,10 @@ public static class ReviewSheetBuilder
     private const float ButtonOffsetX = 170;
 
     /// <summary>A detached, inactive sheet; place it at the scene's root and hand its <see cref="ReviewSheet"/> to the service.</summary>
-    public static SceneObject Build()
+    /// <param name="title">The question over the stars, in every language.</param>
+    /// <param name="notNowLabel">The label of the button that puts the review off.</param>
+    /// <param name="submitLabel">The label of the button that sends the stars.</param>
+    public static SceneObject Build(IReadOnlyList<LocalizedString> title, IReadOnlyList<LocalizedString> notNowLabel, IReadOnlyList<LocalizedString> submitLabel)
     {
         var root = new SceneObject("ReviewSheet");
         root.AddComponent<RectTransform>();
@@ -38,7 +42,7 @@ public static class ReviewSheetBuilder
 
         var panel = AddBox(root, "Panel", Vector2.Zero, _panelSize, Color.FromRgb(0xFAFAFA)).SceneObject;
 
-        AddLabel(panel, "Title", "Enjoying AddonShelf?", 52, Color.FromRgb(0x212121)).RectTransform.AnchoredPosition = new Vector2(0, TitleY);
+        AddLabel(panel, "Title", title, 52, Color.FromRgb(0x212121)).RectTransform.AnchoredPosition = new Vector2(0, TitleY);
 
         var stars = new Image[ReviewSheet.MaxStars];
         for (var i = 0; i < stars.Length; i++)
@@ -48,17 +52,17 @@ public static class ReviewSheetBuilder
             stars[i] = AddBox(panel, $"Star{starCount}", new Vector2(x, StarRowY), _starSize, sheet.emptyStarColor);
             stars[i].CornerRadius = _starSize.X / 2;
             stars[i].SceneObject.AddComponent<Button>().OnClick.AddSceneListener(() => sheet.ChooseStars(starCount));
-            AddLabel(stars[i].SceneObject, "Glyph", "★", 80, Color.White);
+            AddLabel(stars[i].SceneObject, "Glyph", [new LocalizedString(LanguageId.English, "★")], 80, Color.White);
         }
 
         var notNow = AddBox(panel, "NotNow", new Vector2(-ButtonOffsetX, ButtonRowY), _buttonSize, Color.FromRgb(0xE0E0E0));
         notNow.SceneObject.AddComponent<Button>().OnClick.AddSceneListener(sheet.NotNow);
-        AddLabel(notNow.SceneObject, "Label", "Not now", 44, Color.FromRgb(0x212121));
+        AddLabel(notNow.SceneObject, "Label", notNowLabel, 44, Color.FromRgb(0x212121));
 
         var submit = AddBox(panel, "Submit", new Vector2(ButtonOffsetX, ButtonRowY), _buttonSize, Color.FromRgb(0x4CAF50));
         var submitButton = submit.SceneObject.AddComponent<Button>();
         submitButton.OnClick.AddSceneListener(sheet.Submit);
-        AddLabel(submit.SceneObject, "Label", "Submit", 44, Color.White);
+        AddLabel(submit.SceneObject, "Label", submitLabel, 44, Color.White);
 
         sheet.starImages = stars;
         sheet.submitButton = submitButton;
@@ -80,14 +84,15 @@ public static class ReviewSheetBuilder
         rect.SizeDelta = Vector2.Zero;
     }
 
-    /// <summary>A one-line label centred over its parent; it lets taps through to the button it names.</summary>
-    private static Text AddLabel(SceneObject parent, string name, string content, float fontSize, Color color)
+    /// <summary>A one-line label centred over its parent, in the current language; it lets taps through to the button it names.</summary>
+    private static Text AddLabel(SceneObject parent, string name, IReadOnlyList<LocalizedString> texts, float fontSize, Color color)
     {
         var label = AddChild(parent, name);
         label.AddComponent(new RectTransform { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(1, 0.5f), SizeDelta = new Vector2(0, fontSize * 1.5f) });
+        label.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = [.. texts] });
         return label.AddComponent(new Text
         {
-            Content = content,
+            Content = texts[0].Item,
             FontSize = fontSize,
             Color = color,
             Wrap = false,

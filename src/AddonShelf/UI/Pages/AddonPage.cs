@@ -20,6 +20,9 @@ public sealed class AddonPage : UISimplePage
     public Button backButton = null!;
     public Button rewardButton = null!;
 
+    /// <summary>The header's title, which shows the add-on's name; none on a page built without a header.</summary>
+    public TextLocalization? titleText;
+
     /// <summary>Hidden while the record names no supported versions.</summary>
     public Button supportedVersionsButton = null!;
 
@@ -76,6 +79,7 @@ public sealed class AddonPage : UISimplePage
     {
         ArgumentNullException.ThrowIfNull(addonPageData);
         AddonLoader.ModName = addonPageData.ModFileName;
+        SetTitle(addonPageData.AddonName);
         SetDescription([addonPageData.LocalizedDescriptions]);
         SetImages(addonPageData.Images);
         SetRewardButton(addonPageData.RewardAdType);
@@ -97,6 +101,15 @@ public sealed class AddonPage : UISimplePage
         OnBackButtonClick = null;
         OnRewardButtonClick = null;
         OnSupportedVersionsButtonClick = null;
+    }
+
+    private void SetTitle(IReadOnlyList<LocalizedString> name)
+    {
+        if (titleText != null)
+        {
+            titleText.SetLocales(name);
+            titleText.SetTextToActualLanguage();
+        }
     }
 
     /// <summary>Each block is one text with its own languages.</summary>

@@ -197,7 +197,7 @@ public sealed class SettingsLoaderTests : IDisposable
     [Fact]
     public void The_shipped_settings_file_loads_cleanly_and_holds_exactly_the_defaults()
     {
-        var shipped = Path.Join(RepositoryRoot(), "assets", SettingsLoader.FileName);
+        var shipped = Path.Join(RepositoryFolder.Root(), "assets", SettingsLoader.FileName);
 
         var settings = Loader().Load(shipped, UserFile, []);
 
@@ -236,18 +236,5 @@ public sealed class SettingsLoaderTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, content);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Join(folder.FullName, "AddonShelf.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The repository root (with AddonShelf.slnx) is not above " + AppContext.BaseDirectory);
     }
 }

@@ -7,6 +7,7 @@ using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Services;
 using AddonShelf.Services.Review;
+using AddonShelf.Tests.Scene.Content;
 using AddonShelf.Widgets;
 using TextComponent = AddonShelf.Engine.UI.Widgets.Text;
 
@@ -26,7 +27,7 @@ public sealed class DesktopReviewServiceTests
         UISystem.Install(_host.World);
         _pageButton = AddPageWithButton();
         _pageButton.OnClick.AddListener(() => _pageClicks++);
-        _sheetObject = ReviewSheetBuilder.Build();
+        _sheetObject = ReviewSheetBuilder.Build(ShippedTexts.Table["review.title"], ShippedTexts.Table["review.notNow"], ShippedTexts.Table["review.submit"]);
         _host.World.Build(_sheetObject);
         _sheet = _sheetObject.GetRequiredComponent<ReviewSheet>();
         _service = new DesktopReviewService(_sheet, _host.Log);
@@ -117,7 +118,7 @@ public sealed class DesktopReviewServiceTests
     {
         var host = new HeadlessHost(width, height);
         UISystem.Install(host.World);
-        var sheetObject = ReviewSheetBuilder.Build();
+        var sheetObject = ReviewSheetBuilder.Build(ShippedTexts.Table["review.title"], ShippedTexts.Table["review.notNow"], ShippedTexts.Table["review.submit"]);
         host.World.Build(sheetObject);
         sheetObject.GetRequiredComponent<ReviewSheet>().Show(_ => { });
         host.Step();

@@ -11,6 +11,7 @@ using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Scene.Wiring;
 using AddonShelf.Services;
+using AddonShelf.Tests.Scene.Content;
 using AddonShelf.Tests.Services;
 using AddonShelf.Tests.Services.Review;
 using AddonShelf.Tests.Widgets;
@@ -52,7 +53,7 @@ internal sealed class CatalogueScene : IDisposable
         UISystem.Install(World);
 
         var canvases = new SceneObject("Canvases");
-        var ui = new UiFactory(Theme.Default, ThemeFonts.FromAssets(_shippedAssets));
+        var ui = new UiFactory(Theme.Default, ThemeFonts.FromAssets(_shippedAssets), ShippedTexts.Table);
         var canvasPrefab = new Template("Page canvas", () =>
         {
             var canvas = ui.Canvas("Page canvas");
@@ -77,7 +78,7 @@ internal sealed class CatalogueScene : IDisposable
             analytics = new RecordingAnalytics(),
             contentOpener = Opener,
             gameInstallation = new GameDataFolderInstallation(_platform.Folder.Join("game"), HostPlatform.Linux),
-        };
+        }.WithNotices(ShippedTexts.Table);
         var loaderObject = new SceneObject("Addon loader");
         loaderObject.AddComponent(Loader);
         Loader.OnModLoadEnd += result => LoadResults.Add(result);

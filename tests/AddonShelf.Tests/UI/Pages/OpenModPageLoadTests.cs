@@ -5,6 +5,7 @@ using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Pages;
 using AddonShelf.Tests.Addons;
+using AddonShelf.Tests.Scene.Content;
 using AddonShelf.UI.Pages;
 using static AddonShelf.Tests.Addons.AddonLoaderScene;
 
@@ -62,8 +63,8 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
 
     public static TheoryData<string, LoadResult, string> Failures => new()
     {
-        { "refused", LoadResult.ConnectionError, English(AddonLoaderMessages.ConnectionError) },
-        { "error status", LoadResult.UnknownError, English(AddonLoaderMessages.UnknownError) },
+        { "refused", LoadResult.ConnectionError, English(ShippedTexts.Table["loader.connectionError"]) },
+        { "error status", LoadResult.UnknownError, English(ShippedTexts.Table["loader.unknownError"]) },
     };
 
     [Theory]
@@ -167,18 +168,18 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         scene.FromServer(server.Address(Name));
         var page = scene.Reward();
 
-        Assert.Equal(Pick(OpenAddonPages.WaitTexts, LanguageId.Russian), MessageOf(page.waitText));
-        Assert.Equal(Pick(OpenAddonPages.ResultTexts, LanguageId.Russian), MessageOf(page.resultText));
-        Assert.Equal(Pick(OpenAddonPages.OpenTexts, LanguageId.Russian), LabelOf(page.openAddonButton));
+        Assert.Equal(Pick(ShippedTexts.Table["open.wait"], LanguageId.Russian), MessageOf(page.waitText));
+        Assert.Equal(Pick(ShippedTexts.Table["open.result"], LanguageId.Russian), MessageOf(page.resultText));
+        Assert.Equal(Pick(ShippedTexts.Table["open.open"], LanguageId.Russian), LabelOf(page.openAddonButton));
 
         scene.Step();
         NowLanguage.Instance.Language = LanguageId.Portuguese;
         scene.StepUntilEnded();
         scene.Step();
 
-        Assert.Equal(Pick(OpenAddonPages.WaitTexts, LanguageId.Portuguese), MessageOf(page.waitText));
-        Assert.Equal(Pick(OpenAddonPages.ResultTexts, LanguageId.Portuguese), MessageOf(page.resultText));
-        Assert.Equal(Pick(OpenAddonPages.RateUsTexts, LanguageId.Portuguese), LabelOf(page.rateUsButton));
+        Assert.Equal(Pick(ShippedTexts.Table["open.wait"], LanguageId.Portuguese), MessageOf(page.waitText));
+        Assert.Equal(Pick(ShippedTexts.Table["open.result"], LanguageId.Portuguese), MessageOf(page.resultText));
+        Assert.Equal(Pick(ShippedTexts.Table["open.rateUs"], LanguageId.Portuguese), LabelOf(page.rateUsButton));
     }
 
     private static string LabelOf(Button button) => button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>().Content;

@@ -1,6 +1,7 @@
 using AddonShelf.Addons;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene.Pages;
+using AddonShelf.Tests.Scene.Content;
 using AddonShelf.UI.Pages;
 
 namespace AddonShelf.Tests.UI.Pages;
@@ -50,11 +51,7 @@ public sealed class OpenModPageLookTests
     public void Every_character_of_every_language_has_a_glyph_in_the_fonts_that_draw_it()
     {
         using var scene = new OpenModPageScene();
-        var texts = new[]
-        {
-            OpenAddonPages.TitleTexts, OpenAddonPages.WaitTexts, OpenAddonPages.ResultTexts,
-            OpenAddonPages.OpenTexts, OpenAddonPages.ReloadTexts, OpenAddonPages.RateUsTexts,
-        };
+        var texts = ShippedTexts.Table.Keys.Select(key => ShippedTexts.Table[key]);
         var fonts = scene.Ui.Fonts;
         var missing = texts
             .SelectMany(list => list)

@@ -13,6 +13,7 @@ using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Scene.Wiring;
 using AddonShelf.Services;
+using AddonShelf.Tests.Scene.Content;
 using AddonShelf.Tests.Services;
 using AddonShelf.Tests.UI.Framework;
 using AddonShelf.Tests.Widgets;
@@ -38,7 +39,7 @@ internal sealed class OpenModPageScene : IDisposable
         Platform = new PlatformScope(language);
         var world = Platform.Host.World;
         UISystem.Install(world);
-        Ui = new UiFactory(Theme.Default, ThemeFonts.FromAssets(Path.Join(AppContext.BaseDirectory, "assets")));
+        Ui = new UiFactory(Theme.Default, ThemeFonts.FromAssets(Path.Join(AppContext.BaseDirectory, "assets")), ShippedTexts.Table);
         GameFolder = Platform.Folder.Join("game");
 
         var canvases = new SceneObject("Canvases");
@@ -65,7 +66,7 @@ internal sealed class OpenModPageScene : IDisposable
             analytics = Analytics,
             contentOpener = Opener,
             gameInstallation = new GameDataFolderInstallation(GameFolder, HostPlatform.Linux),
-        };
+        }.WithNotices(ShippedTexts.Table);
         var loaderObject = new SceneObject("Addon loader");
         loaderObject.AddComponent(Loader);
 

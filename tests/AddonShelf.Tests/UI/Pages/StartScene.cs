@@ -11,6 +11,7 @@ using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Scene.Wiring;
 using AddonShelf.Services;
+using AddonShelf.Tests.Scene.Content;
 using AddonShelf.Tests.Services;
 using AddonShelf.UI.Framework;
 using AddonShelf.UI.Pages;
@@ -40,7 +41,7 @@ internal sealed class StartScene : IDisposable
         UISystem.Install(Host.World);
         Ads = new LoadingAds { InterAdLoaded = interAdLoaded };
 
-        var ui = new UiFactory(Theme.Default, ThemeFonts.FromAssets(AssetsPath));
+        var ui = new UiFactory(Theme.Default, ThemeFonts.FromAssets(AssetsPath), ShippedTexts.Table);
         var canvases = new SceneObject("canvases");
         canvases.AddComponent(new CanvasCreator
         {
