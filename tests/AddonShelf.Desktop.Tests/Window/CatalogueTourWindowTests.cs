@@ -5,24 +5,32 @@ using static AddonShelf.Desktop.Tests.Window.ShotPixels;
 namespace AddonShelf.Desktop.Tests.Window;
 
 /// <summary>
-/// The road of one add-on in the real window, by scripted taps, in English and in Russian: the add-ons list, the
-/// first card's add-on page, the question its reward button asks before a video, and the open-add-on page once the
-/// file has come from the embedded loopback server (see <see cref="TourRun"/> for keeping the pictures).
+/// The road of one add-on in the real window, by scripted taps, in each interface language: the add-ons list, the
+/// first card's add-on page with its supported-versions box, the question its reward button asks before a video, the open-add-on page once the
+/// file has come from the embedded loopback server, and its rate-us sheet (see <see cref="TourRun"/> for keeping the pictures).
 /// </summary>
 [Collection(SoloWindowCollection.Name)]
 public sealed class CatalogueTourWindowTests : IDisposable
 {
     // Window pixels of the 540 × 960 window, from its top left: the menu's add-ons button, the first card (an add-on
     // from the server that asks before its video), the add-on page's reward button, and the question's "yes". The
-    // download runs in real time after the yes, so the last picture waits several seconds for it.
+    // download runs in real time after the yes, so the last pictures wait several seconds for it.
     internal static readonly string[] Road = ["tap 270 653 @frame 200", "tap 270 290 @frame 260", "tap 270 885 @frame 330", "tap 372 549 @frame 390"];
 
-    private static readonly (string Page, int Frames, int Taps)[] _tour =
+    // The add-on page's supported-versions button, and the finished download's "Rate us".
+    private const string VersionsTap = "tap 270 798 @frame 330";
+    private const string RateUsTap = "tap 393 886 @frame 700";
+
+    private static readonly string[] _languages = ["en", "ru", "id", "pt"];
+
+    private static readonly (string Page, int Frames, string[] Script)[] _tour =
     [
-        ("list", 260, 1),
-        ("addon", 330, 2),
-        ("dialogue", 390, 3),
-        ("open", 700, 4),
+        ("list", 260, Road[..1]),
+        ("addon", 330, Road[..2]),
+        ("versions", 390, [.. Road[..2], VersionsTap]),
+        ("dialogue", 390, Road[..3]),
+        ("open", 700, Road),
+        ("rateus", 760, [.. Road, RateUsTap]),
     ];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("addonshelf-catalogue-tour-").FullName;
@@ -30,19 +38,19 @@ public sealed class CatalogueTourWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void Scripted_taps_reach_the_list_an_add_on_its_reward_question_and_the_finished_download_in_english_and_russian()
+    public void Scripted_taps_reach_the_list_an_add_on_its_boxes_the_finished_download_and_the_rate_us_sheet_in_every_language()
     {
         var shots = new Dictionary<(string Page, string Language), PngImage>();
-        foreach (var language in new[] { "en", "ru" })
+        foreach (var language in _languages)
         {
-            foreach (var (page, frames, taps) in _tour)
+            foreach (var (page, frames, script) in _tour)
             {
-                shots[(page, language)] = TourRun.Shoot(_folder, $"{page}-{language}", language, frames, Road[..taps]);
+                shots[(page, language)] = TourRun.Shoot(_folder, $"{page}-{language}", language, frames, script);
             }
         }
 
         var colors = Theme.Default.Colors;
-        foreach (var language in new[] { "en", "ru" })
+        foreach (var language in _languages)
         {
             // The pages stand under the header bar; the question dims the add-on page under it.
             foreach (var page in new[] { "list", "addon", "open" })
@@ -51,8 +59,11 @@ public sealed class CatalogueTourWindowTests : IDisposable
                 Assert.True(top == Bytes(colors.Surface), $"{page}-{language} has {top} in its header");
             }
 
-            var dimmed = Rgb(shots[("dialogue", language)], DesktopHost.DefaultWidth / 5, 4);
-            Assert.True(dimmed != Bytes(colors.Surface), $"dialogue-{language} does not dim the page under it");
+            foreach (var box in new[] { "versions", "dialogue", "rateus" })
+            {
+                var dimmed = Rgb(shots[(box, language)], DesktopHost.DefaultWidth / 5, 4);
+                Assert.True(dimmed != Bytes(colors.Surface), $"{box}-{language} does not dim the page under it");
+            }
 
             // The ready badge is the accent's round; while the file still loads it is the raised surface.
             var badge = Rgb(shots[("open", language)], 215, 283);
@@ -71,8 +82,11 @@ public sealed class CatalogueTourWindowTests : IDisposable
         // The add-ons' own texts and the page words change between the languages.
         foreach (var (page, _, _) in _tour)
         {
-            var differing = Differing(shots[(page, "en")], shots[(page, "ru")]);
-            Assert.True(differing > 500, $"the {page} page differs between English and Russian in only {differing} pixels");
+            foreach (var language in _languages[1..])
+            {
+                var differing = Differing(shots[(page, "en")], shots[(page, language)]);
+                Assert.True(differing > 500, $"the {page} page differs between en and {language} in only {differing} pixels");
+            }
         }
     }
 }

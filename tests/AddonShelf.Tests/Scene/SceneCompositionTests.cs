@@ -193,8 +193,9 @@ public sealed class SceneCompositionTests
     {
         using var composed = new ComposedScene();
         var menu = composed.Started();
-        var slot = menu.SceneObject.FindChild("Content")!.FindChild("SoundSlot")!;
-        var state = slot.FindChild("SoundState")!.GetRequiredComponent<Text>();
+        var content = menu.SceneObject.FindChild("Content")!;
+        var slot = content.FindChild("SoundSlot")!;
+        var state = content.FindChild("SoundState")!.GetRequiredComponent<Text>();
         Assert.Equal("Sound on", state.Content);
 
         composed.Tap(slot.FindChild("SoundSwitch")!.GetRequiredComponent<RectTransform>());
@@ -288,9 +289,9 @@ public sealed class SceneCompositionTests
             .Select(button => button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>())
             .ToList();
         Assert.Equal((firstEntry, lastEntry), (labels[0].Content, labels[^1].Content));
-        var sound = menu.SceneObject.FindChild("Content")!.FindChild("SoundSlot")!.FindChild("SoundState")!.GetRequiredComponent<Text>();
+        var sound = menu.SceneObject.FindChild("Content")!.FindChild("SoundState")!.GetRequiredComponent<Text>();
         Assert.Equal(soundLabel, sound.Content);
-        Assert.All([.. labels, picker.CaptionText!], label =>
+        Assert.All([.. labels, picker.CaptionText!, sound], label =>
         {
             var box = label.RectTransform.Rect;
             Assert.True(label.Layout.PreferredWidth <= box.Width, $"'{label.Content}' needs {label.Layout.PreferredWidth} of {box.Width}");
