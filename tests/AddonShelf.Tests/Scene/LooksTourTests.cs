@@ -83,6 +83,8 @@ public sealed class LooksTourTests
         foreach (var record in new[] { byName[0], byName[^1], WithLongName(byName[^1]) })
         {
             card.AddonPageData = record;
+            composed.Host.Step(2);
+            look.Look($"add-ons list with \"{Name(record)}\" first");
             card.onCardClickButton.OnClick.Invoke();
             composed.Host.Step(60);
             var addon = Assert.IsType<AddonPage>(composed.Stack[^1]);

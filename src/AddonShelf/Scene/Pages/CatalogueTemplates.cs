@@ -23,7 +23,8 @@ internal sealed class CatalogueTemplates
 
     private const float CarouselHeight = 600;
     private const float CardPictureHeight = 500;
-    private const float CardNameHeight = 96;
+    /// <summary>Room for two lines of a name at the body size.</summary>
+    private const float CardNameHeight = 128;
     private const float CardSizeHeight = 60;
 
     private readonly UiFactory _ui;
@@ -94,9 +95,10 @@ internal sealed class CatalogueTemplates
         picture.AddComponent(new Image { RaycastTarget = false, CornerRadius = Theme.Shapes.MediumRadius });
         var image = picture.AddComponent(new ImageController { neededWidth = pictureWidth, neededHeight = CardPictureHeight });
 
-        var name = _ui.Label(card, "Name", string.Empty, TextStyle.Heading, HorizontalTextAlignment.Left);
+        var name = _ui.Label(card, "Name", string.Empty, TextStyle.Heading, HorizontalTextAlignment.Left, wrap: true);
         Place.TopStrip(name.RectTransform, CardNameHeight, inset + CardPictureHeight + Spacing.Small, inset);
-        // A long name shrinks to fit the line instead of running out of it.
+        // A long name takes a second line, then shrinks to fit instead of running out of the card.
+        name.VerticalAlignment = VerticalTextAlignment.Middle;
         name.AutoSize = true;
         name.MinSize = (int)Theme.FontSizes.Body;
         name.MaxSize = (int)Theme.FontSizes.Heading;

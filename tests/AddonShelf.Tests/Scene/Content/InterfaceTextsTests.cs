@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Content;
+using AddonShelf.UI.Pages;
 
 namespace AddonShelf.Tests.Scene.Content;
 
@@ -28,6 +29,31 @@ public sealed partial class InterfaceTextsTests : IDisposable
         Assert.True(unused.Count == 0, "No code names these keys; remove them from every language's file: " + string.Join(", ", unused));
         var unwritten = KeyLookup().Matches(code).Select(match => match.Groups[1].Value).Where(key => !table.Keys.Contains(key)).ToList();
         Assert.True(unwritten.Count == 0, "The code asks for keys no file has: " + string.Join(", ", unwritten));
+    }
+
+    /// <summary>A desktop is clicked, not tapped; the Indonesian texts speak to the user as "kamu" throughout.</summary>
+    [Theory]
+    [InlineData(LanguageId.English, "tap")]
+    [InlineData(LanguageId.Russian, "коснитесь")]
+    [InlineData(LanguageId.Indonesian, "ketuk")]
+    [InlineData(LanguageId.Indonesian, "anda")]
+    [InlineData(LanguageId.Portuguese, "toque")]
+    [InlineData(LanguageId.Portuguese, "tocar")]
+    public void The_program_s_own_texts_use_desktop_words_and_one_form_of_address(LanguageId language, string word)
+    {
+        var assets = Path.Join(RepositoryFolder.Root(), "assets");
+        var table = InterfaceTexts.Load(Path.Join(assets, InterfaceTexts.FolderName));
+        var instructions = new InstructionContentLoader(Path.Join(assets, "instructions"));
+        var texts = table.Keys.SelectMany(key => table[key])
+            .Concat(PrivacyPolicyLoader.Load(Path.Join(assets, "privacy", "policy.json")))
+            .Concat(Enum.GetValues<InstructionType>()
+                .SelectMany(type => Enum.GetValues<InstructionLength>().SelectMany(length => instructions.Load(type, length)))
+                .OfType<InstructionText>()
+                .SelectMany(text => text.Texts));
+
+        var shown = texts.Where(text => text.Language == language && Words().Split(text.Item).Contains(word, StringComparer.OrdinalIgnoreCase)).Select(text => text.Item).ToList();
+
+        Assert.True(shown.Count == 0, $"\"{word}\" in: " + string.Join(" | ", shown));
     }
 
     [Fact]
@@ -95,4 +121,7 @@ public sealed partial class InterfaceTextsTests : IDisposable
 
     [GeneratedRegex("""[Tt]exts\["([^"]+)"\]""")]
     private static partial Regex KeyLookup();
+
+    [GeneratedRegex(@"[^\p{L}]+")]
+    private static partial Regex Words();
 }
