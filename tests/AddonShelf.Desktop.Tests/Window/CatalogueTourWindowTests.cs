@@ -5,9 +5,10 @@ using static AddonShelf.Desktop.Tests.Window.ShotPixels;
 namespace AddonShelf.Desktop.Tests.Window;
 
 /// <summary>
-/// The road of one add-on in the real window, by scripted taps, in each interface language: the add-ons list, the
-/// first card's add-on page with its supported-versions box, the question its reward button asks before a video, the open-add-on page once the
-/// file has come from the embedded loopback server, and its rate-us sheet (see <see cref="TourRun"/> for keeping the pictures).
+/// The road of one add-on in the real window, by scripted taps, in the toured languages (see
+/// <see cref="TourRun.Languages"/>): the add-ons list, the first card's add-on page with its supported-versions box,
+/// the question its reward button asks before a video, the open-add-on page once the file has come from the embedded
+/// loopback server, and its rate-us sheet (see <see cref="TourRun"/> for keeping the pictures).
 /// </summary>
 [Collection(SoloWindowCollection.Name)]
 public sealed class CatalogueTourWindowTests : IDisposable
@@ -20,8 +21,6 @@ public sealed class CatalogueTourWindowTests : IDisposable
     // The add-on page's supported-versions button, and the finished download's "Rate us".
     private const string VersionsTap = "tap 270 798 @frame 330";
     private const string RateUsTap = "tap 393 886 @frame 700";
-
-    private static readonly string[] _languages = ["en", "ru", "id", "pt"];
 
     private static readonly (string Page, int Frames, string[] Script)[] _tour =
     [
@@ -38,10 +37,10 @@ public sealed class CatalogueTourWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void Scripted_taps_reach_the_list_an_add_on_its_boxes_the_finished_download_and_the_rate_us_sheet_in_every_language()
+    public void Scripted_taps_reach_the_list_an_add_on_its_boxes_the_finished_download_and_the_rate_us_sheet_in_each_toured_language()
     {
         var shots = new Dictionary<(string Page, string Language), PngImage>();
-        foreach (var language in _languages)
+        foreach (var language in TourRun.Languages)
         {
             foreach (var (page, frames, script) in _tour)
             {
@@ -50,7 +49,7 @@ public sealed class CatalogueTourWindowTests : IDisposable
         }
 
         var colors = Theme.Default.Colors;
-        foreach (var language in _languages)
+        foreach (var language in TourRun.Languages)
         {
             // The pages stand under the header bar; the question dims the add-on page under it.
             foreach (var page in new[] { "list", "addon", "open" })
@@ -82,7 +81,7 @@ public sealed class CatalogueTourWindowTests : IDisposable
         // The add-ons' own texts and the page words change between the languages.
         foreach (var (page, _, _) in _tour)
         {
-            foreach (var language in _languages[1..])
+            foreach (var language in TourRun.Languages[1..])
             {
                 var differing = Differing(shots[(page, "en")], shots[(page, language)]);
                 Assert.True(differing > 500, $"the {page} page differs between en and {language} in only {differing} pixels");

@@ -6,8 +6,8 @@ namespace AddonShelf.Desktop.Tests.Window;
 
 /// <summary>
 /// The start of a run and the main menu's ways on, reached in the real window by scripted taps through the same
-/// event system a user's clicks go through, in each interface language (see <see cref="TourRun"/> for keeping the
-/// pictures).
+/// event system a user's clicks go through, in the toured languages (see <see cref="TourRun.Languages"/>; see
+/// <see cref="TourRun"/> for keeping the pictures).
 /// </summary>
 [Collection(SoloWindowCollection.Name)]
 public sealed class PageTourWindowTests : IDisposable
@@ -22,17 +22,15 @@ public sealed class PageTourWindowTests : IDisposable
         ("privacy", 260, ["tap 270 853 @frame 200"]),
     ];
 
-    private static readonly string[] _languages = ["en", "ru", "id", "pt"];
-
     private readonly string _folder = Directory.CreateTempSubdirectory("addonshelf-tour-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void Scripted_taps_reach_the_menu_an_instruction_and_the_privacy_page_in_every_language_and_each_looks_different()
+    public void Scripted_taps_reach_the_menu_an_instruction_and_the_privacy_page_in_each_toured_language_and_each_looks_different()
     {
         var shots = new Dictionary<(string Page, string Language), PngImage>();
-        foreach (var language in _languages)
+        foreach (var language in TourRun.Languages)
         {
             foreach (var (page, frames, script) in _tour)
             {
@@ -51,7 +49,7 @@ public sealed class PageTourWindowTests : IDisposable
         }
 
         var pixels = DesktopHost.DefaultWidth * DesktopHost.DefaultHeight;
-        foreach (var language in _languages)
+        foreach (var language in TourRun.Languages)
         {
             for (var i = 0; i < _tour.Length; i++)
             {
@@ -66,7 +64,7 @@ public sealed class PageTourWindowTests : IDisposable
         // Only the words change between the languages.
         foreach (var (page, _, _) in _tour)
         {
-            foreach (var language in _languages[1..])
+            foreach (var language in TourRun.Languages[1..])
             {
                 var differing = Differing(shots[(page, "en")], shots[(page, language)]);
                 Assert.True(differing > 500, $"the {page} page differs between en and {language} in only {differing} pixels");

@@ -10,6 +10,14 @@ namespace AddonShelf.Desktop.Tests.Window;
 /// </summary>
 internal static class TourRun
 {
+    private const string KeepVariable = "ADDONSHELF_SCREENSHOTS";
+
+    /// <summary>
+    /// English and Russian (Latin and Cyrillic) on every run; all four interface languages when the pictures are kept.
+    /// Each language's texts are checked for fit headless, so the window's tour of the other two only makes pictures.
+    /// </summary>
+    public static string[] Languages => Environment.GetEnvironmentVariable(KeepVariable) is { Length: > 0 } ? ["en", "ru", "id", "pt"] : ["en", "ru"];
+
     /// <param name="folder">Holds the script, the picture and the data folder of the run.</param>
     /// <param name="name">The picture's name, without ".png".</param>
     public static PngImage Shoot(string folder, string name, string language, int frames, string[] script)
@@ -30,7 +38,7 @@ internal static class TourRun
         var image = PngImage.Read(shot);
         Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (image.Width, image.Height));
         Assert.True(ShotPixels.Colours(image) > 20, $"{name} is nearly blank");
-        if (Environment.GetEnvironmentVariable("ADDONSHELF_SCREENSHOTS") is { Length: > 0 } keep)
+        if (Environment.GetEnvironmentVariable(KeepVariable) is { Length: > 0 } keep)
         {
             File.Copy(shot, Path.Combine(keep, name + ".png"), overwrite: true);
         }

@@ -92,7 +92,7 @@ internal sealed class CatalogueBoxTemplates
         {
             content = scroll.Content,
             around = Spacing.Large + buttonBand,
-            minHeight = buttonBand + Spacing.Large + Theme.Shapes.ButtonHeight,
+            minHeight = buttonBand + (2 * Spacing.Large),
             maxHeight = MessageHeight,
         });
 

@@ -343,6 +343,22 @@ public sealed class AddonPageTests : IDisposable
         Assert.True(page.supportedVersionsButton.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_header_shows_the_add_on_s_name_in_the_current_language_and_the_next_record_s_name_after_it()
+    {
+        var page = _scene.ShowAddon(CatalogueScene.Record("Castle"));
+        var title = page.titleText!.SceneObject.GetRequiredComponent<Text>();
+        Assert.Equal("Castle", title.Content);
+
+        NowLanguage.Instance.Language = LanguageId.Russian;
+        _scene.Host.Step();
+        Assert.Equal("Castle (ru)", title.Content);
+
+        Back();
+        Assert.Same(page, _scene.ShowAddon(CatalogueScene.Record("Boats")));
+        Assert.Equal("Boats (ru)", title.Content);
+    }
+
     private static Sprite? Sprite(ImageController image) => image.SceneObject.GetRequiredComponent<Image>().Sprite;
 
     private void Back()
