@@ -50,9 +50,15 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             throw new InvalidOperationException("The audio device is already open.");
         }
 
-        Raylib.InitAudioDevice();
+        // Without a device the sound library and Raylib would each tell it their way, in many lines; the program
+        // says it once below.
+        AlsaMessages.Silence();
+        var hasDevice = RaylibLogLevel.Quietly(() =>
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        });
         _isOpen = true;
-        var hasDevice = Raylib.IsAudioDeviceReady();
         if (!hasDevice)
         {
             log.Plain(NoDeviceMessage);

@@ -120,9 +120,7 @@ internal sealed class FontCache : IDisposable
 
         // Raylib warns about every glyph taller than the pixel size (accents stacked on capitals, a few
         // Cyrillic letters); they are drawn whole all the same, so those warnings are only noise.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = Raylib.LoadFontEx(path, RasterSize(engineFont, emSize), Codepoints, Codepoints.Length);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var font = RaylibLogLevel.Quietly(() => Raylib.LoadFontEx(path, RasterSize(engineFont, emSize), Codepoints, Codepoints.Length));
         if (!Raylib.IsFontValid(font))
         {
             _log.Error($"Font file '{path}' could not be read; text falls back to Raylib's built-in font.");

@@ -29,7 +29,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer = new RaylibRenderer(new TextureCache(log), new FontCache(log));
     }
 
-    public RaylibInputSource Input { get; } = new();
+    public RaylibInputSource Input { get; } = new(latchQuickClicks: true);
 
     /// <summary>Texture changes between consecutive draws in the last frame drawn.</summary>
     public int TextureSwitches => _renderer.TextureSwitches;
@@ -49,7 +49,7 @@ internal sealed class DesktopHost : IDisposable
     /// <param name="capFrameRate">False runs frames as fast as they come, so that a measurement sees their real cost.</param>
     public static DesktopHost? Open(Log log, bool capFrameRate = true)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLogLevel.SetUsual();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         X11Display.ReleaseTriedConnection();
@@ -135,6 +135,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        Input.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -53,4 +53,7 @@ public sealed class InputState
     public void AddWheel(float delta) => WheelDelta += delta;
 
     public void PressKey(Key key) => _keysPressed[(int)key] = true;
+
+    /// <summary>The back key was answered (an overlay closed itself): for the rest of the frame it reads as not pressed.</summary>
+    public void TakeBackKey() => _keysPressed[(int)Key.Escape] = false;
 }

@@ -140,14 +140,10 @@ public class FixedScrollRect : ScrollRect
     }
 
     /// <summary>
-    /// A wheel turn steps one page the way the scroll view's own wheel would slide the content, instead of
-    /// leaving the content between pages.
+    /// A wheel turn steps one page, instead of leaving the content between pages: towards the user (down) to
+    /// the next page, away from the user (up) to the one before, the way the scroll view's own wheel moves.
     /// </summary>
-    public override void OnScroll(PointerEventData eventData)
-    {
-        var wheel = eventData.ScrollDelta.Y;
-        TurnPage(Horizontal ? -wheel : wheel);
-    }
+    public override void OnScroll(PointerEventData eventData) => TurnPage(eventData.ScrollDelta.Y);
 
     /// <summary>The scroll view's own step first, then one step of the glide: an exponential approach that snaps when close.</summary>
     protected override void OnLateUpdate()

@@ -13,7 +13,12 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 
     /// <param name="inWindow">Give the program an X server: the one DISPLAY names, or the test run's virtual one.</param>
     /// <param name="environment">Variables to set (a null value removes one).</param>
-    public static ProgramRun Start(IEnumerable<string> args, bool inWindow = false, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="whileRunning">Called with the program's process id once it has started, before waiting for its exit.</param>
+    public static ProgramRun Start(
+        IEnumerable<string> args,
+        bool inWindow = false,
+        IReadOnlyDictionary<string, string?>? environment = null,
+        Action<int>? whileRunning = null)
     {
         var start = new ProcessStartInfo
         {
@@ -52,6 +57,16 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        try
+        {
+            whileRunning?.Invoke(process.Id);
+        }
+        catch
+        {
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
+
         if (!process.WaitForExit(_patience))
         {
             process.Kill(entireProcessTree: true);

@@ -89,10 +89,12 @@ public sealed class FixedScrollRectTests
     }
 
     [Theory]
-    [InlineData(false, 0, 1, 1)] // the scroll view's wheel would slide a row's content left
-    [InlineData(false, 1, -3, 0)] // one page however far it turns
-    [InlineData(false, 2, 1, 2)]
-    [InlineData(true, 1, 1, 0)] // and a column's content down
+    [InlineData(false, 0, -1, 1)] // towards the user: the next picture
+    [InlineData(false, 1, -3, 2)] // one page however far it turns
+    [InlineData(false, 2, -1, 2)] // none past the last
+    [InlineData(false, 2, 1, 1)] // away from the user: the picture before
+    [InlineData(false, 0, 1, 0)]
+    [InlineData(true, 1, 1, 0)] // a column the same way
     [InlineData(true, 1, -1, 2)]
     public void A_wheel_turn_over_the_carousel_steps_one_page_and_rests_on_it(bool vertical, int startPage, float wheel, int expectedPage)
     {

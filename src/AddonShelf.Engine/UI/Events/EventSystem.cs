@@ -8,7 +8,8 @@ namespace AddonShelf.Engine.UI.Events;
 /// <summary>
 /// Turns the frame's pointer input into UI events. The topmost hit wins: canvases by sorting order, then later
 /// siblings over earlier ones and children over parents. Inactive objects, subtrees of groups that do not block
-/// raycasts, graphics that are not raycast targets and parts clipped away by a mask are never hit. Each event
+/// raycasts, graphics that are not raycast targets and parts clipped away by a mask are never hit; a hit under a
+/// group that does not accept taps reaches nobody. Each event
 /// goes to the hit object or its nearest ancestor that handles it; the drag target is found the same way,
 /// independently of the click target, so a drag that starts on a button inside a scrolling list moves the list
 /// and does not click the button.
@@ -32,12 +33,23 @@ public sealed class EventSystem : IFrameStep
     public void Run(World world)
     {
         var input = world.Input;
+        if (input.BackKeyPressedThisFrame && OfferBackKey())
+        {
+            input.TakeBackKey();
+        }
+
         var position = input.PointerPosition;
         PointerData.Delta = _hasPosition ? position - PointerData.Position : Vector2.Zero;
         PointerData.Position = position;
         _hasPosition = true;
 
         var hit = Raycast(position, out var canvas);
+        if (hit != null && !CanvasGroup.AcceptsTapsAt(hit))
+        {
+            // It covers what lies below, so nothing gets the pointer.
+            hit = null;
+        }
+
         UpdateHover(hit);
 
         if (input.PointerPressedThisFrame)
@@ -81,6 +93,31 @@ public sealed class EventSystem : IFrameStep
 
         canvas = null;
         return null;
+    }
+
+    /// <summary>Gives the back key to the topmost canvas whose root object answers it; false when none does.</summary>
+    private bool OfferBackKey()
+    {
+        var canvases = _system.CollectCanvases();
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var root = canvases[i].SceneObject;
+            if (root.GetComponent<IBackKeyHandler>() is Component { IsActiveAndEnabled: true } handler)
+            {
+                try
+                {
+                    ((IBackKeyHandler)handler).OnBackKey();
+                }
+                catch (Exception exception)
+                {
+                    _system.World.Log.Exception($"{nameof(IBackKeyHandler)} on '{root.Name}'", exception);
+                }
+
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static SceneObject? HitTest(SceneObject node, Vector2 point)

@@ -8,7 +8,8 @@ namespace AddonShelf.Engine.UI.Widgets;
 /// <summary>
 /// The open list of a <see cref="Dropdown"/>: a root canvas of its own that sorts above every page, a blocker
 /// over the whole canvas that closes the list when tapped, and a scrolling column of one item per option, placed
-/// below the dropdown (above it when there is more room there). It is built on opening and destroyed on closing.
+/// below the dropdown (above it when there is more room there). The back key closes it too. It is built on opening
+/// and destroyed on closing.
 /// </summary>
 internal sealed class DropdownList
 {
@@ -51,6 +52,7 @@ internal sealed class DropdownList
             Camera = ownCanvas.Camera,
         });
 
+        root.AddComponent(new DropdownListCloser { Dropdown = dropdown });
         AddBlocker(root, dropdown);
         AddColumn(root, dropdown, ownRect.WorldRect, ownCanvas.RectTransform.WorldRect);
         dropdown.World.Build(root);
@@ -88,7 +90,14 @@ internal sealed class DropdownList
         var viewRect = view.AddComponent(RectTransform.Placed(viewArea));
         view.AddComponent(new Image { Color = dropdown.ListColor });
         view.AddComponent<RectMask>();
-        var scroll = view.AddComponent(new ScrollRect { Horizontal = false, MovementType = ScrollMovementType.Clamped, Viewport = viewRect });
+        // A notch of the wheel moves the list by three items, as desktop lists scroll three lines.
+        var scroll = view.AddComponent(new ScrollRect
+        {
+            Horizontal = false,
+            MovementType = ScrollMovementType.Clamped,
+            Viewport = viewRect,
+            ScrollSensitivity = 3 * itemHeight,
+        });
 
         var content = new SceneObject("content");
         // Scrolled so that the selected option is in view, at the top when the list is long enough.

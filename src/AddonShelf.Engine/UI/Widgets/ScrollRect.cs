@@ -151,7 +151,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         RebuildPendingLayout();
         UpdateBounds();
 
-        // The wheel turned away from the user reveals what lies above (or to the left), as in a document.
+        // The wheel turned away from the user reveals what lies above (or to the left), as in a document: the
+        // content moves down (or right).
         var delta = eventData.ScrollDelta;
         delta.Y = -delta.Y;
         if (Vertical && !Horizontal)
@@ -166,9 +167,10 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
         if (Horizontal && !Vertical)
         {
+            // Content moving up is content moving left.
             if (MathF.Abs(delta.Y) > MathF.Abs(delta.X))
             {
-                delta.X = delta.Y;
+                delta.X = -delta.Y;
             }
 
             delta.Y = 0;

@@ -18,6 +18,9 @@ public sealed class UiFactory
     /// <summary>The back button's mark: a glyph every font in use has, so no picture file is needed.</summary>
     public const string BackGlyph = "‹";
 
+    /// <summary>How many lines of body text one notch of the mouse wheel scrolls, as desktop programs do.</summary>
+    public const int LinesPerWheelNotch = 3;
+
     private const string ButtonLabelName = "Label";
 
     /// <param name="texts">The interface's texts in every language, which the pages' labels follow.</param>
@@ -187,6 +190,7 @@ public sealed class UiFactory
     /// <summary>
     /// A vertical scroll view over its parent: a clipping viewport and a content that hangs from the viewport's
     /// top, spans its width and grows with its rows, which a vertical layout group stacks with the theme's spacing.
+    /// A notch of the mouse wheel scrolls it by <see cref="LinesPerWheelNotch"/> lines of body text.
     /// </summary>
     /// <param name="scroll">A scroll view of a more specific kind to use (for example one that hands sideways drags on); a plain one when null.</param>
     public ScrollView VerticalScroll(SceneObject parent, string name, ScrollRect? scroll = null)
@@ -197,6 +201,7 @@ public sealed class UiFactory
         scroll.Horizontal = false;
         scroll.Vertical = true;
         scroll.MovementType = ScrollMovementType.Elastic;
+        scroll.ScrollSensitivity = LinesPerWheelNotch * Fonts.Regular.LineHeight(Theme.FontSizes.Body);
         scrollObject.AddComponent(scroll);
 
         var viewportObject = Child(scrollObject, "Viewport");

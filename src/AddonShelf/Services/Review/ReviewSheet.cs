@@ -1,14 +1,16 @@
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Events;
 using AddonShelf.Engine.UI.Widgets;
 
 namespace AddonShelf.Services.Review;
 
 /// <summary>
 /// The desktop's review dialogue, drawn over every page: the user picks one to five stars and submits them, or
-/// puts the review off. Its scene object is inactive while the sheet is not on screen.
+/// puts the review off (also with the back key, which the sheet takes before the pages under it). Its scene
+/// object is inactive while the sheet is not on screen.
 /// </summary>
-public sealed class ReviewSheet : Component
+public sealed class ReviewSheet : Component, IBackKeyHandler
 {
     public const int MaxStars = 5;
 
@@ -60,6 +62,8 @@ public sealed class ReviewSheet : Component
     }
 
     public void NotNow() => Close(ReviewSheetOutcome.NotNow);
+
+    public void OnBackKey() => NotNow();
 
     protected override void OnDestroyed() => Close(ReviewSheetOutcome.Closed);
 

@@ -9,7 +9,8 @@ namespace AddonShelf.UI.Framework;
 /// <see cref="Hide"/> raises its start event at once and its end event exactly once: when its sequence
 /// completes, or inside the next <see cref="Show"/> or <see cref="Hide"/> that cuts it short, before that call's
 /// start event. The page's object is active from the start of a show to the end of the next hide, and blocks
-/// taps from the start of a show to the start of the next hide.
+/// taps from the start of a show to the start of the next hide; while a show plays, the taps it blocks reach
+/// nobody.
 /// </summary>
 public abstract class BasePageAnimator : Component
 {
@@ -43,6 +44,11 @@ public abstract class BasePageAnimator : Component
         OnShowAnimationStart += () => _canvasGroup.BlocksRaycasts = true;
         OnHideAnimationStart += () => _canvasGroup.BlocksRaycasts = false;
         OnHideAnimationEnd += () => SceneObject.SetActive(false);
+
+        // A page still on its way in covers what lies below but takes no tap yet: a double click that opened it
+        // would otherwise press whatever of it slides under the pointer.
+        OnShowAnimationStart += () => _canvasGroup.AcceptsTaps = false;
+        OnShowAnimationEnd += () => _canvasGroup.AcceptsTaps = true;
     }
 
     public virtual void Show()
@@ -58,6 +64,12 @@ public abstract class BasePageAnimator : Component
         OnHideAnimationStart?.Invoke();
         _nowAnimation.OnKill += () => OnHideAnimationEnd?.Invoke();
     }
+
+    /// <summary>A full-screen page is shown over this one: a hide, which subclasses may play in place.</summary>
+    public virtual void Cover() => Hide();
+
+    /// <summary>The full-screen page over this one leaves: a show, which subclasses may play in place.</summary>
+    public virtual void Uncover() => Show();
 
     /// <summary>Cuts the current animation short where it stands (raising its end event) and starts a new one.</summary>
     private void Restart()

@@ -6,7 +6,8 @@ namespace AddonShelf.UI.Framework;
 
 /// <summary>
 /// Slides a full-screen page between two anchored positions. A slide starts from wherever the page stands, and
-/// lasts the record's duration scaled by the share of the distance still to go.
+/// lasts the record's duration scaled by the share of the distance still to go. A page that another full-screen
+/// page covers or uncovers does not slide: it keeps its place under the page that moves over it.
 /// </summary>
 public sealed class SimplePageAnimator : BasePageAnimator
 {
@@ -32,6 +33,30 @@ public sealed class SimplePageAnimator : BasePageAnimator
     {
         base.Hide();
         StartAnimation(animations.HideAnimationParameters);
+    }
+
+    /// <summary>
+    /// Stays in place while the page over it slides in, so nothing opens up beside that page, and goes to its
+    /// hide's end once covered, where a hidden page rests.
+    /// </summary>
+    public override void Cover()
+    {
+        base.Hide();
+        var position = _transform.AnchoredPosition;
+        var rest = animations.HideAnimationParameters.AnimationEndPosition;
+        var covering = animations.ShowAnimationParameters.Duration;
+        NowAnimation.Append(_transform.TweenAnchorPosX(position.X, covering));
+        NowAnimation.Append(_transform.TweenAnchorPosX(rest.X, 0));
+        NowAnimation.Insert(covering, _transform.TweenAnchorPosY(rest.Y, 0));
+    }
+
+    /// <summary>Back in its place at once, under the page that slides away from over it.</summary>
+    public override void Uncover()
+    {
+        base.Show();
+        var end = animations.ShowAnimationParameters.AnimationEndPosition;
+        _transform.AnchoredPosition = end;
+        NowAnimation.Append(_transform.TweenAnchorPosX(end.X, 0));
     }
 
     private void StartAnimation(PositionAnimationParameters parameters)

@@ -70,6 +70,12 @@ public abstract class UIBasePage : Component
 
     public virtual void PlayHideAnimation() => Animator.Hide();
 
+    /// <summary>A full-screen page is being shown over this one.</summary>
+    public virtual void PlayCoveredAnimation() => Animator.Cover();
+
+    /// <summary>The full-screen page over this one is leaving.</summary>
+    public virtual void PlayUncoveredAnimation() => Animator.Uncover();
+
     /// <summary>This page becomes the top page; <paramref name="previousPage"/> was on top until now.</summary>
     public abstract void CurrentPageShow(UIBasePage? previousPage);
 

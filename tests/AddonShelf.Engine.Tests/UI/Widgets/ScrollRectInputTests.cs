@@ -12,7 +12,8 @@ public sealed class ScrollRectInputTests
     [InlineData(false, true, -500, 1000, 1, -500, 960)]
     [InlineData(false, true, -500, 1000, -2, -500, 1080)]
     [InlineData(true, true, -500, 1000, 1, -500, 960)]
-    [InlineData(true, false, -500, 1000, 1, -540, 1000)]
+    [InlineData(true, false, -500, 1000, 1, -460, 1000)] // a row: away from the user shows what lies to the left
+    [InlineData(true, false, -500, 1000, -1, -540, 1000)] // and towards the user what lies to the right
     [InlineData(false, true, -500, 0, 3, -500, 0)]
     public void The_wheel_moves_the_content_by_the_sensitivity_and_a_clamped_list_stays_inside(
         bool horizontal, bool vertical, float startX, float startY, float wheel, float endX, float endY)
