@@ -48,7 +48,7 @@ public sealed class AddonLoader : Component
 
     public string ServerPathToMod { get; set; } = string.Empty;
 
-    /// <summary>The file's name in the persistent data folder (and, for packaged files, in the assets folder).</summary>
+    /// <summary>The file's name in the persistent data folder (and, for packaged files, in the assets' packaged folder).</summary>
     public string ModName { get; set; } = string.Empty;
 
     /// <summary>Loads the current add-on; ignored while a load runs.</summary>
@@ -61,7 +61,7 @@ public sealed class AddonLoader : Component
         }
         else
         {
-            AddonLoad(Path.Join(PlatformServices.Current.Paths.AssetsPath, ModName));
+            AddonLoad(Path.Join(PlatformServices.Current.Paths.AssetsPath, CatalogueReader.PackagedFolderName, ModName));
         }
     }
 

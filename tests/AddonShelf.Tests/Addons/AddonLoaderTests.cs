@@ -192,11 +192,11 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
     }
 
     [Fact]
-    public void A_packaged_file_is_copied_from_the_assets_folder_and_opened()
+    public void A_packaged_file_is_copied_from_the_packaged_folder_and_opened()
     {
         using var scene = new AddonLoaderScene();
         scene.InstallGame();
-        File.WriteAllText(Path.Join(scene.Platform.AssetsFolder, "skins.mcpack"), "packaged skins");
+        File.WriteAllText(Path.Join(scene.Platform.PackagedFolder, "skins.mcpack"), "packaged skins");
         scene.Loader.IsLoadFromServer = false;
         scene.Loader.ModName = "skins.mcpack";
 

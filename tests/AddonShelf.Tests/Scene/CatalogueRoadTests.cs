@@ -1,5 +1,7 @@
 using AddonShelf.Addons;
+using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Platform;
+using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Settings;
@@ -18,6 +20,52 @@ public sealed class CatalogueRoadTests
 {
     // A server add-on that asks before its rewarded video.
     private const string AddonFolder = "better-boats";
+
+    /// <summary>Every add-on of the shipped catalogue, with where its file comes from: the server, or the packaged files.</summary>
+    public static TheoryData<string, bool> ShippedAddons { get; } = new()
+    {
+        { "better-boats", true },
+        { "candy-blocks", true },
+        { "cozy-farm", false },
+        { "desert-temple-parkour", false },
+        { "dragon-riders", true },
+        { "frozen-castle", true },
+        { "furniture-plus", true },
+        { "knights-skins", false },
+        { "ocean-explorers-skins", true },
+        { "ruby-tools", false },
+        { "sky-islands", true },
+        { "soft-light-textures", false },
+        { "zombie-siege", true },
+    };
+
+    [Fact]
+    public void The_table_of_shipped_add_ons_holds_every_folder_of_the_shipped_catalogue()
+    {
+        var shipped = Directory.GetDirectories(Path.Join(ComposedScene.PackagedAssets, CatalogueReader.CatalogueFolderName)).Select(Path.GetFileName);
+
+        Assert.Equal(shipped.Order(StringComparer.Ordinal), ShippedAddons.Select(row => (string)row[0]).Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedAddons))]
+    public void Every_shipped_add_on_is_obtained_through_the_list_into_the_data_folder_as_the_shipped_file_and_the_open_page_shows_it_ready(string folder, bool fromServer)
+    {
+        using var composed = new ComposedScene();
+        composed.ListedCatalogue();
+        var menu = composed.Started();
+
+        var (record, open) = ObtainFromTheList(composed, menu, folder);
+
+        Assert.Equal(fromServer, record.IsLoadFromServer);
+        composed.StepWhileWaiting(() => !open.waitText.ActiveSelf);
+        Assert.Null(composed.Scene.Toasts.Current?.Text);
+        Assert.True(open.resultText.ActiveSelf);
+        Assert.True(open.openAddonButton.Interactable);
+        Assert.Equal("100 %", open.loadingBarPercentsText!.Content);
+        var stored = Path.Join(composed.Paths.PersistentDataPath, record.ModFileName);
+        Assert.Equal(File.ReadAllBytes(ShippedFile(composed, record)), File.ReadAllBytes(stored));
+    }
 
     [Theory]
     [InlineData(true)]
@@ -38,7 +86,7 @@ public sealed class CatalogueRoadTests
         composed.Tap(menu.toAddonsButton);
         var list = Assert.IsType<AddonsListPage>(composed.Stack[^1]);
         Assert.Equal(catalogue, list.CardsInUse.Select(card => card.AddonPageData));
-        var card = list.CardsInUse.Single(card => card.AddonPageData!.ModFileName.StartsWith(AddonFolder, StringComparison.Ordinal));
+        var card = CardOf(list, AddonFolder);
         var record = card.AddonPageData!;
         Assert.Equal(RewardAdType.RewardAd, record.RewardAdType);
         Assert.True(record.IsLoadFromServer);
@@ -62,8 +110,7 @@ public sealed class CatalogueRoadTests
         Assert.True(open.openAddonButton.Interactable);
         Assert.Equal(1f, open.loadingBar.Value);
         Assert.Equal("100 %", open.loadingBarPercentsText!.Content);
-        var served = Path.Join(composed.ServerFolder, composed.Scene.ContentServerAddress.MakeRelativeUri(new Uri(record.ServerPathToMod)).ToString());
-        Assert.Equal(File.ReadAllBytes(served), File.ReadAllBytes(stored));
+        Assert.Equal(File.ReadAllBytes(ShippedFile(composed, record)), File.ReadAllBytes(stored));
 
         composed.Tap(open.openAddonButton);
 
@@ -100,6 +147,51 @@ public sealed class CatalogueRoadTests
         composed.Tap(menu.toAddonsButton);
         Assert.Equal(catalogue, Assert.IsType<AddonsListPage>(composed.Stack[^1]).CardsInUse.Select(card => card.AddonPageData));
     }
+
+    /// <summary>
+    /// The road from the main menu by real taps: the add-ons list, the add-on's card (scrolled into view), the
+    /// reward button and, for an add-on that asks first, yes to the video. Returns the add-on's record and the
+    /// open-add-on page, which is then on top and loading.
+    /// </summary>
+    internal static (AddonPageData Record, OpenModPage Open) ObtainFromTheList(ComposedScene composed, MainMenuPage menu, string folder)
+    {
+        composed.Tap(menu.toAddonsButton);
+        var list = Assert.IsType<AddonsListPage>(composed.Stack[^1]);
+        var card = CardOf(list, folder);
+        ScrollIntoView(composed, list.addonsScrollRect, card.onCardClickButton.SceneObject.GetRequiredComponent<RectTransform>());
+        composed.Tap(card.onCardClickButton);
+        var addon = Assert.IsType<AddonPage>(composed.Stack[^1]);
+        composed.Tap(addon.rewardButton);
+        if (composed.Stack[^1] is DialogueBox question)
+        {
+            composed.Tap(question.yesButton);
+        }
+
+        return (card.AddonPageData!, Assert.IsType<OpenModPage>(composed.Stack[^1]));
+    }
+
+    private static AddonsListCardData CardOf(AddonsListPage list, string folder) =>
+        list.CardsInUse.Single(card => Path.GetFileNameWithoutExtension(card.AddonPageData!.ModFileName) == folder);
+
+    /// <summary>Moves the list down, a step at a time, until the whole of the control lies inside its viewport.</summary>
+    private static void ScrollIntoView(ComposedScene composed, ScrollRect list, RectTransform control)
+    {
+        var viewport = (list.Viewport ?? list.SceneObject.GetRequiredComponent<RectTransform>()).WorldRect;
+        for (var position = 1f; !Inside(control.WorldRect, viewport); position -= 0.02f)
+        {
+            Assert.True(position >= 0, $"{control.SceneObject.Name} never came into view");
+            list.VerticalNormalizedPosition = position;
+            composed.Host.Step();
+        }
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
+
+    /// <summary>What the program ships of the record's file: the file the content server hosts, or the packaged one.</summary>
+    private static string ShippedFile(ComposedScene composed, AddonPageData record) => record.IsLoadFromServer
+        ? Path.Join(composed.ServerFolder, composed.Scene.ContentServerAddress!.MakeRelativeUri(new Uri(record.ServerPathToMod)).ToString())
+        : Path.Join(composed.Paths.AssetsPath, CatalogueReader.PackagedFolderName, record.ModFileName);
 
     private static void CopyFolder(string from, string to)
     {

@@ -1,3 +1,4 @@
+using AddonShelf.Addons;
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Localization;
@@ -21,6 +22,7 @@ public sealed class PlatformScope : IDisposable
         Host = new HeadlessHost();
         DataFolder = Directory.CreateDirectory(Folder.Join("data")).FullName;
         AssetsFolder = Directory.CreateDirectory(Folder.Join("assets")).FullName;
+        PackagedFolder = Directory.CreateDirectory(Folder.Join("assets", CatalogueReader.PackagedFolderName)).FullName;
         PlatformServices.Install(new PlatformContext(
             Host.Log,
             new PreferenceStore(Folder.Join(PreferenceStore.DefaultFileName), Host.Log),
@@ -38,6 +40,9 @@ public sealed class PlatformScope : IDisposable
     public string DataFolder { get; }
 
     public string AssetsFolder { get; }
+
+    /// <summary>Where the packaged add-on files lie, under the assets folder.</summary>
+    public string PackagedFolder { get; }
 
     /// <summary>The notice on screen and the ones waiting, in the order they were shown; reading lets them all run out.</summary>
     public IReadOnlyList<string> ShownNotices()

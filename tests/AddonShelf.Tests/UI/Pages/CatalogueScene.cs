@@ -49,7 +49,7 @@ internal sealed class CatalogueScene : IDisposable
 
     public CatalogueScene(IReadOnlyList<AddonPageData>? catalogue = null, PagesSettings? flags = null)
     {
-        File.WriteAllBytes(Path.Join(_platform.AssetsFolder, PackagedFile), [1, 2, 3, 4, 5]);
+        File.WriteAllBytes(Path.Join(_platform.PackagedFolder, PackagedFile), [1, 2, 3, 4, 5]);
         UISystem.Install(World);
 
         var canvases = new SceneObject("Canvases");
