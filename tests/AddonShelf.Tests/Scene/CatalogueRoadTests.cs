@@ -74,7 +74,7 @@ public sealed class CatalogueRoadTests
     {
         using var game = new TemporaryFolder();
         var dataFolder = gameInstalled ? game.Path : game.Join("absent");
-        using var composed = new ComposedScene(SettingsWith("game.dataFolder", dataFolder));
+        using var composed = new ComposedScene(ComposedScene.SettingsWith("game.dataFolder", dataFolder));
 
         // The read runs on a worker once the server listens; the list gets it on a later frame.
         var catalogue = composed.ListedCatalogue();
@@ -202,13 +202,6 @@ public sealed class CatalogueRoadTests
             File.Copy(file, target);
         }
     }
-
-    /// <summary>The shipped settings with one key overridden, as <c>--set</c> does.</summary>
-    private static AppSettings SettingsWith(string key, string value) =>
-        new SettingsLoader(new Log()).Load(
-            Path.Join(AppContext.BaseDirectory, "assets", SettingsLoader.FileName),
-            Path.Join(AppContext.BaseDirectory, "no-user-settings.json"),
-            [new(key, value)]);
 
     private static string English(IEnumerable<LocalizedString> texts) => texts.Single(text => text.Language == LanguageId.English).Item;
 }

@@ -24,6 +24,7 @@ namespace AddonShelf.Tests.Scene;
 internal sealed class ComposedScene : IDisposable
 {
     private readonly TemporaryFolder _data = new();
+    private readonly SynchronizationContext? _testContext = SynchronizationContext.Current;
 
     /// <param name="assetsPath">Assets other than the packaged ones, such as a copy with a broken part.</param>
     /// <param name="deviceLanguage">The system's language code, which a first run speaks.</param>
@@ -40,6 +41,13 @@ internal sealed class ComposedScene : IDisposable
         var platform = new PlatformContext(Host.Log, preferences, new DeviceInfo("test.addonshelf", deviceLanguage), Paths);
         Scene = SceneComposition.Compose(Host.World, settings ?? AppSettings.Default, platform, new SceneServices(Launcher, ThemeFonts.FromAssets(Paths.AssetsPath)));
     }
+
+    /// <summary>The shipped settings with one key overridden, as <c>--set</c> does.</summary>
+    public static AppSettings SettingsWith(string key, string value) =>
+        new SettingsLoader(new Log()).Load(
+            Path.Join(PackagedAssets, SettingsLoader.FileName),
+            Path.Join(AppContext.BaseDirectory, "no-user-settings.json"),
+            [new(key, value)]);
 
     /// <summary>The assets copied beside the tests.</summary>
     public static string PackagedAssets => Path.Join(AppContext.BaseDirectory, "assets");
@@ -92,7 +100,10 @@ internal sealed class ComposedScene : IDisposable
         Host.Step(60);
     }
 
-    /// <summary>Also fails the test when a component step threw: the loop logs such faults instead of raising them.</summary>
+    /// <summary>
+    /// Also fails the test when a component step threw: the loop logs such faults instead of raising them. Gives the
+    /// test framework its synchronization context back.
+    /// </summary>
     public void Dispose()
     {
         Scene.Dispose();
@@ -103,6 +114,9 @@ internal sealed class ComposedScene : IDisposable
         NativeMessageBoxWrapper.ResetForTests();
         PagePools.ResetAll();
         _data.Dispose();
+
+        // Frames make the world's queue this thread's context; an async test's later awaits must not wait on it.
+        SynchronizationContext.SetSynchronizationContext(_testContext);
         Assert.Empty(Host.CapturedLog.At(LogLevel.Exception));
     }
 }

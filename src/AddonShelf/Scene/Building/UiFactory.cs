@@ -134,7 +134,7 @@ public sealed class UiFactory
         text.AutoSize = true;
         text.MinSize = (int)Theme.FontSizes.Caption;
         text.MaxSize = (int)Theme.FontSizes.Button;
-        var textColor = style == ButtonStyle.Primary ? Colors.TextOnPrimary : Colors.TextPrimary;
+        var textColor = LabelColorFor(style);
         text.Color = textColor;
         text.SceneObject.AddComponent(new LabelStateColor { control = button, normal = textColor, disabled = Colors.TextDisabled });
 
@@ -146,6 +146,14 @@ public sealed class UiFactory
         }
 
         return button;
+    }
+
+    /// <summary>Gives a button this factory made the look of another style, its label's colour included.</summary>
+    public void Restyle(Button button, ButtonStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.Colors = ColorsFor(style);
+        ButtonLabel(button).SceneObject.GetRequiredComponent<LabelStateColor>().normal = LabelColorFor(style);
     }
 
     /// <summary>The centred label of a button this factory made.</summary>
@@ -274,6 +282,8 @@ public sealed class UiFactory
         ButtonStyle.Danger => ButtonColors(Colors.Danger),
         _ => throw new ArgumentOutOfRangeException(nameof(style), style, "Unknown button style"),
     };
+
+    private Color LabelColorFor(ButtonStyle style) => style == ButtonStyle.Primary ? Colors.TextOnPrimary : Colors.TextPrimary;
 
     private ColorBlock ButtonColors(Color normal) => new(normal, Lighter(normal), Darker(normal), Colors.Disabled);
 

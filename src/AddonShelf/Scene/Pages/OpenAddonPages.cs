@@ -16,8 +16,8 @@ namespace AddonShelf.Scene.Pages;
 /// <summary>
 /// Registers the open-add-on page with its creator and pool. The page: a header with the back button; a card whose
 /// middle shows a download badge with the waiting message while a load runs, or a ready badge with its message
-/// after a success, above the progress bar and its percent text; at the bottom the open button, and reload beside
-/// rate-us.
+/// after a success, above the progress bar and its percent text (after a failure, a red bar over a line saying what
+/// went wrong); at the bottom the open button, and reload (after a failure, "Try again") beside rate-us.
 /// </summary>
 public static class OpenAddonPages
 {
@@ -99,6 +99,11 @@ public static class OpenAddonPages
         var percents = ui.Label(content, "Percents", "0 %", TextStyle.Heading);
         Place.TopStrip(percents.RectTransform, percentsHeight, barTop + BarHeight + spacing.Medium, spacing.Large);
 
+        // After a failure a line of words stands here instead of the number, and may need a smaller size to fit.
+        percents.AutoSize = true;
+        percents.MaxSize = (int)theme.FontSizes.Heading;
+        percents.MinSize = (int)theme.FontSizes.Body;
+
         var reload = ui.Button(column, "ReloadButton", string.Empty, ButtonStyle.Secondary);
         Localize(UiFactory.ButtonLabel(reload), ui.Texts["open.reload"]);
         var rateUs = ui.Button(column, "RateUsButton", string.Empty, ButtonStyle.Secondary);
@@ -123,6 +128,7 @@ public static class OpenAddonPages
             loadingBarPercentsText = percents,
             waitText = waitText,
             resultText = resultText,
+            loadFailureLook = new OpenAddonFailureLook(ui, loadingBar.FillRect!.SceneObject.GetRequiredComponent<Image>(), percents, reload, ReloadTexts),
             IsHideByEscape = flags.IsHideByEscape,
             IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });

@@ -32,6 +32,9 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
     /// <summary>Shown after a successful load.</summary>
     public SceneObject resultText = null!;
 
+    /// <summary>Shows a failed load in place until the next load starts; may be absent, leaving it to the loader's notice.</summary>
+    public ILoadFailureLook? loadFailureLook;
+
     private AddonLoaderLoadingBar _addonLoaderLoadingBar = null!;
     private LoadingPercentsText? _addonLoaderLoadingText;
 
@@ -64,16 +67,23 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
         AddonLoader.OnModLoadEnd += ActivateElementOnLoadingEnd;
         InitializeLoadingBar();
         InitializeLoadingPercentsText();
+
+        // Last: the bar and the percents end full and at 100 % whatever the result, and a failure then takes their place.
+        AddonLoader.OnModLoadEnd += ShowLoadFailure;
     }
 
     public void ActivateElementOnLoadingStart()
     {
+        loadFailureLook?.Hide();
         resultText.SetActive(false);
         waitText.SetActive(true);
         openAddonButton.Interactable = false;
     }
 
-    /// <summary>Only a success shows the result and allows opening; a failure is explained by the loader's notice.</summary>
+    /// <summary>
+    /// Only a success shows the result and allows opening. A failure is explained by the loader's notice, and
+    /// stays shown on the page by its failure look until the next load starts.
+    /// </summary>
     public void ActivateElementOnLoadingEnd(LoadResult addonLoadResult)
     {
         waitText.SetActive(false);
@@ -101,6 +111,15 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
         OnReloadButtonClick = null;
         OnOpenAddonButtonClick = null;
         OnRateUsButtonClick = null;
+    }
+
+    /// <summary>An abort needs no explaining: the user asked for it, and the page is leaving.</summary>
+    private void ShowLoadFailure(LoadResult result)
+    {
+        if (result is not (LoadResult.Success or LoadResult.Abort))
+        {
+            loadFailureLook?.Show(result);
+        }
     }
 
     private void InitializeLoadingBar()

@@ -69,7 +69,7 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public async Task A_failed_load_fills_the_bar_but_shows_no_result_and_keeps_open_disabled(string situation, LoadResult expected, string notice)
+    public async Task A_failed_load_fills_the_bar_says_why_in_place_of_the_percents_shows_no_result_and_keeps_open_disabled(string situation, LoadResult expected, string notice)
     {
         await using var raw = new RawHttpServer((method, _, stream) =>
             RawHttpServer.WriteAnswerAsync(method, stream, "500 Internal Server Error", [1, 2, 3]));
@@ -83,7 +83,7 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         scene.Settle();
         scene.Tap(page.openAddonButton);
 
-        Assert.Equal(new PageLook($"end {expected}", Waiting: false, Result: false, CanOpen: false, Bar: 1, "100 %"), looks[^1]);
+        Assert.Equal(new PageLook($"end {expected}", Waiting: false, Result: false, CanOpen: false, Bar: 1, English(OpenAddonFailureTexts.For(expected))), looks[^1]);
         Assert.Equal([notice], scene.Platform.ShownNotices());
         Assert.Empty(scene.Opener.OpenedPaths);
     }
