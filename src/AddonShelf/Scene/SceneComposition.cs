@@ -65,10 +65,14 @@ public sealed class SceneComposition : IDisposable
         var loaderObject = new SceneObject("Add-on loader");
         AddonLoader = loaderObject.AddComponent(new AddonLoader { analytics = Analytics, contentOpener = ContentOpener, gameInstallation = GameInstallation }.WithNotices(texts));
 
-        // The native message box: the one queue of notices, advanced each frame and drawn above everything else.
+        var pagesObject = new SceneObject("Pages");
+        PagesController = pagesObject.AddComponent<UIPagesController>();
+
+        // The native message box: the one queue of notices, advanced each frame and drawn above everything else,
+        // clear of what the top page shows.
         Toasts = NativeMessageBoxWrapper.Toasts;
         world.AddStep(FramePhase.Tweens, Toasts);
-        var toastView = ToastView.Build(Ui, Toasts, ToastsSortingOrder);
+        var toastView = ToastView.Build(Ui, Toasts, ToastsSortingOrder, new TopPageControls(PagesController, reviewSheetObject));
 
         var tapSoundObject = new SceneObject("Tap sound");
         tapSoundObject.AddComponent<AudioSource>();
@@ -82,8 +86,6 @@ public sealed class SceneComposition : IDisposable
         canvasesObject.AddComponent(new CanvasCreator { canvasPrefab = PageCanvasTemplate(Ui), cameraForCanvas = UICamera });
         CanvasPool = canvasesObject.AddComponent<CanvasPool>();
 
-        var pagesObject = new SceneObject("Pages");
-        PagesController = pagesObject.AddComponent<UIPagesController>();
         AdsController = pagesObject.AddComponent<AdsController>();
         PagesController.adsController = AdsController;
 

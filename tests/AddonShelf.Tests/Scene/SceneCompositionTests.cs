@@ -265,7 +265,7 @@ public sealed class SceneCompositionTests
         Assert.True(area.Min.Y > 0 && area.Min.X > 0 && area.Max.X < 1080, $"the notice lies at {area}");
         Assert.True(area.Height > composed.Scene.Ui.FontSize(TextStyle.Body), $"the notice is only {area.Height} tall");
 
-        composed.Host.Step((int)(ToastQueue.ShowSeconds * 60) + 2);
+        composed.Host.Step((int)(ToastQueue.ShowSecondsFor(expected) * 60) + 2);
         Assert.False(toast.ActiveInHierarchy);
         Assert.Null(view.Current);
     }

@@ -52,7 +52,7 @@ public sealed class PlatformScope : IDisposable
         while (queue.Current is { } toast)
         {
             shown.Add(toast.Text);
-            queue.Advance(ToastQueue.ShowSeconds);
+            queue.Advance(ToastQueue.MaximumShowSeconds);
         }
 
         return shown;

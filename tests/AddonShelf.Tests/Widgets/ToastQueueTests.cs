@@ -6,7 +6,7 @@ namespace AddonShelf.Tests.Widgets;
 
 public sealed class ToastQueueTests
 {
-    private const int FramesPerToast = 210; // 3.5 s at 60 frames a second
+    private const int FramesPerToast = 240; // the 4 s a short notice stays, at 60 frames a second
 
     [Fact]
     public void Notices_show_one_after_another_each_for_its_full_time_with_fades_at_both_ends()
@@ -17,12 +17,12 @@ public sealed class ToastQueueTests
 
         queue.Enqueue("first");
         queue.Enqueue("second");
-        Assert.Equal(new Toast("first", ToastQueue.ShowSeconds, 0f), queue.Current);
+        Assert.Equal(new Toast("first", ToastQueue.MinimumShowSeconds, 0f), queue.Current);
         Assert.Equal(1, queue.WaitingCount);
 
         host.Step(15);
         Assert.Equal(1f, queue.Current!.Value.Alpha, 0.01f);
-        Assert.Equal(ToastQueue.ShowSeconds - 0.25f, queue.Current.Value.RemainingSeconds, 0.01f);
+        Assert.Equal(ToastQueue.MinimumShowSeconds - 0.25f, queue.Current.Value.RemainingSeconds, 0.01f);
 
         host.Step(FramesPerToast - 8 - 15);
         Assert.Equal("first", queue.Current.Value.Text);
@@ -59,7 +59,7 @@ public sealed class ToastQueueTests
 
         queue.Advance(60f);
 
-        Assert.Equal(new Toast("second", ToastQueue.ShowSeconds, 0f), queue.Current);
+        Assert.Equal(new Toast("second", ToastQueue.MinimumShowSeconds, 0f), queue.Current);
     }
 
     [Fact]
@@ -72,8 +72,35 @@ public sealed class ToastQueueTests
         }
 
         Assert.Equal(ToastQueue.MaxWaiting, queue.WaitingCount);
-        queue.Advance(ToastQueue.ShowSeconds);
+        queue.Advance(ToastQueue.MinimumShowSeconds);
         Assert.Equal("notice 5", queue.Current!.Value.Text);
+    }
+
+    [Theory]
+    [InlineData("Saved.", ToastQueue.MinimumShowSeconds)]
+    [InlineData("The add-on could not be downloaded. Check your internet connection and try again.", 6.9f)]
+    [InlineData("No program on this computer could open the add-on. It is saved here: /home/someone/.local/share/AddonShelf/better-boats.mcpack", 9.9f)]
+    public void A_notice_stays_as_long_as_its_text_takes_to_read(string text, float seconds)
+    {
+        var queue = new ToastQueue();
+
+        queue.Enqueue(text);
+
+        Assert.Equal(seconds, queue.Current!.Value.RemainingSeconds, 0.1f);
+        queue.Advance(seconds - 0.1f);
+        Assert.Equal(text, queue.Current?.Text);
+        queue.Advance(0.2f);
+        Assert.Null(queue.Current);
+    }
+
+    [Fact]
+    public void However_long_a_notice_is_it_goes_after_the_longest_time()
+    {
+        var queue = new ToastQueue();
+
+        queue.Enqueue(new string('a', 10_000));
+
+        Assert.Equal(ToastQueue.MaximumShowSeconds, queue.Current!.Value.RemainingSeconds);
     }
 
     [Fact]
