@@ -43,7 +43,8 @@ public sealed class AddressOpener
         startInfo.ArgumentList.Add(uri.AbsoluteUri);
         try
         {
-            _launcher.Launch(startInfo);
+            // The browser's exit tells nothing about the address: the launcher logs a failure code, and that is all.
+            _ = _launcher.Launch(startInfo);
             return true;
         }
         catch (Exception exception) when (exception is Win32Exception or InvalidOperationException or IOException)

@@ -4,21 +4,26 @@ namespace AddonShelf.Engine.Platform;
 
 /// <summary>
 /// Starts a program without waiting for it: the handler may run as long as the user keeps it open.
-/// A program that cannot be started throws; one that later exits with a failure code is logged.
+/// A program that cannot be started throws; one that later exits with a failure code is logged, and its
+/// exit code is handed to whoever waits for it.
 /// </summary>
 public sealed class ProcessLauncher(Log log) : IProcessLauncher
 {
-    public void Launch(ProcessStartInfo startInfo)
+    public Task<int> Launch(ProcessStartInfo startInfo)
     {
+        // The exit is reported on a worker; whoever waits resumes in their own context, not on that worker.
+        var exit = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         var process = new Process { StartInfo = startInfo, EnableRaisingEvents = true };
         process.Exited += (_, _) =>
         {
-            if (process.ExitCode != 0)
+            var exitCode = process.ExitCode;
+            if (exitCode != 0)
             {
-                log.Error($"'{startInfo.FileName}' exited with code {process.ExitCode}");
+                log.Error($"'{startInfo.FileName}' exited with code {exitCode}");
             }
 
             process.Dispose();
+            exit.TrySetResult(exitCode);
         };
 
         try
@@ -27,6 +32,8 @@ public sealed class ProcessLauncher(Log log) : IProcessLauncher
             {
                 throw new InvalidOperationException($"'{startInfo.FileName}' did not start a new process");
             }
+
+            return exit.Task;
         }
         catch
         {

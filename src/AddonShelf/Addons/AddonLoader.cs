@@ -21,6 +21,9 @@ public sealed class AddonLoader : Component
     public IReadOnlyList<LocalizedString> fileDeletedOrMovedMessageBoxLocalizedStrings = [];
     public IReadOnlyList<LocalizedString> unknownErrorMessageBoxLocalizedStrings = [];
 
+    // Scene-set: the text telling that nothing on this computer opens the file, and where it lies instead.
+    public IReadOnlyList<LocalizedString> noHandlerMessageBoxLocalizedStrings = [];
+
     // Scene-set: the services the loader reports to, opens files with and asks whether the game is there.
     public IAnalytics? analytics;
     public IContentOpener? contentOpener;
@@ -33,6 +36,7 @@ public sealed class AddonLoader : Component
     private NativeMessageBox.MessageBox _connectionErrorMessageBox = null!;
     private NativeMessageBox.MessageBox _fileDeletedOrMovedMessageBox = null!;
     private NativeMessageBox.MessageBox _unknownErrorMessageBox = null!;
+    private NativeMessageBox.MessageBox _noHandlerMessageBox = null!;
     private string _persistentDataPath = null!;
     private bool _isLoadRunning;
 
@@ -71,8 +75,10 @@ public sealed class AddonLoader : Component
     /// <summary>Aborts the running load, which then ends with <see cref="LoadResult.Abort"/>.</summary>
     public void StopLoadingAddon() => _addonLoaderOnDevice.AbortRequest();
 
-    /// <summary>Hands the stored file to the game, or explains in a notice why it cannot.</summary>
-    public void OpenAddon()
+    /// <summary>Hands the stored file to the game, or explains in a notice why it cannot, now or once the system's handler has said so.</summary>
+    public void OpenAddon() => OpenAddonAsync().Forget(World.Log);
+
+    private async Task OpenAddonAsync()
     {
         try
         {
@@ -85,7 +91,7 @@ public sealed class AddonLoader : Component
 
             if (gameInstallation!.IsInstalled())
             {
-                contentOpener!.Open(path);
+                await HandOverAsync(path);
             }
             else
             {
@@ -96,6 +102,20 @@ public sealed class AddonLoader : Component
         {
             _unknownErrorMessageBox.Show();
             analytics!.ReportError(exception);
+        }
+    }
+
+    /// <summary>A computer without a program for the file is no fault of the program: the user is told where the file lies.</summary>
+    private async Task HandOverAsync(string path)
+    {
+        try
+        {
+            await contentOpener!.Open(path);
+        }
+        catch (ContentOpenException exception)
+        {
+            World.Log.Error($"The add-on {path} could not be opened: {exception.Message}");
+            _noHandlerMessageBox.ShowWith(path);
         }
     }
 
@@ -114,6 +134,7 @@ public sealed class AddonLoader : Component
         _connectionErrorMessageBox = new NativeMessageBox.MessageBox(connectionErrorMessageBoxLocalizedStrings);
         _fileDeletedOrMovedMessageBox = new NativeMessageBox.MessageBox(fileDeletedOrMovedMessageBoxLocalizedStrings);
         _unknownErrorMessageBox = new NativeMessageBox.MessageBox(unknownErrorMessageBoxLocalizedStrings);
+        _noHandlerMessageBox = new NativeMessageBox.MessageBox(noHandlerMessageBoxLocalizedStrings);
     }
 
     // Pages subscribe later, on demand, so the notice is always shown before they react to the result.

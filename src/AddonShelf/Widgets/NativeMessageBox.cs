@@ -9,6 +9,9 @@ public static class NativeMessageBox
     /// <summary>One notice in several languages; shows the text of the current language, else the English one.</summary>
     public sealed class MessageBox
     {
+        /// <summary>Where a text that tells a detail of the moment (<see cref="ShowWith"/>) puts it.</summary>
+        public const string DetailMark = "{0}";
+
         private readonly LocalizedMap<string> _localizedTexts = new();
 
         public MessageBox(IEnumerable<LocalizedString> localizedTexts)
@@ -18,12 +21,21 @@ public static class NativeMessageBox
         }
 
         /// <summary>A notice with neither the current language nor English shows nothing and is logged as an error.</summary>
-        public void Show()
+        public void Show() => Show(detail: null);
+
+        /// <summary>Shows the notice with <paramref name="detail"/> (a file's path, say) in place of its <see cref="DetailMark"/>.</summary>
+        public void ShowWith(string detail)
+        {
+            ArgumentNullException.ThrowIfNull(detail);
+            Show(detail);
+        }
+
+        private void Show(string? detail)
         {
             var language = NowLanguage.Instance.Language;
             if (_localizedTexts.TryPick(language, out var text))
             {
-                NativeMessageBoxWrapper.Show(text);
+                NativeMessageBoxWrapper.Show(detail is null ? text : text.Replace(DetailMark, detail, StringComparison.Ordinal));
             }
             else
             {

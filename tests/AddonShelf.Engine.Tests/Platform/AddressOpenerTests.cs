@@ -62,7 +62,7 @@ public sealed class AddressOpenerTests
 
         public Exception? Failure { get; set; }
 
-        public void Launch(ProcessStartInfo startInfo)
+        public Task<int> Launch(ProcessStartInfo startInfo)
         {
             if (Failure != null)
             {
@@ -70,6 +70,7 @@ public sealed class AddressOpenerTests
             }
 
             Launched.Add(startInfo);
+            return Task.FromResult(0);
         }
     }
 }

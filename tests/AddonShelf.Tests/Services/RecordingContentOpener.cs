@@ -2,7 +2,7 @@ using AddonShelf.Services;
 
 namespace AddonShelf.Tests.Services;
 
-/// <summary>Records the paths it is asked to open; throws <see cref="Failure"/> instead when one is set.</summary>
+/// <summary>Records the paths it is asked to open; fails with <see cref="Failure"/> instead when one is set.</summary>
 public sealed class RecordingContentOpener : IContentOpener
 {
     private readonly List<string> _openedPaths = [];
@@ -11,7 +11,7 @@ public sealed class RecordingContentOpener : IContentOpener
 
     public IReadOnlyList<string> OpenedPaths => _openedPaths;
 
-    public void Open(string filePath)
+    public Task Open(string filePath)
     {
         if (Failure is not null)
         {
@@ -19,5 +19,6 @@ public sealed class RecordingContentOpener : IContentOpener
         }
 
         _openedPaths.Add(filePath);
+        return Task.CompletedTask;
     }
 }

@@ -63,7 +63,7 @@ public sealed class SystemContentOpenerTests
     {
         var opener = new SystemContentOpener(new RecordingProcessLauncher(), HostPlatform.Android);
 
-        Assert.Throws<PlatformNotSupportedException>(() => opener.Open("/a.mcpack"));
+        Assert.Throws<PlatformNotSupportedException>(() => { _ = opener.Open("/a.mcpack"); });
     }
 
     [Fact]
@@ -71,11 +71,40 @@ public sealed class SystemContentOpenerTests
     {
         var launcher = new ProcessLauncher(new Log());
 
-        Assert.Throws<Win32Exception>(() => launcher.Launch(new ProcessStartInfo("addonshelf-no-such-opener")));
+        Assert.Throws<Win32Exception>(() => { _ = launcher.Launch(new ProcessStartInfo("addonshelf-no-such-opener")); });
+    }
+
+    public static TheoryData<string, string?> HandlerOutcomes => new()
+    {
+        { "exits with 0", null },
+        { "exits with 4", "'xdg-open' exited with code 4" },
+        { "is not installed", "'xdg-open' could not be started: No such file or directory" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandlerOutcomes))]
+    public async Task Opening_fails_with_the_reason_when_the_handler_is_missing_or_exits_with_a_failure_code(string handler, string? reason)
+    {
+        var launcher = new RecordingProcessLauncher
+        {
+            ExitCode = handler == "exits with 4" ? 4 : 0,
+            Failure = handler == "is not installed" ? new Win32Exception(2, "No such file or directory") : null,
+        };
+
+        var open = new SystemContentOpener(launcher, HostPlatform.Linux).Open("/data/pack.mcpack");
+
+        if (reason is null)
+        {
+            await open;
+        }
+        else
+        {
+            Assert.Equal(reason, (await Assert.ThrowsAsync<ContentOpenException>(() => open)).Message);
+        }
     }
 
     [Fact]
-    public async Task A_handler_that_exits_with_a_failure_code_is_logged()
+    public async Task A_handler_that_exits_with_a_failure_code_is_logged_and_its_code_handed_on()
     {
         var sink = new FirstLineSink();
         // Any program will do; the POSIX shell is the one sure to be there.
@@ -83,10 +112,11 @@ public sealed class SystemContentOpenerTests
             ? new ProcessStartInfo("cmd.exe") { ArgumentList = { "/c", "exit 4" } }
             : new ProcessStartInfo("/bin/sh") { ArgumentList = { "-c", "exit 4" } };
 
-        new ProcessLauncher(new Log(sink)).Launch(startInfo);
+        var exitCode = await new ProcessLauncher(new Log(sink)).Launch(startInfo).WaitAsync(TimeSpan.FromSeconds(30));
 
         var line = await sink.FirstLine.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal((LogLevel.Error, $"'{startInfo.FileName}' exited with code 4"), line);
+        Assert.Equal(4, exitCode);
     }
 
     private sealed class FirstLineSink : ILogSink

@@ -16,6 +16,7 @@ public static class AddonLoaderNotices
         loader.connectionErrorMessageBoxLocalizedStrings = texts["loader.connectionError"];
         loader.fileDeletedOrMovedMessageBoxLocalizedStrings = texts["loader.fileDeletedOrMoved"];
         loader.unknownErrorMessageBoxLocalizedStrings = texts["loader.unknownError"];
+        loader.noHandlerMessageBoxLocalizedStrings = texts["loader.noHandler"];
         return loader;
     }
 }
