@@ -20,10 +20,11 @@ internal static class ShotPixels
         return seen.Count;
     }
 
-    public static int Differing(PngImage first, PngImage second)
+    /// <summary>How many pixels differ, in the rows from <paramref name="fromRow"/> up to but not including <paramref name="toRow"/>.</summary>
+    public static int Differing(PngImage first, PngImage second, int fromRow = 0, int toRow = int.MaxValue)
     {
         var count = 0;
-        for (var y = 0; y < first.Height; y++)
+        for (var y = fromRow; y < Math.Min(toRow, first.Height); y++)
         {
             for (var x = 0; x < first.Width; x++)
             {

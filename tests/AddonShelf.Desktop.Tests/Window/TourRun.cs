@@ -20,7 +20,8 @@ internal static class TourRun
 
     /// <param name="folder">Holds the script, the picture and the data folder of the run.</param>
     /// <param name="name">The picture's name, without ".png".</param>
-    public static PngImage Shoot(string folder, string name, string language, int frames, string[] script)
+    /// <param name="settings">More settings for the run, each as <c>--set</c> takes it.</param>
+    public static PngImage Shoot(string folder, string name, string language, int frames, string[] script, params string[] settings)
     {
         var scriptPath = Path.Combine(folder, name + ".txt");
         File.WriteAllLines(scriptPath, script);
@@ -31,6 +32,7 @@ internal static class TourRun
             [
                 "--lang", language, "--data-dir", Path.Combine(folder, "data-" + name), "--set", "startLoading.waitingTimeout=2",
                 "--input-script", scriptPath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
+                .. settings.SelectMany(setting => new[] { "--set", setting }),
             ],
             inWindow: true);
 

@@ -35,7 +35,7 @@ internal static class OpenAddonFailureTexts
 
     public static List<LocalizedString> TryAgain { get; } = Localized.Texts(
         "Try again",
-        "Попробовать снова",
+        "Повторить",
         "Coba lagi",
         "Tentar de novo");
 
