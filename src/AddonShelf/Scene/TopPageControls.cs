@@ -10,7 +10,7 @@ namespace AddonShelf.Scene;
 /// The controls and the texts shown on the page on top of the stack, and on the review sheet while it is up: what
 /// the user is reading or about to press when a notice comes.
 /// </summary>
-public sealed class TopPageControls(UIPagesController pages, SceneObject reviewSheet) : IKeepClearAreas
+internal sealed class TopPageControls(UIPagesController pages, SceneObject reviewSheet) : IKeepClearAreas
 {
     private readonly List<Selectable> _controls = [];
     private readonly List<Text> _texts = [];

@@ -185,7 +185,7 @@ public sealed class CatalogueRoadTests
         }
     }
 
-    private static bool Inside(Rect inner, Rect outer) =>
+    internal static bool Inside(Rect inner, Rect outer) =>
         inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
 
     /// <summary>What the program ships of the record's file: the file the content server hosts, or the packaged one.</summary>

@@ -1,5 +1,4 @@
 using AddonShelf.Addons;
-using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
@@ -51,7 +50,7 @@ public sealed class NoticePlacementTests
             var covered = control.SceneObject.GetRequiredComponent<RectTransform>().WorldRect;
             Assert.False(covered.Overlaps(area), $"the notice at {area} covers {control.SceneObject.Name} at {covered}");
         });
-        Assert.True(Inside(area, composed.Scene.PagesController.PageStack[^1].SceneObject.GetRequiredComponent<RectTransform>().WorldRect), $"the notice at {area} is off the page");
+        Assert.True(CatalogueRoadTests.Inside(area, composed.Scene.PagesController.PageStack[^1].SceneObject.GetRequiredComponent<RectTransform>().WorldRect), $"the notice at {area} is off the page");
 
         // Twice the old two seconds, and still there; gone once the time its text takes to read is up.
         composed.Host.Step(4 * 60);
@@ -59,7 +58,4 @@ public sealed class NoticePlacementTests
         composed.Host.Step((int)((ToastQueue.ShowSecondsFor(text) - 4.5f) * 60) + 2);
         Assert.False(toast.ActiveInHierarchy);
     }
-
-    private static bool Inside(Rect inner, Rect outer) =>
-        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
 }
