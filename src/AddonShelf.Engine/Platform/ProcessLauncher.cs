@@ -26,19 +26,25 @@ public sealed class ProcessLauncher(Log log) : IProcessLauncher
             exit.TrySetResult(exitCode);
         };
 
+        bool started;
         try
         {
-            if (!process.Start())
-            {
-                throw new InvalidOperationException($"'{startInfo.FileName}' did not start a new process");
-            }
-
-            return exit.Task;
+            started = process.Start();
         }
         catch
         {
             process.Dispose();
             throw;
         }
+
+        if (!started)
+        {
+            // A program already running took the work over (the Windows shell may hand a file to one): it is done,
+            // and there is no exit of ours to wait for.
+            process.Dispose();
+            return Task.FromResult(0);
+        }
+
+        return exit.Task;
     }
 }
