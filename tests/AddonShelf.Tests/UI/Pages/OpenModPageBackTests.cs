@@ -122,6 +122,9 @@ public sealed class OpenModPageBackTests : IAsyncLifetime
         using var scene = new OpenModPageScene();
         scene.FromServer(_server.Address(LoaderServerFixture.AddonName));
         var first = scene.Reward();
+
+        // The first request must have reached the server before the back button cuts it, or the count below is one short.
+        scene.StepWhileWaiting(() => _server.Requests.Count > 0);
         scene.Settle();
         scene.Tap(first.backButton);
         scene.StepUntilEnded();
