@@ -59,7 +59,13 @@ public sealed class ToastView : Component
         }
 
         box.Alpha = shown.Alpha;
-        text.Content = shown.Text;
+        if (text.Content != shown.Text)
+        {
+            // A new notice looks for its place from the bottom again, wherever the last one had to go.
+            text.Content = shown.Text;
+            _boxRect.AnchoredPosition = _boxRect.AnchoredPosition with { Y = _bottomPlace };
+        }
+
         var textHeight = text.Layout.PreferredHeight(_boxRect.Rect.Width - (2 * padding));
         _boxRect.SizeDelta = _boxRect.SizeDelta with { Y = textHeight + (2 * padding) };
         if (keepClear != null)
