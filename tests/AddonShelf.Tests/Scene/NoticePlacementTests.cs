@@ -3,6 +3,7 @@ using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
+using AddonShelf.Tests.Scene.Content;
 using AddonShelf.UI.Pages;
 using AddonShelf.Widgets;
 
@@ -31,7 +32,7 @@ public sealed class NoticePlacementTests
             composed.Tap(open.openAddonButton);
         }
 
-        var expected = moment == "download failed" ? AddonLoaderMessages.ConnectionError : AddonLoaderMessages.GameNotInstalled;
+        var expected = ShippedTexts.Table[moment == "download failed" ? "loader.connectionError" : "loader.gameNotInstalled"];
         var text = expected.Single(entry => entry.Language == LanguageId.English).Item;
         Assert.Equal(text, composed.Scene.Toasts.Current?.Text);
         composed.Host.Step(30);

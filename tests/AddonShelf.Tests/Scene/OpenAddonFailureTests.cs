@@ -7,6 +7,7 @@ using AddonShelf.Scene;
 using AddonShelf.Scene.Building;
 using AddonShelf.Scene.Pages;
 using AddonShelf.Tests.Addons;
+using AddonShelf.Tests.Scene.Content;
 using AddonShelf.UI.Pages;
 
 namespace AddonShelf.Tests.Scene;
@@ -54,8 +55,8 @@ public sealed class OpenAddonFailureTests
             Assert.False(open.openAddonButton.Interactable);
             Assert.Equal(1f, open.loadingBar.Value);
             Assert.Equal(colors.Danger, barFill.Color);
-            Assert.Equal(In(language, OpenAddonFailureTexts.For(result)), percents.Content);
-            Assert.Equal(In(language, OpenAddonFailureTexts.TryAgain), reloadLabel.Content);
+            Assert.Equal(In(language, Failure.For(result)), percents.Content);
+            Assert.Equal(In(language, Failure.TryAgain), reloadLabel.Content);
             Assert.Equal(colors.Primary, open.reloadButton.Colors.Normal);
             Assert.Equal(colors.TextOnPrimary, reloadLabel.Color);
         }
@@ -63,7 +64,7 @@ public sealed class OpenAddonFailureTests
         AssertFailureShown();
         Assert.True(percents.Layout.PreferredWidth <= percents.RectTransform.Rect.Width, $"'{percents.Content}' runs past its box");
         Assert.True(percents.PixelSize >= composed.Scene.Ui.FontSize(TextStyle.Body), $"'{percents.Content}' shrank to {percents.PixelSize}");
-        Assert.Equal(In(language, result == LoadResult.ConnectionError ? AddonLoaderMessages.ConnectionError : AddonLoaderMessages.UnknownError), composed.Scene.Toasts.Current?.Text);
+        Assert.Equal(In(language, ShippedTexts.Table[result == LoadResult.ConnectionError ? "loader.connectionError" : "loader.unknownError"]), composed.Scene.Toasts.Current?.Text);
 
         // Long after the notice has gone, the page still says what happened.
         composed.Host.Step(60 * 30);
@@ -76,7 +77,7 @@ public sealed class OpenAddonFailureTests
         Assert.True(open.waitText.ActiveSelf);
         Assert.Equal(colors.Primary, barFill.Color);
         Assert.Equal("0 %", percents.Content);
-        Assert.Equal(In(language, OpenAddonPages.ReloadTexts), reloadLabel.Content);
+        Assert.Equal(In(language, ShippedTexts.Table["open.reload"]), reloadLabel.Content);
         Assert.Equal(colors.SurfaceRaised, open.reloadButton.Colors.Normal);
 
         composed.StepWhileWaiting(() => !open.waitText.ActiveSelf);
@@ -96,11 +97,13 @@ public sealed class OpenAddonFailureTests
 
         Assert.All(failures, failure => Assert.Equal(
             NowLanguage.Instance.PossibleLanguages.Order(),
-            OpenAddonFailureTexts.For(failure).Where(text => text.Item.Length > 0).Select(text => text.Language).Order()));
-        Assert.Equal(failures.Length, failures.Select(failure => OpenAddonFailureTexts.For(failure)[0].Item).Distinct().Count());
-        Assert.Throws<ArgumentOutOfRangeException>(() => OpenAddonFailureTexts.For(LoadResult.Success));
-        Assert.Throws<ArgumentOutOfRangeException>(() => OpenAddonFailureTexts.For(LoadResult.Abort));
+            Failure.For(failure).Where(text => text.Item.Length > 0).Select(text => text.Language).Order()));
+        Assert.Equal(failures.Length, failures.Select(failure => Failure.For(failure)[0].Item).Distinct().Count());
+        Assert.Throws<ArgumentOutOfRangeException>(() => Failure.For(LoadResult.Success));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Failure.For(LoadResult.Abort));
     }
+
+    private static OpenAddonFailureTexts Failure { get; } = new(ShippedTexts.Table);
 
     private static string In(LanguageId language, IEnumerable<LocalizedString> texts) => texts.Single(text => text.Language == language).Item;
 }

@@ -19,6 +19,7 @@ internal sealed class OpenAddonFailureLook : ILoadFailureLook
     private readonly Button _reload;
     private readonly TextLocalization _reloadLabel;
     private readonly IReadOnlyList<LocalizedString> _reloadTexts;
+    private readonly OpenAddonFailureTexts _failureTexts;
     private readonly Color _barColor;
     private readonly Color _statusColor;
     private readonly LocalizedMap<string> _line = new();
@@ -32,6 +33,7 @@ internal sealed class OpenAddonFailureLook : ILoadFailureLook
         _reload = reload;
         _reloadLabel = UiFactory.ButtonLabel(reload).SceneObject.GetRequiredComponent<TextLocalization>();
         _reloadTexts = reloadTexts;
+        _failureTexts = new OpenAddonFailureTexts(ui.Texts);
         _barColor = barFill.Color;
         _statusColor = status.Color;
     }
@@ -40,7 +42,7 @@ internal sealed class OpenAddonFailureLook : ILoadFailureLook
     {
         var danger = _ui.Theme.Colors.Danger;
         _barFill.Color = danger;
-        _line.ReplaceWith(OpenAddonFailureTexts.For(result));
+        _line.ReplaceWith(_failureTexts.For(result));
         if (_line.TryPick(NowLanguage.Instance.Language, out var line))
         {
             _status.Content = line;
@@ -48,7 +50,7 @@ internal sealed class OpenAddonFailureLook : ILoadFailureLook
         }
 
         _ui.Restyle(_reload, ButtonStyle.Primary);
-        SetReloadLabel(OpenAddonFailureTexts.TryAgain);
+        SetReloadLabel(_failureTexts.TryAgain);
     }
 
     public void Hide()

@@ -105,7 +105,8 @@ public static class OpenAddonPages
         percents.MinSize = (int)theme.FontSizes.Body;
 
         var reload = ui.Button(column, "ReloadButton", string.Empty, ButtonStyle.Secondary);
-        Localize(UiFactory.ButtonLabel(reload), ui.Texts["open.reload"]);
+        var reloadTexts = ui.Texts["open.reload"];
+        Localize(UiFactory.ButtonLabel(reload), reloadTexts);
         var rateUs = ui.Button(column, "RateUsButton", string.Empty, ButtonStyle.Secondary);
         Localize(UiFactory.ButtonLabel(rateUs), ui.Texts["open.rateUs"]);
         PlaceSideBySide(reload.SceneObject.GetRequiredComponent<RectTransform>(), rateUs.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing);
@@ -128,7 +129,7 @@ public static class OpenAddonPages
             loadingBarPercentsText = percents,
             waitText = waitText,
             resultText = resultText,
-            loadFailureLook = new OpenAddonFailureLook(ui, loadingBar.FillRect!.SceneObject.GetRequiredComponent<Image>(), percents, reload, ReloadTexts),
+            loadFailureLook = new OpenAddonFailureLook(ui, loadingBar.FillRect!.SceneObject.GetRequiredComponent<Image>(), percents, reload, reloadTexts),
             IsHideByEscape = flags.IsHideByEscape,
             IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });

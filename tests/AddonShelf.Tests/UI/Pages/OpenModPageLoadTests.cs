@@ -83,7 +83,7 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         scene.Settle();
         scene.Tap(page.openAddonButton);
 
-        Assert.Equal(new PageLook($"end {expected}", Waiting: false, Result: false, CanOpen: false, Bar: 1, English(OpenAddonFailureTexts.For(expected))), looks[^1]);
+        Assert.Equal(new PageLook($"end {expected}", Waiting: false, Result: false, CanOpen: false, Bar: 1, English(new OpenAddonFailureTexts(ShippedTexts.Table).For(expected))), looks[^1]);
         Assert.Equal([notice], scene.Platform.ShownNotices());
         Assert.Empty(scene.Opener.OpenedPaths);
     }
