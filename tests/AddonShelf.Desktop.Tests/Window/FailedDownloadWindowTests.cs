@@ -18,9 +18,12 @@ public sealed class FailedDownloadWindowTests : IDisposable
     private static readonly string[] _road = ["tap 270 653 @frame 200", "tap 270 670 @frame 260", "tap 270 885 @frame 330"];
     private const string Unreachable = "contentServer.address=http://127.0.0.1:9/";
 
-    // Rows of the page: the bar, and the top of the buttons at the bottom.
+    // Rows of the page: the bar and the line under it, and the buttons at the bottom.
     private const int BarRow = 540;
-    private const int ButtonsTop = 740;
+    private const int BarTop = 528;
+    private const int StatusBottom = 615;
+    private const int ButtonsTop = 744;
+    private const int ButtonsBottom = 928;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("addonshelf-failed-download-").FullName;
 
@@ -41,7 +44,7 @@ public sealed class FailedDownloadWindowTests : IDisposable
             // The notice is somewhere on the page, but neither over the bar and the line saying what went wrong nor
             // over the buttons.
             Assert.True(Differing(toast, failed) > 5_000, $"toast-{language} shows no notice");
-            var covered = Differing(toast, failed, BarRow - 20, ButtonsTop + 200);
+            var covered = Differing(toast, failed, BarTop, StatusBottom) + Differing(toast, failed, ButtonsTop, ButtonsBottom);
             Assert.True(covered == 0, $"toast-{language} covers {covered} pixels of the bar, the line under it or the buttons");
         }
     }
