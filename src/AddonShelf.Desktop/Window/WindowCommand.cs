@@ -161,7 +161,7 @@ internal sealed class WindowCommand : ICommand
         var previous = SynchronizationContext.Current;
         try
         {
-            scene = SceneComposition.Compose(world, inputs.Settings, inputs.Context, new SceneServices(new ProcessLauncher(log), inputs.Fonts));
+            scene = SceneComposition.Compose(world, inputs.Settings, inputs.Context, new SceneServices(new ProcessLauncher(log), inputs.Fonts, new ContentServerFactory()));
             DesktopHost.RunFirstFrame(world, options.Frames);
             // Opening the device ends either way (without one the program runs silent), and a wait bounded here would
             // leave a device opened later without an owner.

@@ -17,7 +17,7 @@ namespace AddonShelf.Services;
 /// HEAD answers its size, anything that is not a file inside the folder is 404. By default it
 /// listens on a free loopback port, so the program works offline without touching the network.
 /// </summary>
-public sealed class ContentServer : IAsyncDisposable
+public sealed class ContentServer : IContentServer
 {
     public const string LoopbackOnFreePort = "http://127.0.0.1:0";
 
@@ -42,7 +42,6 @@ public sealed class ContentServer : IAsyncDisposable
 
     public string Urls { get; }
 
-    /// <summary>The first address the server is bound to, ending in '/'; only while it runs.</summary>
     public Uri BaseAddress => _baseAddress ?? throw new InvalidOperationException("The content server is not running");
 
     public async Task StartAsync(CancellationToken cancellationToken = default)

@@ -38,7 +38,7 @@ internal sealed class ComposedScene : IDisposable
         AudioListener.Volume = 1f;
         AudioListener.Output = Output;
         var platform = new PlatformContext(Host.Log, preferences, new DeviceInfo("test.addonshelf", deviceLanguage), Paths);
-        Scene = SceneComposition.Compose(Host.World, settings ?? AppSettings.Default, platform, new SceneServices(Launcher, ThemeFonts.FromAssets(Paths.AssetsPath)));
+        Scene = SceneComposition.Compose(Host.World, settings ?? AppSettings.Default, platform, new SceneServices(Launcher, ThemeFonts.FromAssets(Paths.AssetsPath), new ContentServerFactory()));
     }
 
     /// <summary>The assets copied beside the tests.</summary>
