@@ -1,5 +1,6 @@
 using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Engine.Platform;
+using AddonShelf.Server;
 using AddonShelf.Services;
 
 namespace AddonShelf.Desktop.Commands;

@@ -9,6 +9,7 @@ using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene;
 using AddonShelf.Scene.Content;
 using AddonShelf.Scene.Settings;
+using AddonShelf.Server;
 using AddonShelf.Services;
 
 namespace AddonShelf.Desktop.Window;

@@ -7,6 +7,7 @@ using AddonShelf.Engine.UI;
 using AddonShelf.Localization;
 using AddonShelf.Scene;
 using AddonShelf.Scene.Settings;
+using AddonShelf.Server;
 using AddonShelf.Services;
 using AddonShelf.Tests.Services;
 using AddonShelf.Tests.Services.Review;

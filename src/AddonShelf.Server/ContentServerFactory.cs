@@ -1,6 +1,7 @@
 using AddonShelf.Engine.Platform;
+using AddonShelf.Services;
 
-namespace AddonShelf.Services;
+namespace AddonShelf.Server;
 
 /// <summary>Makes the framework's web server over a folder, listening on a free loopback port.</summary>
 public sealed class ContentServerFactory : IContentServerFactory

@@ -2,9 +2,10 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using AddonShelf.Engine.Platform;
+using AddonShelf.Server;
 using AddonShelf.Services;
 
-namespace AddonShelf.Tests.Services;
+namespace AddonShelf.Tests.Server;
 
 public sealed class ContentServerTests(ContentServerFixture fixture) : IClassFixture<ContentServerFixture>
 {

@@ -2,7 +2,7 @@ using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.FileProviders.Physical;
 using Microsoft.Extensions.Primitives;
 
-namespace AddonShelf.Services;
+namespace AddonShelf.Server;
 
 /// <summary>
 /// The files of one folder and nothing else: no listings, no hidden files, and no file reached

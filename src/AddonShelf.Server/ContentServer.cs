@@ -1,4 +1,5 @@
 using AddonShelf.Engine.Platform;
+using AddonShelf.Services;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -10,7 +11,7 @@ using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using MsLogLevel = Microsoft.Extensions.Logging.LogLevel;
 
-namespace AddonShelf.Services;
+namespace AddonShelf.Server;
 
 /// <summary>
 /// Serves the files of one folder over HTTP with the framework's web server: GET streams a file,
