@@ -103,6 +103,11 @@ internal sealed class WindowCommand : ICommand
         }
 
         var context = PlatformSetup.Install(options, log);
+        if (context is null)
+        {
+            return null;
+        }
+
         var settings = LoadSettings(context.Paths, options, log);
         if (settings is null)
         {

@@ -88,7 +88,7 @@ public sealed class SceneComposition : IDisposable
         PagesController.adsController = AdsController;
 
         var pages = new PageRegistry(PagesController, CanvasPool);
-        (StartPageSet, AddonsListFiller) = RegisterPages(pages, settings, platform.Paths.AssetsPath);
+        (StartPageSet, AddonsListFiller) = RegisterPages(pages, settings, platform.Paths.AssetsPath, log);
         PagesController.startPageFiller = StartPageSet.StartLoadingFiller;
 
         // The list is filled from the catalogue once it is read; the main menu's add-ons button opens it.
@@ -186,9 +186,9 @@ public sealed class SceneComposition : IDisposable
     /// on the holder <see cref="PageRegistry.Add"/> returns). Returns the start pages, whose loading page opens at start
     /// and whose main menu the other pages' openers bind to, and the add-ons list's filler, which the catalogue fills.
     /// </summary>
-    private (StartPageSet Start, AddonDataFiller AddonsList) RegisterPages(PageRegistry pages, AppSettings settings, string assetsPath)
+    private (StartPageSet Start, AddonDataFiller AddonsList) RegisterPages(PageRegistry pages, AppSettings settings, string assetsPath, Log log)
     {
-        var start = StartPages.Register(pages, PagesController, AdsController, Ui, settings, assetsPath);
+        var start = StartPages.Register(pages, PagesController, AdsController, Ui, settings, assetsPath, log);
         var openAddonPages = OpenAddonPages.Register(pages, Ui, AddonLoader, settings.Pages.OpenAddon);
         var addonsList = CataloguePages.Register(pages, Ui, settings.Pages, AdsController, AddonLoader, InAppReview, openAddonPages, []);
         start.MainMenuFiller.onAddonButtonClick.AddSceneListener(addonsList.ShowFilledPage);

@@ -84,7 +84,7 @@ public sealed class CatalogueRoadTests
     public void A_malformed_catalogue_entry_is_left_out_of_the_list_with_one_error_line_and_the_others_are_listed()
     {
         using var assets = new TemporaryFolder();
-        CopyFolder(ComposedScene.PackagedAssets, assets.Path);
+        assets.CopyFrom(ComposedScene.PackagedAssets);
         var broken = Path.Join(assets.Path, CatalogueReader.CatalogueFolderName, AddonFolder, "addon.json");
         File.WriteAllText(broken, "{ \"rewardAdType\": ");
         using var composed = new ComposedScene(assetsPath: assets.Path);
@@ -99,16 +99,6 @@ public sealed class CatalogueRoadTests
         var menu = composed.Started();
         composed.Tap(menu.toAddonsButton);
         Assert.Equal(catalogue, Assert.IsType<AddonsListPage>(composed.Stack[^1]).CardsInUse.Select(card => card.AddonPageData));
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Join(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 
     /// <summary>The shipped settings with one key overridden, as <c>--set</c> does.</summary>

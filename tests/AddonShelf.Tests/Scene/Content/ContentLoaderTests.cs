@@ -1,3 +1,4 @@
+using AddonShelf.Engine.Platform;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Content;
 using AddonShelf.Tests.Addons;
@@ -30,7 +31,7 @@ public sealed class ContentLoaderTests : IDisposable
             }
             """);
 
-        var elements = new InstructionContentLoader(_folder.Path).Load(InstructionType.Mcworld, InstructionLength.Long);
+        var elements = new InstructionContentLoader(_folder.Path, new Log()).Load(InstructionType.Mcworld, InstructionLength.Long);
 
         Assert.Collection(
             elements,
@@ -60,7 +61,7 @@ public sealed class ContentLoaderTests : IDisposable
     {
         _folder.Write(document, $$"""{ "elements": [ { "kind": "text", "style": "body", "texts": {{Texts}} } ] }""");
 
-        var elements = new InstructionContentLoader(_folder.Path).Load(type, length);
+        var elements = new InstructionContentLoader(_folder.Path, new Log()).Load(type, length);
 
         Assert.Single(elements);
     }
@@ -91,7 +92,7 @@ public sealed class ContentLoaderTests : IDisposable
         _folder.WriteBytes(Path.Join("mcskins", "step.png"), _png);
         var path = _folder.Write(Path.Join("mcskins", "short.json"), document);
 
-        var error = Assert.Throws<ContentException>(() => new InstructionContentLoader(_folder.Path).Load(InstructionType.Mcskins, InstructionLength.Short));
+        var error = Assert.Throws<ContentException>(() => new InstructionContentLoader(_folder.Path, new Log()).Load(InstructionType.Mcskins, InstructionLength.Short));
 
         Assert.StartsWith("content: " + path + expected, error.Message, StringComparison.Ordinal);
     }
@@ -99,7 +100,7 @@ public sealed class ContentLoaderTests : IDisposable
     [Fact]
     public void A_missing_instruction_document_fails_naming_it()
     {
-        var error = Assert.Throws<ContentException>(() => new InstructionContentLoader(_folder.Path).Load(InstructionType.Mcaddon, InstructionLength.Long));
+        var error = Assert.Throws<ContentException>(() => new InstructionContentLoader(_folder.Path, new Log()).Load(InstructionType.Mcaddon, InstructionLength.Long));
 
         Assert.Equal($"content: {Path.Join(_folder.Path, "mcaddon", "long.json")}: the file is missing", error.Message);
     }
@@ -110,7 +111,7 @@ public sealed class ContentLoaderTests : IDisposable
         // "Откройте" in the Windows Cyrillic code page.
         var path = _folder.WriteBytes(Path.Join("mcpack", "short.json"), [.. "{ \"t\": \""u8, 0xCE, 0xF2, 0xEA, .. "\" }"u8]);
 
-        var error = Assert.Throws<ContentException>(() => new InstructionContentLoader(_folder.Path).Load(InstructionType.Mcpack, InstructionLength.Short));
+        var error = Assert.Throws<ContentException>(() => new InstructionContentLoader(_folder.Path, new Log()).Load(InstructionType.Mcpack, InstructionLength.Short));
 
         Assert.Equal($"content: {path}: the file is not UTF-8 text", error.Message);
     }
