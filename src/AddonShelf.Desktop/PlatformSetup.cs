@@ -1,5 +1,6 @@
 using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Engine.Platform;
+using AddonShelf.Localization;
 using AddonShelf.Services;
 
 namespace AddonShelf.Desktop;
@@ -17,11 +18,16 @@ internal static class PlatformSetup
         DeviceInfo device;
         try
         {
-            device = new DeviceInfo(ApplicationIdentifier, options.Language);
+            device = new DeviceInfo(ApplicationIdentifier, options.Language) { IsLanguageGiven = options.Language is not null };
         }
         catch (ArgumentException)
         {
             throw new CommandLineException($"option '--lang' needs a language code such as en or ru, not '{options.Language}'");
+        }
+
+        if (device.IsLanguageGiven && !NowLanguage.Speaks(device.LanguageCode))
+        {
+            throw new CommandLineException($"option '--lang' needs one of the interface's languages en, ru, id or pt, not '{options.Language}'");
         }
 
         var paths = OpenDataFolder(options.DataDirectory);

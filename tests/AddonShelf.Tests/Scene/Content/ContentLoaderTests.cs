@@ -11,7 +11,8 @@ public sealed class ContentLoaderTests : IDisposable
     private const string Texts = """{ "en": "Open it", "ru": "Откройте", "id": "Buka", "pt": "Abra" }""";
 
     // The shortest file with a PNG signature and a header; the loader reads no pixels.
-    private static readonly byte[] _png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 0, 4, 0, 0, 0, 2];
+    // A whole picture: a header alone is refused as cut short.
+    private static readonly byte[] _png = File.ReadAllBytes(Path.Join(AppContext.BaseDirectory, "assets", "ui", "sound-on.png"));
 
     private readonly TemporaryFolder _folder = new();
 
