@@ -22,6 +22,9 @@ public sealed class ContentServer : IContentServer
 {
     public const string LoopbackOnFreePort = "http://127.0.0.1:0";
 
+    /// <summary>The longest one read of a served file may take before its response is given up.</summary>
+    public static readonly TimeSpan FileReadLimit = TimeSpan.FromSeconds(30);
+
     private static readonly string[] _addonExtensions = [".mcaddon", ".mcpack", ".mcworld", ".zip"];
 
     private readonly Log _log;
@@ -57,7 +60,7 @@ public sealed class ContentServer : IContentServer
             throw new DirectoryNotFoundException("The content server's folder does not exist: " + Folder);
         }
 
-        var files = new ContainedFileProvider(Folder);
+        var files = new ContainedFileProvider(Folder, FileReadLimit);
         var app = Build(files);
         try
         {
@@ -106,7 +109,9 @@ public sealed class ContentServer : IContentServer
         // outside this class changes where the server listens or what it serves.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = Folder });
         builder.WebHost.UseKestrelCore().UseUrls(Urls);
-        builder.Logging.AddProvider(new LogForwardingLoggerProvider(_log)).SetMinimumLevel(MsLogLevel.Warning);
+        builder.Logging.AddProvider(new LogForwardingLoggerProvider(_log)).SetMinimumLevel(MsLogLevel.Warning)
+            // A start that fails is thrown to the caller, who tells it in one line; the host would also log it with its stack.
+            .AddFilter("Microsoft.Extensions.Hosting", MsLogLevel.None);
         // The program owns Ctrl+C and shutdown; the default console lifetime would take them over.
         builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
 

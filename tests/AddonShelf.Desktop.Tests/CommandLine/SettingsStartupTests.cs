@@ -75,7 +75,7 @@ public sealed class SettingsStartupTests : IDisposable
     [WindowFact]
     public void A_language_given_on_the_command_line_is_not_stored_as_the_users_choice()
     {
-        var run = ProgramRun.Start(["--data-dir", _dataFolder, "--lang", "ru", "--frames", "5"], underXvfb: !VirtualScreen.HasDisplay);
+        var run = ProgramRun.Start(["--data-dir", _dataFolder, "--lang", "ru", "--frames", "5"], inWindow: true);
 
         Assert.Equal(0, run.ExitCode);
         var preferences = Path.Join(_dataFolder, "prefs.json");
