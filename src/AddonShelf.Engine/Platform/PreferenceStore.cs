@@ -30,38 +30,10 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>The stored string, or <paramref name="defaultValue"/> when the key is absent or holds an integer (logged).</summary>
-    public string GetString(string key, string defaultValue = "")
-    {
-        if (!_values.TryGetValue(key, out var value))
-        {
-            return defaultValue;
-        }
-
-        if (value is string text)
-        {
-            return text;
-        }
-
-        ReportWrongType(key, value, "a text");
-        return defaultValue;
-    }
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue, "a text");
 
     /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent or holds a string (logged).</summary>
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        if (!_values.TryGetValue(key, out var value))
-        {
-            return defaultValue;
-        }
-
-        if (value is int number)
-        {
-            return number;
-        }
-
-        ReportWrongType(key, value, "a whole number");
-        return defaultValue;
-    }
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue, "a whole number");
 
     public void SetString(string key, string value)
     {
@@ -169,6 +141,22 @@ public sealed class PreferenceStore
             JsonValueKind.Array => $"a list {shown}",
             _ => $"an object {shown}",
         };
+    }
+
+    private T Get<T>(string key, T defaultValue, string expected)
+    {
+        if (!_values.TryGetValue(key, out var value))
+        {
+            return defaultValue;
+        }
+
+        if (value is T typed)
+        {
+            return typed;
+        }
+
+        ReportWrongType(key, value, expected);
+        return defaultValue;
     }
 
     private void ReportWrongType(string key, object found, string expected)
