@@ -1,5 +1,5 @@
-using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Input;
+using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Content;
