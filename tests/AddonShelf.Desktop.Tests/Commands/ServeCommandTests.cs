@@ -69,7 +69,7 @@ public sealed partial class ServeCommandTests : IDisposable
         (string Urls, int ExitCode, string Line)[] cases =
         [
             ($"http://127.0.0.1:{port}", 1, $"Could not start the content server: Failed to bind to address http://127.0.0.1:{port}: address already in use."),
-            ("http://999.1.1.1:8080", 2, "AddonShelf: option '--urls' needs addresses such as http://127.0.0.1:8080 or http://0.0.0.0:8080, not 'http://999.1.1.1:8080' (see --help)"),
+            ("http://999.1.1.1:8080", 2, "AddonShelf serve: option '--urls' needs addresses such as http://127.0.0.1:8080 or http://0.0.0.0:8080, not 'http://999.1.1.1:8080' (see serve --help)"),
         ];
 
         foreach (var (urls, exitCode, line) in cases)

@@ -19,9 +19,9 @@ public sealed class SoakCommandTests
     }
 
     [Theory]
-    [InlineData("AddonShelf: option '--actions' needs a whole number of at least 1, not '0' (see --help)", "--actions", "0")]
-    [InlineData("AddonShelf: option '--seed' needs a whole number of at least 0, not 'x' (see --help)", "--seed", "x")]
-    [InlineData("AddonShelf: unexpected argument 'fast' (see --help)", "fast")]
+    [InlineData("AddonShelf soak: option '--actions' needs a whole number of at least 1, not '0' (see soak --help)", "--actions", "0")]
+    [InlineData("AddonShelf soak: option '--seed' needs a whole number of at least 0, not 'x' (see soak --help)", "--seed", "x")]
+    [InlineData("AddonShelf soak: unexpected argument 'fast' (see soak --help)", "fast")]
     public void Bad_arguments_are_one_line_and_exit_code_2(string line, params string[] args)
     {
         var run = ProgramRun.Start(["soak", .. args]);
