@@ -18,7 +18,7 @@ public static class Program
             e.SetObserved();
         };
 
-        var commands = new CommandCatalog(new WindowCommand(), new PackCommand(), new ServeCommand(), new CheckCatalogueCommand());
+        var commands = new CommandCatalog(new WindowCommand(), new PackCommand(), new ServeCommand(), new CheckCatalogueCommand(), new SoakCommand());
         ICommand? command = null;
         try
         {

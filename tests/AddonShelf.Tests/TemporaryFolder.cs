@@ -25,6 +25,17 @@ public sealed class TemporaryFolder : IDisposable
         return file;
     }
 
+    /// <summary>Copies every file under <paramref name="folder"/> into this one, keeping the layout.</summary>
+    public void CopyFrom(string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            var target = System.IO.Path.Join(Path, System.IO.Path.GetRelativePath(folder, file));
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     /// <summary>Every entry of the folder, files and folders, as paths relative to it, sorted.</summary>
     public string[] Listing() =>
         [.. Directory.EnumerateFileSystemEntries(Path, "*", SearchOption.AllDirectories)

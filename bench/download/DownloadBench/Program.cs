@@ -1,3 +1,4 @@
+using AddonShelf.Server;
 using System.Diagnostics;
 using System.Globalization;
 using AddonShelf.Addons;

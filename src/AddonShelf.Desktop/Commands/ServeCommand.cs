@@ -1,5 +1,6 @@
 using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Engine.Platform;
+using AddonShelf.Server;
 using AddonShelf.Services;
 
 namespace AddonShelf.Desktop.Commands;
@@ -35,7 +36,7 @@ public sealed class ServeCommand : ICommand
 
     /// <param name="args">The options after the command's name.</param>
     /// <returns>0 after a clean stop (or the usage), 1 when the server could not start.</returns>
-    /// <exception cref="CommandLineException">An unknown option, an option without its value, or a positional word.</exception>
+    /// <exception cref="CommandLineException">An unknown option, an option without its value, a positional word, or an address that is not http://IP:PORT.</exception>
     public static async Task<int> RunAsync(string[] args, TextWriter output, CancellationToken stop)
     {
         var arguments = CommandArguments.Parse(args, valueOptions: ["--folder", "--urls"]);
@@ -52,6 +53,11 @@ public sealed class ServeCommand : ICommand
 
         var folder = arguments.Value("--folder") ?? DefaultFolder;
         var urls = arguments.Value("--urls") ?? DefaultUrls;
+        if (FindUrlProblem(urls) is { } urlProblem)
+        {
+            throw new CommandLineException(urlProblem);
+        }
+
         using var interrupted = CancellationTokenSource.CreateLinkedTokenSource(stop);
         ConsoleCancelEventHandler onCancelKey = (_, e) =>
         {
@@ -94,5 +100,28 @@ public sealed class ServeCommand : ICommand
         {
             Console.CancelKeyPress -= onCancelKey;
         }
+    }
+
+    /// <summary>
+    /// Each address must be http://HOST:PORT with an IP address or localhost as its host: the web server would take
+    /// any other host, even a misspelt address, as "every network interface".
+    /// </summary>
+    private static string? FindUrlProblem(string urls)
+    {
+        foreach (var url in urls.Split(';', StringSplitOptions.TrimEntries))
+        {
+            var valid = Uri.TryCreate(url, UriKind.Absolute, out var address)
+                && address.Scheme == Uri.UriSchemeHttp
+                && (address.HostNameType is UriHostNameType.IPv4 or UriHostNameType.IPv6 || address.Host == "localhost")
+                && address.PathAndQuery == "/"
+                && address.Fragment.Length == 0
+                && address.UserInfo.Length == 0;
+            if (!valid)
+            {
+                return $"option '--urls' needs addresses such as http://127.0.0.1:8080 or http://0.0.0.0:8080, not '{url}'";
+            }
+        }
+
+        return null;
     }
 }

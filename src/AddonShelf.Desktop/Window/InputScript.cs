@@ -23,6 +23,11 @@ internal sealed class InputScript
     /// <exception cref="InvalidDataException">The file cannot be read, or a line is not an action; the message names the file and the line.</exception>
     public static InputScript Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new InvalidDataException($"input script {path}: is a folder, not a file");
+        }
+
         string[] lines;
         try
         {
@@ -37,8 +42,13 @@ internal sealed class InputScript
     }
 
     /// <param name="source">Names the script in messages.</param>
-    /// <exception cref="InvalidDataException">A line is not an action, or two taps overlap.</exception>
-    public static InputScript Parse(IReadOnlyList<string> lines, string source)
+    /// <param name="windowWidth">The window's width in pixels; a tap must fall inside the window.</param>
+    /// <exception cref="InvalidDataException">A line is not an action, a tap falls outside the window, or two taps overlap.</exception>
+    public static InputScript Parse(
+        IReadOnlyList<string> lines,
+        string source,
+        int windowWidth = DesktopHost.DefaultWidth,
+        int windowHeight = DesktopHost.DefaultHeight)
     {
         var taps = new Dictionary<int, Vector2>();
         var keys = new Dictionary<int, List<Key>>();
@@ -58,6 +68,10 @@ internal sealed class InputScript
             {
                 case "tap" when words.Length == 5:
                     var point = ParsePoint(words[1], words[2]) ?? throw new InvalidDataException(Problem($"'{words[1]} {words[2]}' is not a point in the window"));
+                    if (!(point.X >= 0 && point.X < windowWidth && point.Y >= 0 && point.Y < windowHeight))
+                    {
+                        throw new InvalidDataException(Problem($"'{words[1]} {words[2]}' is outside the {windowWidth} × {windowHeight} window"));
+                    }
 
                     // The finger is down for the tap's frame and lifts in the next one.
                     if (taps.ContainsKey(frame - 1) || taps.ContainsKey(frame) || taps.ContainsKey(frame + 1))
@@ -94,8 +108,8 @@ internal sealed class InputScript
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame > 0 ? frame : null;
 
     private static Vector2? ParsePoint(string x, string y) =>
-        float.TryParse(x, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var left)
-        && float.TryParse(y, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var top)
+        float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var left)
+        && float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var top)
             ? new Vector2(left, top)
             : null;
 

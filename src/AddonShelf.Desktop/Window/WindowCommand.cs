@@ -9,6 +9,7 @@ using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene;
 using AddonShelf.Scene.Content;
 using AddonShelf.Scene.Settings;
+using AddonShelf.Server;
 using AddonShelf.Services;
 
 namespace AddonShelf.Desktop.Window;
@@ -102,6 +103,11 @@ internal sealed class WindowCommand : ICommand
         }
 
         var context = PlatformSetup.Install(options, log);
+        if (context is null)
+        {
+            return null;
+        }
+
         var settings = LoadSettings(context.Paths, options, log);
         if (settings is null)
         {
@@ -161,7 +167,7 @@ internal sealed class WindowCommand : ICommand
         var previous = SynchronizationContext.Current;
         try
         {
-            scene = SceneComposition.Compose(world, inputs.Settings, inputs.Context, new SceneServices(new ProcessLauncher(log), inputs.Fonts));
+            scene = SceneComposition.Compose(world, inputs.Settings, inputs.Context, new SceneServices(new ProcessLauncher(log), inputs.Fonts, new ContentServerFactory()));
             DesktopHost.RunFirstFrame(world, options.Frames);
             // Opening the device ends either way (without one the program runs silent), and a wait bounded here would
             // leave a device opened later without an owner.

@@ -25,6 +25,12 @@ public sealed class DeviceInfo
 
     public string ApplicationIdentifier { get; }
 
+    /// <summary>
+    /// Whether <see cref="LanguageCode"/> was asked for on the command line for this run only, rather than being the
+    /// device's language: the application then speaks it without storing it as the user's choice.
+    /// </summary>
+    public bool IsLanguageGiven { get; init; }
+
     /// <summary>Lower-case ISO 639 code, for example "en" or "ru".</summary>
     public string LanguageCode { get; }
 

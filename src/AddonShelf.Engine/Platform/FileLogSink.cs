@@ -10,26 +10,22 @@ namespace AddonShelf.Engine.Platform;
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    public const long DefaultMaxBytes = 1024 * 1024;
+    public const long DefaultMaxBytes = CappedAppendFile.DefaultMaxBytes;
 
     private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly Lock _gate = new();
-    private readonly string _filePath;
-    private readonly long _maxBytes;
-    private FileStream? _stream;
+    private readonly CappedAppendFile _file;
     private bool _disposed;
 
     public FileLogSink(string filePath, long maxBytes = DefaultMaxBytes)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
-        _filePath = Path.GetFullPath(filePath);
-        _maxBytes = maxBytes;
+        _file = new CappedAppendFile(filePath, maxBytes);
     }
 
-    public string FilePath => _filePath;
+    public string FilePath => _file.FilePath;
 
-    public string RotatedFilePath => _filePath + ".1";
+    public string RotatedFilePath => _file.RotatedFilePath;
 
     public void Write(LogLevel level, string message)
     {
@@ -44,20 +40,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
-                var stream = _stream ??= Open();
-                if (stream.Length > 0 && stream.Length + bytes.Length > _maxBytes)
-                {
-                    stream = Rotate();
-                }
-
-                stream.Write(bytes);
-                stream.Flush();
+                _file.Append(bytes);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                // Logging must not take the program down; reopen on the next line in case the disk recovers.
-                _stream?.Dispose();
-                _stream = null;
+                // Logging must not take the program down; the file is opened again on the next line in case the disk recovers.
             }
         }
     }
@@ -67,22 +54,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (_gate)
         {
             _disposed = true;
-            _stream?.Dispose();
-            _stream = null;
+            _file.Dispose();
         }
-    }
-
-    private FileStream Open()
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(_filePath)!);
-        return new FileStream(_filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-    }
-
-    private FileStream Rotate()
-    {
-        _stream!.Dispose();
-        _stream = null;
-        File.Move(_filePath, RotatedFilePath, overwrite: true);
-        return _stream = Open();
     }
 }

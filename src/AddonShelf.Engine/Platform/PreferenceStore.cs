@@ -16,6 +16,8 @@ public sealed class PreferenceStore
     private readonly string _filePath;
     private readonly string _temporaryPath;
     private readonly Log _log;
+    private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
+    private bool _keepFile;
 
     public PreferenceStore(string filePath, Log log)
     {
@@ -27,13 +29,11 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    /// <summary>The stored string, or <paramref name="defaultValue"/> when the key is absent or holds an integer.</summary>
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+    /// <summary>The stored string, or <paramref name="defaultValue"/> when the key is absent or holds an integer (logged).</summary>
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue, "a text");
 
-    /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent or holds a string.</summary>
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+    /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent or holds a string (logged).</summary>
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue, "a whole number");
 
     public void SetString(string key, string value)
     {
@@ -71,7 +71,7 @@ public sealed class PreferenceStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(_filePath))
+            if (!Path.Exists(_filePath))
             {
                 return;
             }
@@ -80,18 +80,19 @@ public sealed class PreferenceStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences could not be read from {_filePath}, starting with defaults: {exception.Message}");
+            // Set aside like a damaged file: the first save would otherwise replace choices that may still be there.
+            SetAside($"it cannot be read: {exception.Message}");
             return;
         }
 
-        if (!TryParse(bytes, _values, out var problem))
+        if (!TryParse(bytes, out var problem))
         {
             _values.Clear();
             SetAside(problem);
         }
     }
 
-    private static bool TryParse(byte[] bytes, Dictionary<string, object> into, out string problem)
+    private bool TryParse(byte[] bytes, out string problem)
     {
         try
         {
@@ -107,13 +108,13 @@ public sealed class PreferenceStore
                 switch (property.Value.ValueKind)
                 {
                     case JsonValueKind.String:
-                        into[property.Name] = property.Value.GetString()!;
+                        _values[property.Name] = property.Value.GetString()!;
                         break;
                     case JsonValueKind.Number when property.Value.TryGetInt32(out var number):
-                        into[property.Name] = number;
+                        _values[property.Name] = number;
                         break;
                     default:
-                        problem = $"\"{property.Name}\" is neither a string nor a 32-bit integer";
+                        problem = $"\"{property.Name}\" holds {Describe(property.Value)}, neither a text nor a 32-bit integer";
                         return false;
                 }
             }
@@ -128,29 +129,85 @@ public sealed class PreferenceStore
         }
     }
 
+    private static string Describe(JsonElement value)
+    {
+        var raw = value.GetRawText();
+        var shown = raw.Length > 40 ? raw[..40] + "…" : raw;
+        return value.ValueKind switch
+        {
+            JsonValueKind.Number => $"the number {shown}",
+            JsonValueKind.True or JsonValueKind.False => $"the value {shown}",
+            JsonValueKind.Null => "null",
+            JsonValueKind.Array => $"a list {shown}",
+            _ => $"an object {shown}",
+        };
+    }
+
+    private T Get<T>(string key, T defaultValue, string expected)
+    {
+        if (!_values.TryGetValue(key, out var value))
+        {
+            return defaultValue;
+        }
+
+        if (value is T typed)
+        {
+            return typed;
+        }
+
+        ReportWrongType(key, value, expected);
+        return defaultValue;
+    }
+
+    private void ReportWrongType(string key, object found, string expected)
+    {
+        if (!_reportedKeys.Add(key))
+        {
+            return;
+        }
+
+        var shown = found is string text ? $"the text \"{text}\"" : $"the number {found}";
+        _log.Error($"Preference \"{key}\" holds {shown} where {expected} is expected; the default is used.");
+    }
+
     /// <summary>Keeps the damaged file for inspection under a new name; it is never deleted.</summary>
     private void SetAside(string problem)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var asidePath = $"{_filePath}.damaged-{stamp}";
-        for (var attempt = 1; File.Exists(asidePath); attempt++)
+        for (var attempt = 1; Path.Exists(asidePath); attempt++)
         {
             asidePath = $"{_filePath}.damaged-{stamp}-{attempt}";
         }
 
         try
         {
-            File.Move(_filePath, asidePath);
+            if (Directory.Exists(_filePath))
+            {
+                Directory.Move(_filePath, asidePath);
+            }
+            else
+            {
+                File.Move(_filePath, asidePath);
+            }
+
             _log.Error($"Preferences file {_filePath} is damaged ({problem}); moved it to {asidePath} and started with defaults.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences file {_filePath} is damaged ({problem}) and could not be moved aside ({exception.Message}); started with defaults.");
+            // Saving would replace what may be the user's only copy of their choices; this run keeps them in memory.
+            _keepFile = true;
+            _log.Error($"Preferences file {_filePath} is damaged ({problem}) and could not be moved aside ({exception.Message}); started with defaults, and choices made in this run are not saved.");
         }
     }
 
     private void Save()
     {
+        if (_keepFile)
+        {
+            return;
+        }
+
         try
         {
             using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))

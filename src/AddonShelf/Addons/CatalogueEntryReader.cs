@@ -14,6 +14,12 @@ internal sealed partial class CatalogueEntryReader
 {
     public const string RecordFileName = "addon.json";
 
+    /// <summary>
+    /// The widest and tallest a catalogue picture may be. Pictures are drawn at most a window wide, and a page holds
+    /// each one decoded in memory: a 12 000 pixel square one alone takes more than half a gigabyte.
+    /// </summary>
+    public const int MaxPictureSide = 4096;
+
     private const string TextsFileName = "texts.txt";
     private const string RewardAdTypeField = "rewardAdType";
     private const string ModFileNameField = "modFileName";
@@ -145,7 +151,12 @@ internal sealed partial class CatalogueEntryReader
 
             return (LocalizedTextsFromFile.GetModName(map), LocalizedTextsFromFile.GetDescription(map));
         }
-        catch (Exception exception) when (exception is FormatException or IOException or UnauthorizedAccessException)
+        catch (FormatException exception)
+        {
+            problems.Add(new CatalogueProblem(path, LocalizedTextsFromFile.Describe(exception)));
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             problems.Add(new CatalogueProblem(path, exception.Message));
             return null;
@@ -259,16 +270,16 @@ internal sealed partial class CatalogueEntryReader
         try
         {
             var texture = Texture.FromPng(path);
-            if (texture.Width > 0 && texture.Height > 0)
+            if (texture.Width <= MaxPictureSide && texture.Height <= MaxPictureSide)
             {
                 return new Sprite(texture);
             }
 
-            report($"field \"{field}\": picture \"{name}\" has no pixels");
+            report($"field \"{field}\": picture \"{name}\" is {texture.Width} × {texture.Height} pixels, larger than the {MaxPictureSide} × {MaxPictureSide} a picture may be");
         }
-        catch (Exception exception) when (exception is InvalidDataException or EndOfStreamException)
+        catch (InvalidDataException exception)
         {
-            report($"field \"{field}\": picture \"{name}\" is not a PNG file");
+            report($"field \"{field}\": picture \"{name}\" {exception.Message}");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -36,6 +36,21 @@ public static partial class LocalizedTextsFromFile
         return Parse(text);
     }
 
+    /// <summary>
+    /// What <paramref name="exception"/> from this reader means, in English for the log and the catalogue check, with
+    /// the format's own fixed text kept after it.
+    /// </summary>
+    public static string Describe(FormatException exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        var text = exception.Message;
+        var meaning = text.StartsWith(UnknownLanguageMessage, StringComparison.Ordinal) ? "a language section does not start with a known language code"
+            : text.StartsWith(RepeatedLanguageMessage, StringComparison.Ordinal) ? "a language has two sections"
+            : text.StartsWith(NoTextsMessage, StringComparison.Ordinal) ? "a language section has no texts"
+            : null;
+        return meaning is null ? text : $"{meaning} (\"{text}\")";
+    }
+
     /// <summary>The first text of every language: the add-on's name.</summary>
     public static List<LocalizedString> GetModName(IReadOnlyDictionary<LanguageId, string[]> map) =>
         TakeOnePerLanguage(map, texts => texts[0]);

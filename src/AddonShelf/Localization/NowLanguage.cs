@@ -4,8 +4,9 @@ using AddonShelf.Services;
 namespace AddonShelf.Localization;
 
 /// <summary>
-/// The language the interface speaks, one for the whole run. It is chosen at first use (the stored choice, else the
-/// device's language, else English), kept in the preferences and announced on every change. Main thread only.
+/// The language the interface speaks, one for the whole run. It is chosen at first use (a language given for the run,
+/// else the stored choice, else the device's language, else English), kept in the preferences and announced on every
+/// change. A language given for the run is not stored unless it is picked. Main thread only.
 /// </summary>
 public sealed class NowLanguage
 {
@@ -20,6 +21,13 @@ public sealed class NowLanguage
     private NowLanguage(PlatformContext platform)
     {
         _preferences = platform.Preferences;
+        if (platform.Device.IsLanguageGiven && Speaks(platform.Device.LanguageCode))
+        {
+            // For this run only: the stored choice is what the next run without it starts in.
+            _language = DeviceLanguage.FromCode(platform.Device.LanguageCode);
+            return;
+        }
+
         // Through the setter on purpose: starting from None, this always writes the key, which also replaces a
         // stored number we no longer support.
         Language = ChooseAtStart(platform);
@@ -31,7 +39,9 @@ public sealed class NowLanguage
     public static NowLanguage Instance => _instance ??= new NowLanguage(PlatformServices.Current);
 
     /// <summary>The languages the interface can speak; the first is the fallback for missing texts.</summary>
-    public IReadOnlyList<LanguageId> PossibleLanguages { get; } =
+    public IReadOnlyList<LanguageId> PossibleLanguages => InterfaceLanguages;
+
+    private static IReadOnlyList<LanguageId> InterfaceLanguages { get; } =
         Array.AsReadOnly([LanguageId.English, LanguageId.Russian, LanguageId.Indonesian, LanguageId.Portuguese]);
 
     public LanguageId Language
@@ -49,6 +59,9 @@ public sealed class NowLanguage
             OnLanguageChange?.Invoke(value);
         }
     }
+
+    /// <summary>Whether the interface can speak the language of a lower-case code such as "ru".</summary>
+    public static bool Speaks(string languageCode) => InterfaceLanguages.Contains(DeviceLanguage.FromCode(languageCode));
 
     /// <summary>Forgets the instance so the next use chooses again from the installed platform services.</summary>
     internal static void ResetForTests() => _instance = null;

@@ -36,7 +36,7 @@ public sealed class SceneComposition : IDisposable
     // Only resolves the catalogue's server paths while no server runs; the add-ons using them are left out.
     private static readonly Uri _unreachableServer = new("http://127.0.0.1:9/");
 
-    private readonly Task<(ContentServer? Server, Uri? Address)> _contentServerStart;
+    private readonly Task<(IContentServer? Server, Uri? Address)> _contentServerStart;
 
     private SceneComposition(World world, AppSettings settings, PlatformContext platform, SceneServices services)
     {
@@ -50,7 +50,7 @@ public sealed class SceneComposition : IDisposable
         Camera = new WorldCamera(world.Screen);
         ParticleLayer.Install(world, Camera);
 
-        _contentServerStart = StartContentServer(settings.ContentServer, platform.Paths, log);
+        _contentServerStart = StartContentServer(settings.ContentServer, platform.Paths, services.ContentServers, log);
 
         Analytics = new ReportsFileAnalytics(platform.Paths.PersistentDataPath, log);
         ContentOpener = new SystemContentOpener(services.ProcessLauncher, host);
@@ -90,7 +90,7 @@ public sealed class SceneComposition : IDisposable
         PagesController.adsController = AdsController;
 
         var pages = new PageRegistry(PagesController, CanvasPool);
-        (StartPageSet, AddonsListFiller) = RegisterPages(pages, settings, platform.Paths.AssetsPath);
+        (StartPageSet, AddonsListFiller) = RegisterPages(pages, settings, platform.Paths.AssetsPath, log);
         PagesController.startPageFiller = StartPageSet.StartLoadingFiller;
 
         // The list is filled from the catalogue once it is read; the main menu's add-ons button opens it.
@@ -188,9 +188,9 @@ public sealed class SceneComposition : IDisposable
     /// on the holder <see cref="PageRegistry.Add"/> returns). Returns the start pages, whose loading page opens at start
     /// and whose main menu the other pages' openers bind to, and the add-ons list's filler, which the catalogue fills.
     /// </summary>
-    private (StartPageSet Start, AddonDataFiller AddonsList) RegisterPages(PageRegistry pages, AppSettings settings, string assetsPath)
+    private (StartPageSet Start, AddonDataFiller AddonsList) RegisterPages(PageRegistry pages, AppSettings settings, string assetsPath, Log log)
     {
-        var start = StartPages.Register(pages, PagesController, AdsController, Ui, settings, assetsPath);
+        var start = StartPages.Register(pages, PagesController, AdsController, Ui, settings, assetsPath, log);
         var openAddonPages = OpenAddonPages.Register(pages, Ui, AddonLoader, settings.Pages.OpenAddon);
         var addonsList = CataloguePages.Register(pages, Ui, settings.Pages, AdsController, AddonLoader, InAppReview, openAddonPages, []);
         start.MainMenuFiller.onAddonButtonClick.AddSceneListener(addonsList.ShowFilledPage);
@@ -202,7 +202,7 @@ public sealed class SceneComposition : IDisposable
     /// the server's address; the embedded server's address is only known once it listens. Without a server the
     /// add-ons it would serve cannot be fetched, so only the packaged ones are listed.
     /// </summary>
-    private static Task<IReadOnlyList<AddonPageData>> ReadCatalogue(Task<(ContentServer? Server, Uri? Address)> serverStart, string assetsPath, Log log) =>
+    private static Task<IReadOnlyList<AddonPageData>> ReadCatalogue(Task<(IContentServer? Server, Uri? Address)> serverStart, string assetsPath, Log log) =>
         Task.Run(
             async () =>
             {
@@ -254,21 +254,21 @@ public sealed class SceneComposition : IDisposable
     /// connection errors, which they already report to the user. The web server takes a good part of a start to come
     /// up, so it starts on a worker while the first frames draw; nothing asks for the address before a fetch.
     /// </summary>
-    private static Task<(ContentServer? Server, Uri? Address)> StartContentServer(ContentServerSettings settings, AppPaths paths, Log log)
+    private static Task<(IContentServer? Server, Uri? Address)> StartContentServer(ContentServerSettings settings, AppPaths paths, IContentServerFactory servers, Log log)
     {
         if (!string.IsNullOrWhiteSpace(settings.Address))
         {
-            return Task.FromResult<(ContentServer?, Uri?)>((null, new Uri(settings.Address)));
+            return Task.FromResult<(IContentServer?, Uri?)>((null, new Uri(settings.Address)));
         }
 
-        var server = new ContentServer(Path.GetFullPath(Path.Combine(paths.AssetsPath, settings.Folder)), log);
+        var server = servers.Host(Path.GetFullPath(Path.Combine(paths.AssetsPath, settings.Folder)), log);
         return Task.Run(async () =>
         {
             try
             {
                 await server.StartAsync().ConfigureAwait(false);
                 log.Plain($"The content server hosts {server.Folder} at {server.BaseAddress}");
-                return ((ContentServer?)server, (Uri?)server.BaseAddress);
+                return ((IContentServer?)server, (Uri?)server.BaseAddress);
             }
             catch (IOException exception)
             {

@@ -5,7 +5,8 @@ namespace AddonShelf.Services;
 
 /// <summary>
 /// Appends each error report as one JSON line (time, kind, message, stack trace) to a reports file
-/// in the persistent data folder. Callable from any thread; a failing write is logged once and the
+/// in the persistent data folder, capped and rotated as the log is, so a fault that repeats every
+/// frame cannot fill the disk. Callable from any thread; a failing write is logged once and the
 /// report is dropped, because reporting an error must never raise one.
 /// </summary>
 public sealed class ReportsFileAnalytics : IAnalytics
@@ -15,16 +16,18 @@ public sealed class ReportsFileAnalytics : IAnalytics
     private readonly Log _log;
     private readonly TimeProvider _time;
     private readonly Lock _gate = new();
+    private readonly CappedAppendFile _file;
     private bool _writeFailureLogged;
 
-    public ReportsFileAnalytics(string persistentDataFolder, Log log, TimeProvider? time = null)
+    /// <param name="maxBytes">The size past which the file is rotated to <c>error-reports.jsonl.1</c>.</param>
+    public ReportsFileAnalytics(string persistentDataFolder, Log log, TimeProvider? time = null, long maxBytes = CappedAppendFile.DefaultMaxBytes)
     {
-        ReportsFilePath = Path.Join(persistentDataFolder, ReportsFileName);
+        _file = new CappedAppendFile(Path.Join(persistentDataFolder, ReportsFileName), maxBytes);
         _log = log;
         _time = time ?? TimeProvider.System;
     }
 
-    public string ReportsFilePath { get; }
+    public string ReportsFilePath => _file.FilePath;
 
     public void ReportError(Exception error) =>
         Append("exception", error.GetType().FullName + ": " + error.Message, error.ToString());
@@ -38,10 +41,16 @@ public sealed class ReportsFileAnalytics : IAnalytics
             var line = FormatLine(_time.GetUtcNow(), kind, message, stackTrace);
             lock (_gate)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(ReportsFilePath)!);
-                // One write per line under the lock keeps concurrent reports from interleaving.
-                using var stream = new FileStream(ReportsFilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-                stream.Write(line);
+                // One write per line under the lock keeps concurrent reports from interleaving; reports are rare,
+                // so the file is not held open between them.
+                try
+                {
+                    _file.Append(line);
+                }
+                finally
+                {
+                    _file.Close();
+                }
             }
         }
         catch (Exception failure)

@@ -51,7 +51,13 @@ public sealed class InputScriptTests
     [InlineData("tap 10 10", "line 1: an action ends with '@frame N'")]
     [InlineData("tap 10 10 @frame 0", "line 1: the frame must be a whole number above 0, not '0'")]
     [InlineData("tap 10 10 @frame soon", "line 1: the frame must be a whole number above 0, not 'soon'")]
-    [InlineData("tap -5 10 @frame 2", "line 1: '-5 10' is not a point in the window")]
+    [InlineData("tap ten 10 @frame 2", "line 1: 'ten 10' is not a point in the window")]
+    [InlineData("tap -5 10 @frame 2", "line 1: '-5 10' is outside the 540 × 960 window")]
+    [InlineData("tap 540 10 @frame 2", "line 1: '540 10' is outside the 540 × 960 window")]
+    [InlineData("tap 10 960 @frame 2", "line 1: '10 960' is outside the 540 × 960 window")]
+    [InlineData("# far away\ntap 1e40 10 @frame 2", "line 2: '1e40 10' is outside the 540 × 960 window")]
+    [InlineData("tap 10 99999999999999999999999999999999999999999999 @frame 2", "line 1: '10 99999999999999999999999999999999999999999999' is outside the 540 × 960 window")]
+    [InlineData("tap NaN 10 @frame 2", "line 1: 'NaN 10' is outside the 540 × 960 window")]
     [InlineData("tap 10 @frame 2", "line 1: expected 'tap X Y @frame N' or 'key NAME @frame N', not 'tap 10 @frame 2'")]
     [InlineData("click 10 10 @frame 2", "line 1: expected 'tap X Y @frame N' or 'key NAME @frame N', not 'click 10 10 @frame 2'")]
     [InlineData("key 0 @frame 2", "line 1: unknown key '0' (known: escape, enter, space, tab, up, down, left, right)")]
@@ -71,6 +77,16 @@ public sealed class InputScriptTests
         var error = Assert.Throws<InvalidDataException>(() => InputScript.Load(path));
 
         Assert.StartsWith($"input script {path}: could not be read: ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_given_as_the_script_is_named_as_a_folder()
+    {
+        var folder = Path.GetTempPath();
+
+        var error = Assert.Throws<InvalidDataException>(() => InputScript.Load(folder));
+
+        Assert.Equal($"input script {folder}: is a folder, not a file", error.Message);
     }
 
     [Fact]

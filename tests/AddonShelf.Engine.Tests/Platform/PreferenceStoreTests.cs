@@ -39,10 +39,17 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(reloaded.HasKey("UserRatedUs"));
         Assert.Equal(5, reloaded.GetInt("UserRatedUs", 5));
 
-        // "0" stored as a string is not the integer 0, and the other way round.
+        Assert.Empty(_captured.Entries);
+
+        // "0" stored as a string is not the integer 0, and the other way round: the default stands in, and the
+        // log says which key held what, once per key.
+        Assert.Equal(-1, reloaded.GetInt("IsAdmobNpa", -1));
         Assert.Equal(-1, reloaded.GetInt("IsAdmobNpa", -1));
         Assert.Equal("none", reloaded.GetString("Language", "none"));
-        Assert.Empty(_captured.Entries);
+        Assert.Equal(
+            ["Preference \"IsAdmobNpa\" holds the text \"0\" where a whole number is expected; the default is used.",
+             "Preference \"Language\" holds the number 30 where a text is expected; the default is used."],
+            _captured.Entries.Select(entry => entry.Message));
     }
 
     [Fact]
@@ -106,6 +113,36 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("Language", 28);
         Assert.Equal(28, new PreferenceStore(FilePath, _log).GetInt("Language"));
         Assert.Single(_captured.Entries);
+    }
+
+    [Theory]
+    [InlineData("{\"IsMute\": true}", "\"IsMute\" holds the value true")]
+    [InlineData("{\"Language\": 10.5}", "\"Language\" holds the number 10.5")]
+    [InlineData("{\"IsMute\": [1]}", "\"IsMute\" holds a list [1]")]
+    public void A_value_of_another_kind_is_named_with_what_was_found(string contents, string named)
+    {
+        File.WriteAllText(FilePath, contents);
+
+        _ = new PreferenceStore(FilePath, _log);
+
+        Assert.Contains(named, Assert.Single(_captured.Entries).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_preference_file_that_cannot_be_read_is_set_aside_instead_of_being_overwritten_by_the_first_save()
+    {
+        // A folder in the file's place cannot be read as a file, even by a privileged user.
+        Directory.CreateDirectory(FilePath);
+        File.WriteAllText(Path.Join(FilePath, "inside"), "kept");
+
+        var store = new PreferenceStore(FilePath, _log);
+        store.SetInt("Language", 28);
+
+        var aside = Assert.Single(Directory.GetDirectories(_folder.Path));
+        Assert.StartsWith(FilePath + ".damaged-", aside, StringComparison.Ordinal);
+        Assert.Equal("kept", File.ReadAllText(Path.Join(aside, "inside")));
+        Assert.Contains("cannot be read", Assert.Single(_captured.Entries).Message, StringComparison.Ordinal);
+        Assert.Equal(28, new PreferenceStore(FilePath, _log).GetInt("Language"));
     }
 
     [Fact]

@@ -75,6 +75,9 @@ internal sealed class CatalogueFolder : IDisposable
 
     public void Dispose() => _root.Dispose();
 
+    /// <summary>The bytes of a real picture of the catalogue, to cut or alter.</summary>
+    public static byte[] Picture() => File.ReadAllBytes(_picture);
+
     public static string Texts(string id) =>
         $"en\n\n\n{id} name\n\n\n{id} description.\n\nSecond paragraph.\n\n---\nru\n\n\n{id} имя\n\n\n{id} описание.\n";
 

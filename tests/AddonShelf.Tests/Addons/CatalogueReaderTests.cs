@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text.Json.Nodes;
 using AddonShelf.Addons;
 using AddonShelf.Engine.Platform;
@@ -13,10 +14,10 @@ public sealed class CatalogueReaderTests : IDisposable
     private static readonly Dictionary<string, (bool Server, Action<CatalogueFolder> Break, string File, string Reason)> _faults = new()
     {
         ["texts missing"] = (false, c => File.Delete(c.EntryFile(Bad, "texts.txt")), "texts.txt", "the file is missing"),
-        ["unknown language"] = (false, c => c.Write(Bad, "texts.txt", "xx\n\n\nName\n"), "texts.txt", "Неизвестный язык xx"),
+        ["unknown language"] = (false, c => c.Write(Bad, "texts.txt", "xx\n\n\nName\n"), "texts.txt", "a language section does not start with a known language code (\"Неизвестный язык xx\")"),
         ["no English section"] = (false, c => c.Write(Bad, "texts.txt", "ru\n\n\nИмя\n\n\nОписание\n"), "texts.txt", "no section for English"),
-        ["repeated language"] = (false, c => c.Write(Bad, "texts.txt", CatalogueFolder.Texts(Bad) + "\n---\nen\n\n\nAgain\n"), "texts.txt", "Повторный язык en"),
-        ["language without texts"] = (false, c => c.Write(Bad, "texts.txt", "en\n\n\n  \n"), "texts.txt", "Нет текстов"),
+        ["repeated language"] = (false, c => c.Write(Bad, "texts.txt", CatalogueFolder.Texts(Bad) + "\n---\nen\n\n\nAgain\n"), "texts.txt", "a language has two sections (\"Повторный язык en\")"),
+        ["language without texts"] = (false, c => c.Write(Bad, "texts.txt", "en\n\n\n  \n"), "texts.txt", "a language section has no texts (\"Нет текстов"),
         ["texts not UTF-8"] = (false, c => c.WriteBytes(Bad, "texts.txt", [(byte)'e', (byte)'n', 10, 10, 10, 0xC0, 0xC1]), "texts.txt", "not UTF-8"),
         ["record missing"] = (false, c => File.Delete(c.EntryFile(Bad, "addon.json")), "addon.json", "the file is missing"),
         ["record not JSON"] = (false, c => c.Write(Bad, "addon.json", "{ \"modFileName\": "), "addon.json", "not valid JSON"),
@@ -45,7 +46,9 @@ public sealed class CatalogueReaderTests : IDisposable
         ["card picture missing"] = (false, c => File.Delete(c.EntryFile(Bad, "card.png")), "addon.json", "\"mainImage\": picture \"card.png\" is missing"),
         ["carousel picture missing"] = (false, c => File.Delete(c.EntryFile(Bad, "picture-2.png")), "addon.json", "\"images\": picture \"picture-2.png\" is missing"),
         ["picture not a PNG"] = (false, c => c.Write(Bad, "picture-1.png", "GIF89a and some more bytes to read"), "addon.json", "picture \"picture-1.png\" is not a PNG file"),
-        ["picture cut short"] = (false, c => c.WriteBytes(Bad, "picture-1.png", [0x89, 0x50, 0x4E, 0x47]), "addon.json", "picture \"picture-1.png\" is not a PNG file"),
+        ["picture cut short"] = (false, c => c.WriteBytes(Bad, "picture-1.png", [0x89, 0x50, 0x4E, 0x47]), "addon.json", "picture \"picture-1.png\" is cut short"),
+        ["picture cut inside its pixels"] = (false, c => c.WriteBytes(Bad, "picture-1.png", CatalogueFolder.Picture()[..^40]), "addon.json", "picture \"picture-1.png\" is cut short"),
+        ["picture too large"] = (false, c => c.WriteBytes(Bad, "picture-1.png", WithSize(CatalogueFolder.Picture(), 12_000, 12_000)), "addon.json", "picture \"picture-1.png\" is 12000 × 12000 pixels, larger than the 4096 × 4096"),
         ["picture outside the folder"] = (false, c => c.EditRecord(Bad, r => r["mainImage"] = "../a-good/card.png"), "addon.json", "named by its file name in the add-on's folder"),
         ["file stored under another entry's name"] = (true, c => c.EditRecord(Bad, r => r["serverPath"] = "other/a-good.mcpack"), "addon.json", "its file would be stored as \"a-good.mcpack\", which \"a-good\" already uses"),
     };
@@ -56,6 +59,14 @@ public sealed class CatalogueReaderTests : IDisposable
     public static TheoryData<string> Faults => [.. _faults.Keys];
 
     public void Dispose() => _catalogue.Dispose();
+
+    /// <summary>The picture with another size written in its header, as a huge picture would have.</summary>
+    private static byte[] WithSize(byte[] png, int width, int height)
+    {
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16, 4), width);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20, 4), height);
+        return png;
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]

@@ -1,6 +1,7 @@
 using AddonShelf.Addons;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Localization;
+using AddonShelf.Server;
 using AddonShelf.Services;
 
 namespace AddonShelf.Tests.Addons;

@@ -1,4 +1,5 @@
 using AddonShelf.Engine.Platform;
+using AddonShelf.Server;
 using AddonShelf.Services;
 using AddonShelf.Tests.Services;
 

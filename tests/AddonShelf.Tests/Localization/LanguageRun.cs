@@ -19,11 +19,12 @@ public sealed class LanguageRun : IDisposable
     /// <summary>What the next run finds in the preferences file.</summary>
     public PreferenceStore StoredOnDisk() => new(PreferencesFile, new Log());
 
-    public NowLanguage Start(string deviceLanguageCode)
+    /// <param name="given">The language is asked for on the command line for this run, not the device's.</param>
+    public NowLanguage Start(string deviceLanguageCode, bool given = false)
     {
         Preferences = StoredOnDisk();
         PlatformServices.Install(new PlatformContext(
-            new Log(), Preferences, new DeviceInfo("test.addonshelf", deviceLanguageCode), new AppPaths(_folder, _folder)));
+            new Log(), Preferences, new DeviceInfo("test.addonshelf", deviceLanguageCode) { IsLanguageGiven = given }, new AppPaths(_folder, _folder)));
         NowLanguage.ResetForTests();
         return NowLanguage.Instance;
     }

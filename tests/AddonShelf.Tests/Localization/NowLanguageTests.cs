@@ -34,6 +34,26 @@ public sealed class NowLanguageTests : IDisposable
         Assert.Equal((int)expected, _run.StoredOnDisk().GetInt(NowLanguage.LANGKEY));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(28)]
+    public void A_language_given_for_the_run_wins_over_the_stored_choice_without_replacing_it_until_one_is_picked(int? stored)
+    {
+        if (stored is { } number)
+        {
+            _run.StoredOnDisk().SetInt(NowLanguage.LANGKEY, number);
+        }
+
+        var now = _run.Start("ru", given: true);
+
+        Assert.Equal(LanguageId.Russian, now.Language);
+        Assert.Equal(stored, _run.StoredOnDisk().HasKey(NowLanguage.LANGKEY) ? StoredNow() : null);
+
+        now.Language = LanguageId.Indonesian;
+        Assert.Equal((int)LanguageId.Indonesian, StoredNow());
+        Assert.Equal(LanguageId.Indonesian, _run.Start("en").Language);
+    }
+
     [Fact]
     public void A_stored_text_instead_of_a_number_counts_as_unsupported()
     {

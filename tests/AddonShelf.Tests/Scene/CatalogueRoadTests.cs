@@ -131,7 +131,7 @@ public sealed class CatalogueRoadTests
     public void A_malformed_catalogue_entry_is_left_out_of_the_list_with_one_error_line_and_the_others_are_listed()
     {
         using var assets = new TemporaryFolder();
-        CopyFolder(ComposedScene.PackagedAssets, assets.Path);
+        assets.CopyFrom(ComposedScene.PackagedAssets);
         var broken = Path.Join(assets.Path, CatalogueReader.CatalogueFolderName, AddonFolder, "addon.json");
         File.WriteAllText(broken, "{ \"rewardAdType\": ");
         using var composed = new ComposedScene(assetsPath: assets.Path);
@@ -192,16 +192,6 @@ public sealed class CatalogueRoadTests
     private static string ShippedFile(ComposedScene composed, AddonPageData record) => record.IsLoadFromServer
         ? Path.Join(composed.ServerFolder, composed.Scene.ContentServerAddress!.MakeRelativeUri(new Uri(record.ServerPathToMod)).ToString())
         : Path.Join(composed.Paths.AssetsPath, CatalogueReader.PackagedFolderName, record.ModFileName);
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Join(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 
     private static string English(IEnumerable<LocalizedString> texts) => texts.Single(text => text.Language == LanguageId.English).Item;
 }

@@ -7,6 +7,7 @@ using AddonShelf.Engine.UI;
 using AddonShelf.Localization;
 using AddonShelf.Scene;
 using AddonShelf.Scene.Settings;
+using AddonShelf.Server;
 using AddonShelf.Services;
 using AddonShelf.Tests.Services;
 using AddonShelf.Tests.Services.Review;
@@ -39,7 +40,7 @@ internal sealed class ComposedScene : IDisposable
         AudioListener.Volume = 1f;
         AudioListener.Output = Output;
         var platform = new PlatformContext(Host.Log, preferences, new DeviceInfo("test.addonshelf", deviceLanguage), Paths);
-        Scene = SceneComposition.Compose(Host.World, settings ?? AppSettings.Default, platform, new SceneServices(Launcher, ThemeFonts.FromAssets(Paths.AssetsPath)));
+        Scene = SceneComposition.Compose(Host.World, settings ?? AppSettings.Default, platform, new SceneServices(Launcher, ThemeFonts.FromAssets(Paths.AssetsPath), new ContentServerFactory()));
     }
 
     /// <summary>The shipped settings with one key overridden, as <c>--set</c> does.</summary>

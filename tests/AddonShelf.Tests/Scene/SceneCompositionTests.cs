@@ -57,6 +57,30 @@ public sealed class SceneCompositionTests
     }
 
     [Fact]
+    public void Pictures_that_are_not_whole_PNG_files_are_left_out_with_one_error_line_each_and_their_pages_still_open()
+    {
+        using var assets = new TemporaryFolder();
+        assets.CopyFrom(ComposedScene.PackagedAssets);
+        var notPng = assets.Write(Path.Join("instructions", "mcpack", "open.png"), "GIF89a, not a PNG");
+        var whole = File.ReadAllBytes(Path.Join(ComposedScene.PackagedAssets, "instructions", "mcpack", "packs.png"));
+        var cutShort = assets.WriteBytes(Path.Join("instructions", "mcpack", "packs.png"), whole[..(whole.Length / 2)]);
+        var icon = assets.WriteBytes(Path.Join("ui", "sound-on.png"), whole[..20]);
+        using var composed = new ComposedScene(assetsPath: assets.Path);
+
+        var menu = composed.Started();
+        composed.Tap(menu.toInstructionButton);
+        composed.Tap(Assert.IsType<InstructionTypeChooserPage>(composed.Stack[^1]).mcpackButton);
+
+        var instruction = Assert.IsType<ShortInstructionPage>(composed.Stack[^1]);
+        Assert.NotEmpty(instruction.textScrollRect.Content!.SceneObject.Children);
+        Assert.Equal(
+            [$"Interface picture {icon} is cut short; it is left out.",
+             $"Instruction picture {notPng} is not a PNG file; the page is shown without it.",
+             $"Instruction picture {cutShort} is cut short; the page is shown without it."],
+            composed.Host.CapturedLog.At(LogLevel.Error).Select(entry => entry.Message).Where(message => message.Contains("picture", StringComparison.Ordinal)).Distinct());
+    }
+
+    [Fact]
     public void The_menus_instructions_button_opens_the_chooser_whose_choice_opens_that_types_instruction_and_escape_goes_back()
     {
         using var composed = new ComposedScene();

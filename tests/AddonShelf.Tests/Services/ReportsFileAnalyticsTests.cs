@@ -40,6 +40,26 @@ public sealed class ReportsFileAnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void The_file_is_capped_and_rotated_so_a_report_every_frame_keeps_at_most_two_files_of_whole_lines()
+    {
+        const long cap = 4096;
+        var analytics = new ReportsFileAnalytics(_folder.Path, new Log(_logSink), new FixedTime(_now), cap);
+        for (var i = 0; i < 500; i++)
+        {
+            analytics.ReportError($"report {i}", "stack");
+        }
+
+        var current = analytics.ReportsFilePath;
+        var rotated = current + ".1";
+        Assert.Equal([ReportsFileAnalytics.ReportsFileName, ReportsFileAnalytics.ReportsFileName + ".1"], _folder.Listing());
+        Assert.All([current, rotated], file => Assert.InRange(new FileInfo(file).Length, 1, cap));
+        var kept = File.ReadAllLines(rotated).Concat(File.ReadAllLines(current)).Select(line => Parse(line).GetProperty("message").GetString()).ToList();
+        Assert.Equal("report 499", kept[^1]);
+        Assert.Equal(Enumerable.Range(500 - kept.Count, kept.Count).Select(i => $"report {i}"), kept);
+        Assert.Empty(_logSink.Entries);
+    }
+
+    [Fact]
     public void Concurrent_reports_from_many_threads_each_land_as_one_whole_line()
     {
         var analytics = new ReportsFileAnalytics(_folder.Path, new Log(_logSink));

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using AddonShelf.Engine.Platform;
+using AddonShelf.Engine.UI;
 using AddonShelf.UI.Pages;
 
 namespace AddonShelf.Scene.Content;
@@ -10,13 +12,20 @@ namespace AddonShelf.Scene.Content;
 public sealed class InstructionContentLoader
 {
     private readonly string _instructionsFolder;
+    private readonly Log _log;
 
     /// <param name="instructionsFolder">The folder of the type folders, such as assets/instructions.</param>
-    public InstructionContentLoader(string instructionsFolder)
+    /// <param name="log">Told of a picture left out because it is not a whole PNG file.</param>
+    public InstructionContentLoader(string instructionsFolder, Log log)
     {
         _instructionsFolder = Path.GetFullPath(instructionsFolder);
+        _log = log;
     }
 
+    /// <summary>
+    /// The document's elements in page order. A picture file that is there but is not a whole PNG picture is left
+    /// out with one error line, so the page still shows its texts and other pictures.
+    /// </summary>
     /// <exception cref="ContentException">The document is missing or malformed, or names a picture that is not there.</exception>
     public IReadOnlyList<InstructionElement> Load(InstructionType type, InstructionLength length)
     {
@@ -24,7 +33,9 @@ public sealed class InstructionContentLoader
         using var document = ContentDocument.Parse(path);
         var elements = ContentDocument.Member(document.RootElement, "elements", JsonValueKind.Array, path);
         var folder = Path.GetDirectoryName(path)!;
-        return [.. elements.EnumerateArray().Select((element, index) => ReadElement(element, $"{path} element {index + 1}", folder))];
+        return [.. elements.EnumerateArray()
+            .Select((element, index) => ReadElement(element, $"{path} element {index + 1}", folder))
+            .Where(IsShowable)];
     }
 
     internal string DocumentPath(InstructionType type, InstructionLength length)
@@ -61,6 +72,27 @@ public sealed class InstructionContentLoader
             _ => throw new ContentException(where, $"unknown kind \"{kind}\"; expected \"text\" or \"picture\""),
         };
     }
+
+    private bool IsShowable(InstructionElement element)
+    {
+        if (element is not InstructionPicture picture)
+        {
+            return true;
+        }
+
+        try
+        {
+            _ = PngHeader.Read(picture.Path);
+            return true;
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Instruction picture {picture.Path} {Problem(exception)}; the page is shown without it.");
+            return false;
+        }
+    }
+
+    private static string Problem(Exception exception) => exception is InvalidDataException ? exception.Message : "cannot be read: " + exception.Message;
 
     private static InstructionTextStyle ReadStyle(JsonElement element, string where)
     {

@@ -24,10 +24,10 @@ internal static class MainMenuTemplate
     private const float StateRowHeight = 60;
 
     /// <param name="soundIcons">The speaker pictures shown while sound plays and while it is muted.</param>
-    public static Template Create(UiFactory ui, PageSettings flags, (Sprite On, Sprite Off) soundIcons) =>
+    public static Template Create(UiFactory ui, PageSettings flags, (Sprite? On, Sprite? Off) soundIcons) =>
         new("MainMenuPage", () => Build(ui, flags, soundIcons));
 
-    private static SceneObject Build(UiFactory ui, PageSettings flags, (Sprite On, Sprite Off) soundIcons)
+    private static SceneObject Build(UiFactory ui, PageSettings flags, (Sprite? On, Sprite? Off) soundIcons)
     {
         var (root, column) = PageParts.SlidingPage(ui, "MainMenuPage");
         var spacing = ui.Theme.Spacing;
@@ -73,17 +73,21 @@ internal static class MainMenuTemplate
     /// language picker, and under them what the switch means in words: a line of its own, as the longer translations
     /// do not fit beside the switch.
     /// </summary>
-    private static void AddSoundSlot(UiFactory ui, SceneObject root, (Sprite On, Sprite Off) icons)
+    private static void AddSoundSlot(UiFactory ui, SceneObject root, (Sprite? On, Sprite? Off) icons)
     {
         var margin = ui.Theme.Spacing.PageMargin;
         var width = Theme.ReferenceResolution.X - (2 * margin) - PickerWidth - ui.Theme.Spacing.Medium;
         var slot = UiFactory.Child(root, "SoundSlot");
         TopCorner(slot.GetRequiredComponent<RectTransform>(), new Vector2(width, TopRowHeight), left: true, margin);
 
-        var icon = ui.Panel(slot, "SoundIcon", ui.Theme.Colors.TextPrimary, 0);
-        icon.RaycastTarget = false;
-        Place.Left(icon.RectTransform, new Vector2(64, 64), 0);
-        icon.SceneObject.AddComponent(new OnAudioMuteSpriteChanger { volumeOn = icons.On, volumeOff = icons.Off });
+        // Without both speaker pictures the slot shows no icon rather than a plain square.
+        if (icons is { On: not null, Off: not null })
+        {
+            var icon = ui.Panel(slot, "SoundIcon", ui.Theme.Colors.TextPrimary, 0);
+            icon.RaycastTarget = false;
+            Place.Left(icon.RectTransform, new Vector2(64, 64), 0);
+            icon.SceneObject.AddComponent(new OnAudioMuteSpriteChanger { volumeOn = icons.On, volumeOff = icons.Off });
+        }
 
         var toggle = ui.Switch(slot, "SoundSwitch", onMeansOff: true);
         Place.Left(toggle.SceneObject.GetRequiredComponent<RectTransform>(), new Vector2(ui.Theme.Shapes.SwitchWidth, ui.Theme.Shapes.SwitchHeight), 80);

@@ -1,4 +1,5 @@
 using AddonShelf.Ads;
+using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.UI;
 using AddonShelf.Scene.Building;
 using AddonShelf.Scene.Content;
@@ -20,6 +21,7 @@ public static class StartPages
     /// <param name="pages">Where the holders go; the pools publish themselves when they are built.</param>
     /// <param name="controller">The page stack the start page's filler puts the main menu in.</param>
     /// <param name="assetsPath">The packaged assets folder, with instructions/, privacy/policy.json and ui/.</param>
+    /// <param name="log">Told of a picture left out because it cannot be shown.</param>
     /// <exception cref="ContentException">The instruction or policy content cannot be shown.</exception>
     public static StartPageSet Register(
         PageRegistry pages,
@@ -27,14 +29,15 @@ public static class StartPages
         AdsController adsController,
         UiFactory ui,
         AppSettings settings,
-        string assetsPath)
+        string assetsPath,
+        Log log)
     {
         ArgumentNullException.ThrowIfNull(pages);
         ArgumentNullException.ThrowIfNull(settings);
         var flags = settings.Pages;
-        var instructions = new InstructionContentLoader(Path.Join(assetsPath, "instructions"));
+        var instructions = new InstructionContentLoader(Path.Join(assetsPath, "instructions"), log);
         var policy = PrivacyPolicyLoader.Load(Path.Join(assetsPath, "privacy", "policy.json"));
-        var soundIcons = (Icon(assetsPath, "sound-on.png"), Icon(assetsPath, "sound-off.png"));
+        var soundIcons = (Icon(assetsPath, "sound-on.png", log), Icon(assetsPath, "sound-off.png", log));
 
         var menuFiller = pages.Add(MainMenuTemplate.Create(ui, flags.MainMenu, soundIcons), new MainMenuPageCreator(), new MainMenuPagePool())
             .AddComponent<MainMenuFiller>();
@@ -65,5 +68,19 @@ public static class StartPages
         return new StartPageSet(startFiller, menuFiller, chooserFiller, shortFiller, longPool, privacyPool);
     }
 
-    private static Sprite Icon(string assetsPath, string fileName) => new(Texture.FromPng(Path.Join(assetsPath, "ui", fileName)));
+    /// <summary>The interface picture, or none (after one error line) when it is not a whole PNG file.</summary>
+    private static Sprite? Icon(string assetsPath, string fileName, Log log)
+    {
+        var path = Path.Join(assetsPath, "ui", fileName);
+        try
+        {
+            return new Sprite(Texture.FromPng(path));
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            var problem = exception is InvalidDataException ? exception.Message : "cannot be read: " + exception.Message;
+            log.Error($"Interface picture {path} {problem}; it is left out.");
+            return null;
+        }
+    }
 }

@@ -14,7 +14,8 @@ namespace AddonShelf.Scene.Settings;
 /// <param name="Raw">A string token's value, a number token's digits, or the command-line text.</param>
 internal readonly partial record struct SettingInput(string Key, string Where, JsonTokenType? JsonType, string Raw)
 {
-    public float Seconds(bool zeroAllowed)
+    /// <summary>A number of seconds from <paramref name="least"/> to <paramref name="most"/>, both included.</summary>
+    public float Seconds(float least, float most)
     {
         if (JsonType is not (null or JsonTokenType.Number)
             || !float.TryParse(Raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
@@ -22,9 +23,9 @@ internal readonly partial record struct SettingInput(string Key, string Where, J
             throw Problem("expected a number");
         }
 
-        if (!float.IsFinite(seconds) || seconds < 0 || (seconds == 0 && !zeroAllowed))
+        if (!float.IsFinite(seconds) || seconds < least || seconds > most)
         {
-            throw Problem(zeroAllowed ? "expected 0 or more seconds" : "expected more than 0 seconds", Raw);
+            throw Problem(string.Create(CultureInfo.InvariantCulture, $"expected {least} to {most} seconds"), Raw);
         }
 
         return seconds;

@@ -3,10 +3,16 @@ namespace AddonShelf.Scene.Settings;
 /// <summary>Every key the settings files and <c>--set</c> may give: a new key is one row here beside its property.</summary>
 internal static class SettingKeys
 {
+    // A wait of more than a few minutes at start looks like a hang; a loading step shorter than a frame cannot be seen,
+    // and one longer than a minute never seems to move.
+    private const float LongestStartWait = 300;
+    private const float ShortestLoadingStep = 0.02f;
+    private const float LongestLoadingStep = 60;
+
     public static IReadOnlyList<SettingKey> All { get; } =
     [
-        new("startLoading.waitingTimeout", (s, v) => s with { StartLoading = s.StartLoading with { WaitingTimeout = v.Seconds(zeroAllowed: true) } }),
-        new("startLoading.cyclesDelay", (s, v) => s with { StartLoading = s.StartLoading with { CyclesDelay = v.Seconds(zeroAllowed: false) } }),
+        new("startLoading.waitingTimeout", (s, v) => s with { StartLoading = s.StartLoading with { WaitingTimeout = v.Seconds(0, LongestStartWait) } }),
+        new("startLoading.cyclesDelay", (s, v) => s with { StartLoading = s.StartLoading with { CyclesDelay = v.Seconds(ShortestLoadingStep, LongestLoadingStep) } }),
         .. Page("mainMenu", (p, f) => p with { MainMenu = f(p.MainMenu) }),
         .. Page("startLoading", (p, f) => p with { StartLoading = f(p.StartLoading) }),
         .. Page("addonsList", (p, f) => p with { AddonsList = f(p.AddonsList) }),

@@ -1,3 +1,4 @@
+using AddonShelf.Engine.Platform;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Content;
 using AddonShelf.Tests.Addons;
@@ -10,7 +11,8 @@ public sealed class ContentLoaderTests : IDisposable
     private const string Texts = """{ "en": "Open it", "ru": "Откройте", "id": "Buka", "pt": "Abra" }""";
 
     // The shortest file with a PNG signature and a header; the loader reads no pixels.
-    private static readonly byte[] _png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 0, 4, 0, 0, 0, 2];
+    // A whole picture: a header alone is refused as cut short.
+    private static readonly byte[] _png = File.ReadAllBytes(Path.Join(AppContext.BaseDirectory, "assets", "ui", "sound-on.png"));
 
     private readonly TemporaryFolder _folder = new();
 
@@ -30,7 +32,7 @@ public sealed class ContentLoaderTests : IDisposable
             }
             """);
 
-        var elements = new InstructionContentLoader(_folder.Path).Load(InstructionType.Mcworld, InstructionLength.Long);
+        var elements = new InstructionContentLoader(_folder.Path, new Log()).Load(InstructionType.Mcworld, InstructionLength.Long);
 
         Assert.Collection(
             elements,
@@ -60,7 +62,7 @@ public sealed class ContentLoaderTests : IDisposable
     {
         _folder.Write(document, $$"""{ "elements": [ { "kind": "text", "style": "body", "texts": {{Texts}} } ] }""");
 
-        var elements = new InstructionContentLoader(_folder.Path).Load(type, length);
+        var elements = new InstructionContentLoader(_folder.Path, new Log()).Load(type, length);
 
         Assert.Single(elements);
     }
@@ -91,7 +93,7 @@ public sealed class ContentLoaderTests : IDisposable
         _folder.WriteBytes(Path.Join("mcskins", "step.png"), _png);
         var path = _folder.Write(Path.Join("mcskins", "short.json"), document);
 
-        var error = Assert.Throws<ContentException>(() => new InstructionContentLoader(_folder.Path).Load(InstructionType.Mcskins, InstructionLength.Short));
+        var error = Assert.Throws<ContentException>(() => new InstructionContentLoader(_folder.Path, new Log()).Load(InstructionType.Mcskins, InstructionLength.Short));
 
         Assert.StartsWith("content: " + path + expected, error.Message, StringComparison.Ordinal);
     }
@@ -99,7 +101,7 @@ public sealed class ContentLoaderTests : IDisposable
     [Fact]
     public void A_missing_instruction_document_fails_naming_it()
     {
-        var error = Assert.Throws<ContentException>(() => new InstructionContentLoader(_folder.Path).Load(InstructionType.Mcaddon, InstructionLength.Long));
+        var error = Assert.Throws<ContentException>(() => new InstructionContentLoader(_folder.Path, new Log()).Load(InstructionType.Mcaddon, InstructionLength.Long));
 
         Assert.Equal($"content: {Path.Join(_folder.Path, "mcaddon", "long.json")}: the file is missing", error.Message);
     }
@@ -110,7 +112,7 @@ public sealed class ContentLoaderTests : IDisposable
         // "Откройте" in the Windows Cyrillic code page.
         var path = _folder.WriteBytes(Path.Join("mcpack", "short.json"), [.. "{ \"t\": \""u8, 0xCE, 0xF2, 0xEA, .. "\" }"u8]);
 
-        var error = Assert.Throws<ContentException>(() => new InstructionContentLoader(_folder.Path).Load(InstructionType.Mcpack, InstructionLength.Short));
+        var error = Assert.Throws<ContentException>(() => new InstructionContentLoader(_folder.Path, new Log()).Load(InstructionType.Mcpack, InstructionLength.Short));
 
         Assert.Equal($"content: {path}: the file is not UTF-8 text", error.Message);
     }

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using AddonShelf.Engine.Platform;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Content;
 using AddonShelf.UI.Pages;
@@ -43,7 +44,7 @@ public sealed partial class InterfaceTextsTests : IDisposable
     {
         var assets = Path.Join(RepositoryFolder.Root(), "assets");
         var table = InterfaceTexts.Load(Path.Join(assets, InterfaceTexts.FolderName));
-        var instructions = new InstructionContentLoader(Path.Join(assets, "instructions"));
+        var instructions = new InstructionContentLoader(Path.Join(assets, "instructions"), new Log());
         var texts = table.Keys.SelectMany(key => table[key])
             .Concat(PrivacyPolicyLoader.Load(Path.Join(assets, "privacy", "policy.json")))
             .Concat(Enum.GetValues<InstructionType>()

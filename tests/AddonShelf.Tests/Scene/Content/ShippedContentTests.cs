@@ -1,3 +1,4 @@
+using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.UI;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Content;
@@ -32,7 +33,7 @@ public sealed class ShippedContentTests
     [MemberData(nameof(Documents))]
     public void Every_instruction_loads_with_a_heading_first_and_the_length_its_page_is_made_for(InstructionType type, InstructionLength length)
     {
-        var elements = new InstructionContentLoader(_instructions).Load(type, length);
+        var elements = new InstructionContentLoader(_instructions, new Log()).Load(type, length);
 
         var (least, most) = length == InstructionLength.Short ? (3, 5) : (6, 10);
         Assert.InRange(elements.Count, least, most);
@@ -50,7 +51,7 @@ public sealed class ShippedContentTests
     [MemberData(nameof(Documents))]
     public void Every_instruction_text_is_translated_into_each_interface_language(InstructionType type, InstructionLength length)
     {
-        var texts = new InstructionContentLoader(_instructions).Load(type, length).OfType<InstructionText>();
+        var texts = new InstructionContentLoader(_instructions, new Log()).Load(type, length).OfType<InstructionText>();
 
         Assert.All(texts, text => AssertTranslated(text.Texts));
     }
@@ -59,7 +60,7 @@ public sealed class ShippedContentTests
     [MemberData(nameof(Documents))]
     public void Every_instruction_picture_is_a_png_of_the_page_picture_size(InstructionType type, InstructionLength length)
     {
-        var pictures = new InstructionContentLoader(_instructions).Load(type, length).OfType<InstructionPicture>();
+        var pictures = new InstructionContentLoader(_instructions, new Log()).Load(type, length).OfType<InstructionPicture>();
 
         Assert.All(pictures, picture =>
         {
@@ -75,7 +76,7 @@ public sealed class ShippedContentTests
     [InlineData(InstructionType.Mcskins)]
     public void Each_picture_of_a_type_shows_once_per_page_and_none_lies_unused(InstructionType type)
     {
-        var loader = new InstructionContentLoader(_instructions);
+        var loader = new InstructionContentLoader(_instructions, new Log());
         var shortPictures = Pictures(loader.Load(type, InstructionLength.Short));
         var longPictures = Pictures(loader.Load(type, InstructionLength.Long));
 

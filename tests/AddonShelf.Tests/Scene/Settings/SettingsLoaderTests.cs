@@ -104,9 +104,12 @@ public sealed class SettingsLoaderTests : IDisposable
         { "[]", 1, "expected an object of sections, such as {}" },
         { "{\n  \"startLoading\": {\n    \"waitingTimeout\": \"7\"\n  }\n}", 3, "expected a number for \"startLoading.waitingTimeout\"" },
         { "{ \"startLoading\": { \"waitingTimeout\": [7] } }", 1, "expected a number for \"startLoading.waitingTimeout\"" },
-        { "{\n\"startLoading\": { \"waitingTimeout\": -1 } }", 2, "expected 0 or more seconds for \"startLoading.waitingTimeout\", not -1" },
-        { "{ \"startLoading\": { \"waitingTimeout\": 1e999 } }", 1, "expected 0 or more seconds for \"startLoading.waitingTimeout\", not 1e999" },
-        { "{ \"startLoading\": { \"cyclesDelay\": 0 } }", 1, "expected more than 0 seconds for \"startLoading.cyclesDelay\", not 0" },
+        { "{\n\"startLoading\": { \"waitingTimeout\": -1 } }", 2, "expected 0 to 300 seconds for \"startLoading.waitingTimeout\", not -1" },
+        { "{ \"startLoading\": { \"waitingTimeout\": 1e999 } }", 1, "expected 0 to 300 seconds for \"startLoading.waitingTimeout\", not 1e999" },
+        { "{ \"startLoading\": { \"waitingTimeout\": 301 } }", 1, "expected 0 to 300 seconds for \"startLoading.waitingTimeout\", not 301" },
+        { "{ \"startLoading\": { \"cyclesDelay\": 0 } }", 1, "expected 0.02 to 60 seconds for \"startLoading.cyclesDelay\", not 0" },
+        { "{ \"startLoading\": { \"cyclesDelay\": 0.001 } }", 1, "expected 0.02 to 60 seconds for \"startLoading.cyclesDelay\", not 0.001" },
+        { "{ \"startLoading\": { \"cyclesDelay\": 3600 } }", 1, "expected 0.02 to 60 seconds for \"startLoading.cyclesDelay\", not 3600" },
         { "{ \"pages\": { \"addon\": { \"IsHideByEscape\": \"yes\" } } }", 1, "expected true or false for \"pages.addon.IsHideByEscape\"" },
         { "{ \"pages\": { \"addon\": true } }", 1, "expected an object for \"pages.addon\"" },
         { "{ \"store\": \"https://store.example\" }", 1, "expected an object for \"store\"" },
@@ -166,7 +169,7 @@ public sealed class SettingsLoaderTests : IDisposable
     [InlineData("startLoading.waitTime", "3", "unknown key \"startLoading.waitTime\"")]
     [InlineData("startLoading", "3", "unknown key \"startLoading\"")]
     [InlineData("startLoading.cyclesDelay", "soon", "expected a number for \"startLoading.cyclesDelay\"")]
-    [InlineData("startLoading.cyclesDelay", "-2", "expected more than 0 seconds for \"startLoading.cyclesDelay\", not -2")]
+    [InlineData("startLoading.cyclesDelay", "-2", "expected 0.02 to 60 seconds for \"startLoading.cyclesDelay\", not -2")]
     [InlineData("pages.addon.IsHideByEscape", "yes", "expected true or false for \"pages.addon.IsHideByEscape\"")]
     [InlineData("store.host", "play.google.com", "expected an http or https address for \"store.host\", not \"play.google.com\"")]
     public void A_bad_set_override_stops_the_load_naming_the_option(string key, string value, string problem)

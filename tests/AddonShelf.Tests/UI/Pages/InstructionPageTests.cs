@@ -1,4 +1,5 @@
 using AddonShelf.Engine.Input;
+using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene.Content;
 using AddonShelf.UI.Framework;
@@ -8,7 +9,7 @@ namespace AddonShelf.Tests.UI.Pages;
 
 public sealed class InstructionPageTests
 {
-    private static readonly InstructionContentLoader _content = new(Path.Join(StartScene.AssetsPath, "instructions"));
+    private static readonly InstructionContentLoader _content = new(Path.Join(StartScene.AssetsPath, "instructions"), new Log());
 
     public static TheoryData<InstructionType, string> Choices => new()
     {

@@ -1,4 +1,5 @@
 using AddonShelf.Engine.Input;
+using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Content;
@@ -77,7 +78,7 @@ public sealed class RegistrationTests
 
         var page = (ShortInstructionPage)scene.Top;
         var heading = page.textScrollRect.Content!.SceneObject.Children[0].GetRequiredComponent<Text>();
-        var content = new InstructionContentLoader(Path.Join(StartScene.AssetsPath, "instructions")).Load(InstructionType.Mcpack, InstructionLength.Short);
+        var content = new InstructionContentLoader(Path.Join(StartScene.AssetsPath, "instructions"), new Log()).Load(InstructionType.Mcpack, InstructionLength.Short);
 
         Assert.Equal(((InstructionText)content[0]).Texts[textIndex].Item, heading.Content);
         Assert.Equal(language, ((InstructionText)content[0]).Texts[textIndex].Language);

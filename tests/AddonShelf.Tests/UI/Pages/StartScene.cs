@@ -60,7 +60,7 @@ internal sealed class StartScene : IDisposable
         controllerObject.AddComponent(Ads);
 
         var pages = new PageRegistry(Controller, canvasPool);
-        Pages = StartPages.Register(pages, Controller, Ads, ui, settings ?? AppSettings.Default, AssetsPath);
+        Pages = StartPages.Register(pages, Controller, Ads, ui, settings ?? AppSettings.Default, AssetsPath, Host.Log);
         Controller.adsController = Ads;
         Controller.startPageFiller = Pages.StartLoadingFiller;
         Host.World.Build([canvases, .. pages.Holders, controllerObject]);

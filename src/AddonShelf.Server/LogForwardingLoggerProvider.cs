@@ -2,7 +2,7 @@ using AddonShelf.Engine.Platform;
 using Microsoft.Extensions.Logging;
 using MsLogLevel = Microsoft.Extensions.Logging.LogLevel;
 
-namespace AddonShelf.Services;
+namespace AddonShelf.Server;
 
 /// <summary>Sends the web server's warnings and errors to the engine log and drops its chatter.</summary>
 internal sealed class LogForwardingLoggerProvider(Log log) : ILoggerProvider

@@ -1,7 +1,8 @@
 using AddonShelf.Engine.Platform;
+using AddonShelf.Server;
 using AddonShelf.Services;
 
-namespace AddonShelf.Tests.Services;
+namespace AddonShelf.Tests.Server;
 
 /// <summary>
 /// One running content server over a folder of add-on files, with a secret file beside the folder

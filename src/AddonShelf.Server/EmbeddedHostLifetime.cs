@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Hosting;
 
-namespace AddonShelf.Services;
+namespace AddonShelf.Server;
 
 /// <summary>A host lifetime that leaves console signals alone: the server starts and stops only when told.</summary>
 internal sealed class EmbeddedHostLifetime : IHostLifetime

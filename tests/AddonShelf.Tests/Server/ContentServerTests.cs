@@ -2,9 +2,10 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using AddonShelf.Engine.Platform;
+using AddonShelf.Server;
 using AddonShelf.Services;
 
-namespace AddonShelf.Tests.Services;
+namespace AddonShelf.Tests.Server;
 
 public sealed class ContentServerTests(ContentServerFixture fixture) : IClassFixture<ContentServerFixture>
 {
@@ -121,6 +122,43 @@ public sealed class ContentServerTests(ContentServerFixture fixture) : IClassFix
     }
 
     [Fact]
+    public async Task A_pipe_in_the_folder_is_not_found_and_never_opened()
+    {
+        var pipe = Path.Join(fixture.Folder, "pipe.mcpack");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
+        {
+            await mkfifo.WaitForExitAsync();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        try
+        {
+            // Opening the pipe would wait for a writer, and so would this request, past its time-out.
+            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+            using var response = await client.GetAsync(Address("pipe.mcpack"));
+
+            Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+            Assert.Equal("pack bytes", await client.GetStringAsync(Address("sub/pack.mcpack")));
+        }
+        finally
+        {
+            File.Delete(pipe);
+        }
+    }
+
+    [Fact]
+    public async Task A_read_that_does_not_end_in_time_fails_instead_of_waiting_for_good()
+    {
+        await using var stream = new TimeLimitedReadStream(new NeverEndingReadStream(), TimeSpan.FromMilliseconds(200));
+        var buffer = new byte[16];
+
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        await Assert.ThrowsAsync<TimeoutException>(async () => await stream.ReadExactlyAsync(buffer));
+
+        Assert.InRange(started.Elapsed, TimeSpan.FromMilliseconds(150), TimeSpan.FromSeconds(10));
+    }
+
+    [Fact]
     public async Task A_missing_folder_is_refused_at_start()
     {
         await using var server = new ContentServer(Path.Join(fixture.Folder, "no-such-folder"), new Log());
@@ -139,5 +177,12 @@ public sealed class ContentServerTests(ContentServerFixture fixture) : IClassFix
         var response = await reader.ReadToEndAsync();
         var statusLine = response[..response.IndexOf('\r', StringComparison.Ordinal)];
         return (int.Parse(statusLine.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture), response);
+    }
+
+    /// <summary>A read that neither ends nor heeds cancellation, as one stuck on a hung disk.</summary>
+    private sealed class NeverEndingReadStream : MemoryStream
+    {
+        public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default) =>
+            new(new TaskCompletionSource<int>().Task);
     }
 }

@@ -1,13 +1,13 @@
 using Microsoft.Extensions.FileProviders;
-using Microsoft.Extensions.FileProviders.Physical;
 using Microsoft.Extensions.Primitives;
 
-namespace AddonShelf.Services;
+namespace AddonShelf.Server;
 
 /// <summary>
-/// The files of one folder and nothing else: no listings, no hidden files, and no file reached
-/// through a link that leads out of the folder. Path segments that climb above the folder are
-/// already refused by the physical provider underneath; links are followed here one by one.
+/// The regular files of one folder and nothing else: no listings, no hidden files, no pipes or
+/// devices, and no file reached through a link that leads out of the folder. Path segments that
+/// climb above the folder are already refused by the physical provider underneath; links are
+/// followed here one by one. Each file is read with a time limit per read.
 /// </summary>
 internal sealed class ContainedFileProvider : IFileProvider, IDisposable
 {
@@ -21,9 +21,11 @@ internal sealed class ContainedFileProvider : IFileProvider, IDisposable
     private readonly string _root;
     private readonly string _rootPrefix;
     private readonly PhysicalFileProvider _files;
+    private readonly TimeSpan _readLimit;
 
-    public ContainedFileProvider(string root)
+    public ContainedFileProvider(string root, TimeSpan readLimit)
     {
+        _readLimit = readLimit;
         _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
         _rootPrefix = Path.EndsInDirectorySeparator(_root) ? _root : _root + Path.DirectorySeparatorChar;
         _files = new PhysicalFileProvider(_root);
@@ -32,13 +34,15 @@ internal sealed class ContainedFileProvider : IFileProvider, IDisposable
     public IFileInfo GetFileInfo(string subpath)
     {
         var file = _files.GetFileInfo(subpath);
-        if (file is not { Exists: true, IsDirectory: false, PhysicalPath: { } path } || ResolveInside(path, 0) is not { } resolved)
+        if (file is not { Exists: true, IsDirectory: false, PhysicalPath: { } path }
+            || ResolveInside(path, 0) is not { } resolved
+            || !FileKind.IsRegularFile(resolved))
         {
             return new NotFoundFileInfo(subpath);
         }
 
         // A link's own entry has the link's size, not the file's: describe the file it leads to.
-        return resolved == path ? file : new PhysicalFileInfo(new FileInfo(resolved));
+        return new ServedFileInfo(new FileInfo(resolved), _readLimit);
     }
 
     public IDirectoryContents GetDirectoryContents(string subpath) => NotFoundDirectoryContents.Singleton;

@@ -1,4 +1,5 @@
 using AddonShelf.Engine.Platform;
+using AddonShelf.Services;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -10,16 +11,19 @@ using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using MsLogLevel = Microsoft.Extensions.Logging.LogLevel;
 
-namespace AddonShelf.Services;
+namespace AddonShelf.Server;
 
 /// <summary>
 /// Serves the files of one folder over HTTP with the framework's web server: GET streams a file,
 /// HEAD answers its size, anything that is not a file inside the folder is 404. By default it
 /// listens on a free loopback port, so the program works offline without touching the network.
 /// </summary>
-public sealed class ContentServer : IAsyncDisposable
+public sealed class ContentServer : IContentServer
 {
     public const string LoopbackOnFreePort = "http://127.0.0.1:0";
+
+    /// <summary>The longest one read of a served file may take before its response is given up.</summary>
+    public static readonly TimeSpan FileReadLimit = TimeSpan.FromSeconds(30);
 
     private static readonly string[] _addonExtensions = [".mcaddon", ".mcpack", ".mcworld", ".zip"];
 
@@ -42,7 +46,6 @@ public sealed class ContentServer : IAsyncDisposable
 
     public string Urls { get; }
 
-    /// <summary>The first address the server is bound to, ending in '/'; only while it runs.</summary>
     public Uri BaseAddress => _baseAddress ?? throw new InvalidOperationException("The content server is not running");
 
     public async Task StartAsync(CancellationToken cancellationToken = default)
@@ -57,7 +60,7 @@ public sealed class ContentServer : IAsyncDisposable
             throw new DirectoryNotFoundException("The content server's folder does not exist: " + Folder);
         }
 
-        var files = new ContainedFileProvider(Folder);
+        var files = new ContainedFileProvider(Folder, FileReadLimit);
         var app = Build(files);
         try
         {
@@ -106,7 +109,9 @@ public sealed class ContentServer : IAsyncDisposable
         // outside this class changes where the server listens or what it serves.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = Folder });
         builder.WebHost.UseKestrelCore().UseUrls(Urls);
-        builder.Logging.AddProvider(new LogForwardingLoggerProvider(_log)).SetMinimumLevel(MsLogLevel.Warning);
+        builder.Logging.AddProvider(new LogForwardingLoggerProvider(_log)).SetMinimumLevel(MsLogLevel.Warning)
+            // A start that fails is thrown to the caller, who tells it in one line; the host would also log it with its stack.
+            .AddFilter("Microsoft.Extensions.Hosting", MsLogLevel.None);
         // The program owns Ctrl+C and shutdown; the default console lifetime would take them over.
         builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
 
