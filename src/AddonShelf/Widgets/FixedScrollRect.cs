@@ -169,8 +169,8 @@ public class FixedScrollRect : ScrollRect
             return;
         }
 
-        // Real time, like the scroll view's own motion.
-        var t = Math.Clamp(MathF.Min(Data.DecelerationRate * World.Time.UnscaledDeltaTime, 1), 0, 1);
+        // Scaled frame time, as the page animations take: a stopped clock holds the glide too.
+        var t = Math.Clamp(MathF.Min(Data.DecelerationRate * World.Time.DeltaTime, 1), 0, 1);
         var target = _childPositions[_nowChild];
         var current = content.AnchoredPosition;
         var next = current + (t * (target - current));

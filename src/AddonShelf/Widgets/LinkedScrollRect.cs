@@ -7,9 +7,10 @@ namespace AddonShelf.Widgets;
 /// <summary>
 /// A scroll view that shares its area with another one (a list holding a sideways carousel, say) and gives each
 /// drag to one of them. Until the finger has travelled <see cref="LinkedScrollRectData.MinMagnitudeToDrag"/>
-/// pixels from the press this view holds still; vertical travel that far makes the drag its own, horizontal
-/// travel that far hands the rest of the drag to <see cref="LinkedScrollRectData.LinkedScrollRect"/> through
-/// its own drag steps, so a carousel there pages as usual. Vertical travel is tested first.
+/// pixels from the press this view holds still, and so it does on the pointer event that decides: vertical
+/// travel that far makes the rest of the drag its own, horizontal travel that far hands the rest of the drag to
+/// <see cref="LinkedScrollRectData.LinkedScrollRect"/> through its own drag steps, so a carousel there pages as
+/// usual. Vertical travel is tested first.
 /// </summary>
 public class LinkedScrollRect : ScrollRect
 {
@@ -43,20 +44,15 @@ public class LinkedScrollRect : ScrollRect
             return;
         }
 
+        HoldContent();
         if (_nowDragging == NowScrollRectDragging.Undetected)
         {
-            // Decided before the content is held back, so the event that shows the drag is ours already moves the list.
+            // The deciding event itself moves nothing: the list follows from the next event on (catching up the
+            // whole travel, as the scroll view measures it from the drag's start), and a linked view begins then.
             _nowDragging = Decide(eventData.Position - eventData.PressPosition);
-            if (_nowDragging != NowScrollRectDragging.This)
-            {
-                HoldContent();
-            }
-
-            // The deciding event itself is not handed over; the linked view begins with the next one.
             return;
         }
 
-        HoldContent();
         var linked = LinkedView;
         if (linked == null)
         {

@@ -129,14 +129,19 @@ public sealed class FixedScrollRectTests
     }
 
     [Theory]
-    [InlineData(1f / 60, -1100f / 6, true)] // a sixth of the way per frame at 60 frames per second
-    [InlineData(0.05f, -550f, true)]
-    [InlineData(0.1f, -1100f, false)] // a frame of a tenth of a second arrives in one step
-    [InlineData(0.5f, -1100f, false)]
-    public void One_frame_of_glide_covers_the_rate_times_the_frame_time_of_the_way_at_most_all_of_it(float frameSeconds, float expectedX, bool stillGliding)
+    [InlineData(1f / 60, 1f, -1100f / 6, true)] // a sixth of the way per frame at 60 frames per second
+    [InlineData(0.05f, 1f, -550f, true)]
+    [InlineData(0.1f, 1f, -1100f, false)] // a frame of a tenth of a second arrives in one step
+    [InlineData(0.5f, 1f, -1100f, false)]
+    [InlineData(1f / 60, 0.5f, -1100f / 12, true)] // the frame time is scaled: at half speed a twelfth
+    [InlineData(0.2f, 0.5f, -1100f, false)]
+    [InlineData(0.5f, 0f, 0f, true)] // a stopped clock holds the glide where it is
+    public void One_frame_of_glide_covers_the_rate_times_the_scaled_frame_time_of_the_way_at_most_all_of_it(
+        float frameSeconds, float timeScale, float expectedX, bool stillGliding)
     {
         var carousel = _scene.AddCarousel(CarouselArea, pictures: 3);
         _scene.Host.FrameSeconds = frameSeconds;
+        _scene.Host.World.Time.TimeScale = timeScale;
 
         carousel.SetPageWithLerp(1);
         _scene.Host.Step();

@@ -39,8 +39,11 @@ public sealed class LinkedScrollRectTests
         // Past the threshold both ways in one move: vertical is tested first.
         { 10, [new(12, -12), new(100, -30)], ListStartY - 30, [] },
 
-        // Decided on a later move than the one that began the drag: the list follows that very move.
-        { 10, [new(8, -8), new(0, -4)], ListStartY - 4, [] },
+        // Decided on a later move than the one that began the drag: that deciding move leaves the list where it was...
+        { 10, [new(8, -8), new(0, -4)], ListStartY, [] },
+
+        // ...and the next one moves it by the whole travel since the drag began, the held-back move included.
+        { 10, [new(8, -8), new(0, -4), new(0, -10)], ListStartY - 14, [] },
 
         // Once the list's, sideways travel stays with the list.
         { 10, [new(0, -12), new(200, -20), new(200, -20)], ListStartY - 40, [] },
