@@ -24,6 +24,8 @@ internal sealed class SoundScene : IDisposable
     public static readonly Vector2 OnToggle = new(50, 50);
     public static readonly Vector2 Elsewhere = new(700, 1500);
 
+    private const float LabelWidth = 260;
+
     private readonly TemporaryFolder _folder = new();
 
     /// <param name="storedIsMute">What the previous run stored under "IsMute" (a number or a text); null for a fresh installation.</param>
@@ -122,12 +124,16 @@ internal sealed class SoundScene : IDisposable
         Assert.Empty(Host.CapturedLog.At(LogLevel.Exception));
     }
 
-    // Kept off the canvas: the label's words are what matters here, not how they are drawn.
+    /// <summary>
+    /// Kept off the canvas: its words and its height are what matters here, not how they are drawn. It is as wide as
+    /// "Sound off" and "Sound on" need, so "Звук выключен" and "Звук включён" take two lines.
+    /// </summary>
     private SceneObject AddLabel()
     {
         var label = new SceneObject("sound label");
-        label.AddComponent<RectTransform>();
-        Label = label.AddComponent<Text>();
+        label.AddComponent(RectTransform.Placed(new Rect(0, 0, LabelWidth, 100)));
+        Label = label.AddComponent(new Text { FontSize = 40, Wrap = true });
+        label.AddComponent<TextLocalization>();
         label.AddComponent(new OnAudioMuteTextChanger { volumeOn = SoundOnTexts, volumeOff = SoundOffTexts });
         return label;
     }

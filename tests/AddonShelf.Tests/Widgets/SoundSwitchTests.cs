@@ -116,6 +116,28 @@ public sealed class SoundSwitchTests
     }
 
     [Fact]
+    public void The_label_re_fits_its_height_to_its_lines_when_the_language_or_the_state_changes()
+    {
+        using var scene = new SoundScene(storedIsMute: 0);
+        scene.Host.Step();
+        var lineHeight = scene.Label.Font.LineHeight(scene.Label.PixelSize);
+        var heights = new List<(string Shown, int Lines, float Height)>();
+        void Note() => heights.Add((scene.Label.Content, scene.Label.Layout.Lines.Length, scene.Label.RectTransform.Rect.Height));
+
+        Note();
+        NowLanguage.Instance.Language = LanguageId.Russian;
+        Note();
+        scene.Host.Tap(SoundScene.OnToggle);
+        Note();
+        NowLanguage.Instance.Language = LanguageId.English;
+        Note();
+
+        Assert.Equal(
+            [("Sound on", 1, lineHeight), ("Звук включён", 2, 2 * lineHeight), ("Звук выключен", 2, 2 * lineHeight), ("Sound off", 1, lineHeight)],
+            heights);
+    }
+
+    [Fact]
     public void Muting_after_a_language_change_shows_the_muted_label_in_that_language()
     {
         using var scene = new SoundScene(storedIsMute: null);

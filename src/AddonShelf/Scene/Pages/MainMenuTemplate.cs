@@ -96,6 +96,7 @@ internal static class MainMenuTemplate
         var state = ui.Label(root, "SoundState", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Left);
         TopCorner(state.RectTransform, new Vector2(width, StateRowHeight), left: true, margin);
         state.RectTransform.AnchoredPosition = new Vector2(margin, -(margin + TopRowHeight));
+        state.SceneObject.AddComponent<TextLocalization>();
         state.SceneObject.AddComponent(new OnAudioMuteTextChanger
         {
             volumeOn = ui.Texts["menu.soundOn"],
