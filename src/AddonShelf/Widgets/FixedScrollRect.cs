@@ -44,6 +44,9 @@ public class FixedScrollRect : ScrollRect
         }
     }
 
+    /// <summary>Raised after each recalculation of the pages, for what shows how many there are.</summary>
+    internal event Action? OnPagesRecalculated;
+
     /// <summary>For each page, the content's anchored position that shows it.</summary>
     internal IReadOnlyList<Vector2> ChildPositions => _childPositions;
 
@@ -77,6 +80,8 @@ public class FixedScrollRect : ScrollRect
                 _childPositions.Add(offset - child.GetRequiredComponent<RectTransform>().AnchoredPosition);
             }
         }
+
+        OnPagesRecalculated?.Invoke();
     }
 
     /// <summary>Shows a page at once; a page outside the recalculated positions is refused before anything changes.</summary>

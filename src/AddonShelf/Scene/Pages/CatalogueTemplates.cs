@@ -22,6 +22,11 @@ internal sealed class CatalogueTemplates
     private static readonly Vector2 _carouselPictureBox = new(952, 536);
 
     private const float CarouselHeight = 600;
+    /// <summary>The strip under the pictures that holds a dot per picture.</summary>
+    private const float PageDotsHeight = 40;
+    private const float PageDotSize = 22;
+    /// <summary>A round arrow over each side of the pictures, small enough to leave the picture in view.</summary>
+    private const float ArrowSize = 96;
     private const float CardPictureHeight = 500;
     /// <summary>Room for two lines of a name at the body size.</summary>
     private const float CardNameHeight = 128;
@@ -29,6 +34,7 @@ internal sealed class CatalogueTemplates
 
     private readonly UiFactory _ui;
     private readonly PagesSettings _flags;
+    private readonly Template _carouselDot;
 
     /// <param name="flags">Each page's back-key and interstitial flags.</param>
     public CatalogueTemplates(UiFactory ui, PagesSettings flags)
@@ -37,6 +43,7 @@ internal sealed class CatalogueTemplates
         _flags = flags;
         Card = new Template("AddonsListCard", BuildCard);
         CarouselPicture = new Template("CarouselPicture", BuildCarouselPicture);
+        _carouselDot = new Template("CarouselDot", BuildCarouselDot);
         DescriptionBlock = new Template("Description", BuildDescriptionBlock);
         AddonsList = new Template("AddonsListPage", BuildAddonsList);
         Addon = new Template("AddonPage", BuildAddon);
@@ -111,7 +118,7 @@ internal sealed class CatalogueTemplates
         return card;
     }
 
-    /// <summary>From the top: header, picture carousel, description; the two actions stand at the bottom.</summary>
+    /// <summary>From the top: header, picture carousel with its page dots, description; the two actions stand at the bottom.</summary>
     private SceneObject BuildAddon()
     {
         var shapes = Theme.Shapes;
@@ -131,7 +138,7 @@ internal sealed class CatalogueTemplates
         Place.BottomStrip(versions.SceneObject.GetRequiredComponent<RectTransform>(), shapes.SmallButtonHeight, versionsBottom, Spacing.PageMargin);
         Localized.FollowOnButton(versions, _ui.Texts["addon.supportedVersions"]);
 
-        var descriptionArea = PageParts.Area(column, "Description", carouselTop + CarouselHeight, versionsBottom + shapes.SmallButtonHeight + Spacing.Small);
+        var descriptionArea = PageParts.Area(column, "Description", carouselTop + CarouselHeight + PageDotsHeight, versionsBottom + shapes.SmallButtonHeight + Spacing.Small);
         // The description and the pictures share the screen: a sideways drag that starts on the text turns the pictures.
         var description = _ui.VerticalScroll(descriptionArea, "DescriptionScroll", new LinkedScrollRect());
         description.Scroll.SceneObject.AddComponent(new LinkedScrollRectData { linkedScrollRect = carousel });
@@ -157,7 +164,8 @@ internal sealed class CatalogueTemplates
 
     /// <summary>
     /// A horizontal row of pictures in a clipping view. The row hangs from the view's vertical middle by its top
-    /// edge, so that the carousel, which lifts it by a picture's offset from that edge, centres each picture.
+    /// edge, so that the carousel, which lifts it by a picture's offset from that edge, centres each picture. Over
+    /// the pictures' sides stand the previous and next arrows, and under the view the page dots.
     /// </summary>
     private FixedScrollRect Carousel(SceneObject page, float fromTop)
     {
@@ -191,7 +199,64 @@ internal sealed class CatalogueTemplates
 
         carousel.Viewport = viewport.GetRequiredComponent<RectTransform>();
         carousel.Content = rowRect;
+
+        // After the viewport, so they are drawn over the pictures and take the pointer first.
+        var arrowInset = sideMargin + Spacing.Small;
+        view.AddComponent(new CarouselPager
+        {
+            previousButton = Arrow(view, "PreviousPicture", "‹", Place.Left, arrowInset),
+            nextButton = Arrow(view, "NextPicture", "›", Place.Right, arrowInset),
+            dotsRow = PageDots(page, fromTop + CarouselHeight),
+            dotPrefab = _carouselDot,
+            currentDotColor = Theme.Colors.TextPrimary,
+            otherDotColor = Theme.Colors.TextSecondary with { A = 0.45f },
+        });
         return carousel;
+    }
+
+    /// <summary>A round, see-through button with a chevron, hidden until the pager shows it.</summary>
+    private Button Arrow(SceneObject view, string name, string glyph, Func<RectTransform, Vector2, float, RectTransform> place, float inset)
+    {
+        var colors = Theme.Colors;
+        var arrow = _ui.Button(view, name, glyph, ButtonStyle.Secondary);
+        place(arrow.SceneObject.GetRequiredComponent<RectTransform>(), new Vector2(ArrowSize, ArrowSize), inset);
+        arrow.SceneObject.GetRequiredComponent<Image>().CornerRadius = ArrowSize / 2;
+        arrow.Colors = new ColorBlock(
+            colors.Background with { A = 0.7f },
+            colors.SurfaceRaised with { A = 0.9f },
+            colors.Surface with { A = 0.95f },
+            colors.Disabled);
+
+        // The whole button for the mark, drawn at the title's size like the back button's.
+        var label = UiFactory.ButtonLabel(arrow);
+        Place.Stretch(label.RectTransform);
+        label.MaxSize = (int)Theme.FontSizes.Title;
+        arrow.SceneObject.SetActive(false);
+        return arrow;
+    }
+
+    private RectTransform PageDots(SceneObject page, float fromTop)
+    {
+        var dots = UiFactory.Child(page, "PageDots");
+        var rect = Place.TopStrip(dots.GetRequiredComponent<RectTransform>(), PageDotsHeight, fromTop);
+        dots.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = Spacing.Small,
+            ChildAlignment = ChildAlignment.MiddleCenter,
+            ChildControlWidth = false,
+            ChildControlHeight = false,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = false,
+        });
+        return rect;
+    }
+
+    private SceneObject BuildCarouselDot()
+    {
+        var dot = UiFactory.Child(null, "Dot");
+        dot.GetRequiredComponent<RectTransform>().SizeDelta = new Vector2(PageDotSize, PageDotSize);
+        dot.AddComponent(new Image { RaycastTarget = false, CornerRadius = PageDotSize / 2 });
+        return dot;
     }
 
     private SceneObject BuildCarouselPicture()
