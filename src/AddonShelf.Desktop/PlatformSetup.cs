@@ -5,15 +5,15 @@ using AddonShelf.Services;
 
 namespace AddonShelf.Desktop;
 
-/// <summary>Makes the platform facilities the window run needs from the command line and installs them.</summary>
+/// <summary>Makes the platform facilities the window run needs from the command line; the scene installs them in its world.</summary>
 internal static class PlatformSetup
 {
     public const string ApplicationIdentifier = "com.addonshelf.desktop";
     public const string LogFileName = "addonshelf.log";
 
-    /// <summary>The facilities, installed; null, after one line on standard error, when the data folder is unusable.</summary>
+    /// <summary>The facilities; null, after one line on standard error, when the data folder is unusable.</summary>
     /// <exception cref="CommandLineException">The language code is not a language.</exception>
-    public static PlatformContext? Install(CommandLineOptions options, Log log)
+    public static PlatformContext? Make(CommandLineOptions options, Log log)
     {
         DeviceInfo device;
         try
@@ -38,9 +38,7 @@ internal static class PlatformSetup
 
         log.AddSink(new FileLogSink(Path.Join(paths.PersistentDataPath, LogFileName)));
         var preferences = new PreferenceStore(Path.Join(paths.PersistentDataPath, PreferenceStore.DefaultFileName), log);
-        var context = new PlatformContext(log, preferences, device, paths);
-        PlatformServices.Install(context);
-        return context;
+        return new PlatformContext(log, preferences, device, paths);
     }
 
     /// <summary>

@@ -17,6 +17,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<string, SoundVoices?> _sounds = new(StringComparer.Ordinal);
     private readonly Log _log;
     private float _masterVolume = 1f;
+    private AudioListener? _listener;
 
     private RaylibAudioOutput(Log log, bool hasDevice)
     {
@@ -68,7 +69,12 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     /// <summary>Makes this the listener's output, which hands it the listener volume at once. Call on the thread that sets the volume.</summary>
-    public void Install() => AudioListener.Output = this;
+    public void Install(AudioListener listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        _listener = listener;
+        listener.Output = this;
+    }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
@@ -87,9 +93,9 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        if (AudioListener.Output == this)
+        if (_listener?.Output == this)
         {
-            AudioListener.Output = new SilentAudioOutput();
+            _listener.Output = new SilentAudioOutput();
         }
 
         foreach (var voices in _sounds.Values)

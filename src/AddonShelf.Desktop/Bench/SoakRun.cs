@@ -62,7 +62,7 @@ internal sealed class SoakRun : IDisposable
             Path.Join(paths.ConfigurationPath, SettingsLoader.FileName),
             []);
         var fonts = ThemeFonts.FromAssets(assets);
-        Text.DefaultFont = fonts.Regular;
+        UISystem.Install(_world).DefaultFont = fonts.Regular;
         _scene = SceneComposition.Compose(_world, settings, platform, new SceneServices(new UnlaunchingProcessLauncher(), fonts, new ContentServerFactory()));
     }
 

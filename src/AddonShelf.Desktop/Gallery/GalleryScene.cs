@@ -167,7 +167,7 @@ internal static class GalleryScene
             Pivot = Vector2.One,
             SizeDelta = new Vector2(pickerWidth, (2 * fieldHeight) + GalleryTheme.Gap),
         });
-        var text = LanguagePickers.BuildTextPicker(pickers, Text.DefaultFont, new Rect(0, fieldHeight + GalleryTheme.Gap, pickerWidth, fieldHeight), GalleryTheme.BodySize);
+        var text = LanguagePickers.BuildTextPicker(pickers, Text.PackagedFont, new Rect(0, fieldHeight + GalleryTheme.Gap, pickerWidth, fieldHeight), GalleryTheme.BodySize);
         var flags = LanguagePickers.BuildSpritePicker(pickers, new Rect(0, 0, 150, fieldHeight), pictures.Flags());
         foreach (var picker in new LanguageDropdown[] { text, flags })
         {

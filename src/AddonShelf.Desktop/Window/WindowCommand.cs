@@ -4,6 +4,7 @@ using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Desktop.Gallery;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene;
@@ -102,7 +103,7 @@ internal sealed class WindowCommand : ICommand
             _ = Task.Run(() => ReadMetricsAhead(fonts));
         }
 
-        var context = PlatformSetup.Install(options, log);
+        var context = PlatformSetup.Make(options, log);
         if (context is null)
         {
             return null;
@@ -141,13 +142,15 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
-        Text.DefaultFont = inputs.Fonts.Regular;
         var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = player?.Input ?? host.Input };
+        UISystem.Install(world).DefaultFont = inputs.Fonts.Regular;
         if (options.PerformanceCards is { } cards)
         {
             return Measure(host, world, cards, options);
         }
 
+        // The gallery's language pickers speak the run's current language.
+        ApplicationRuntime.Install(world, inputs.Context);
         GalleryScene.Build(world, inputs.Fonts.Bold);
         DesktopHost.RunFirstFrame(world, options.Frames);
         return host.Run(world, options.Frames, options.ScreenshotPath, player == null ? null : player.BeforeFrame);
@@ -155,11 +158,11 @@ internal sealed class WindowCommand : ICommand
 
     private static PreparedScene Prepare(StartInputs inputs, CommandLineOptions options, Log log)
     {
-        // Texts made outside the theme's builders use the same face.
-        Text.DefaultFont = inputs.Fonts.Regular;
-
         // The host sizes the screen to the window if the window came up at another size.
         var world = new World(log, new Screen(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight));
+
+        // Texts made outside the theme's builders use the same face.
+        UISystem.Install(world).DefaultFont = inputs.Fonts.Regular;
 
         // Opening the sound device takes about as long as composing the scene, and nothing plays before the first tap.
         var openingAudio = Task.Run(() => RaylibAudioOutput.Open(log));
@@ -174,7 +177,7 @@ internal sealed class WindowCommand : ICommand
 #pragma warning disable RS0030
             var audio = openingAudio.GetAwaiter().GetResult();
 #pragma warning restore RS0030
-            audio.Install();
+            audio.Install(world.AudioListener);
             return new PreparedScene(inputs, world, scene, audio);
         }
         catch

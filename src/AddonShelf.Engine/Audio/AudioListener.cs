@@ -1,16 +1,16 @@
 namespace AddonShelf.Engine.Audio;
 
 /// <summary>
-/// The one listener of the process: its volume scales every sound (0 mutes all of them) and its output is where
+/// The listener of one world: its volume scales every sound (0 mutes all of them) and its output is where
 /// sounds are played. Main thread only, like the rest of the engine.
 /// </summary>
-public static class AudioListener
+public sealed class AudioListener
 {
-    private static float _volume = 1f;
-    private static IAudioOutput _output = new SilentAudioOutput();
+    private float _volume = 1f;
+    private IAudioOutput _output = new SilentAudioOutput();
 
     /// <summary>From 0 (muted) to 1 (full); values outside are clamped. Passed on to the output as its master volume.</summary>
-    public static float Volume
+    public float Volume
     {
         get => _volume;
         set
@@ -26,7 +26,7 @@ public static class AudioListener
     }
 
     /// <summary>Silent until the host installs a device; a new output takes the current volume at once.</summary>
-    public static IAudioOutput Output
+    public IAudioOutput Output
     {
         get => _output;
         set

@@ -21,6 +21,6 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        AudioListener.Output.PlayOneShot(clip, _volume * Math.Clamp(volumeScale, 0f, 1f));
+        World.AudioListener.Output.PlayOneShot(clip, _volume * Math.Clamp(volumeScale, 0f, 1f));
     }
 }

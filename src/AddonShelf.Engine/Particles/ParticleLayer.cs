@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Loop;
 using AddonShelf.Engine.Scene;
@@ -13,8 +12,6 @@ namespace AddonShelf.Engine.Particles;
 /// </summary>
 public sealed class ParticleLayer : IFrameStep
 {
-    private static readonly ConditionalWeakTable<World, ParticleLayer> _layers = [];
-
     private readonly List<ParticleSystem> _systems = [];
     private WorldCamera? _camera;
     private DrawList? _drawList;
@@ -55,7 +52,8 @@ public sealed class ParticleLayer : IFrameStep
         }
     }
 
-    internal static ParticleLayer Of(World world) => _layers.GetValue(world, static _ => new ParticleLayer());
+    internal static ParticleLayer Of(World world) =>
+        world.Services.Find<ParticleLayer>() ?? world.Services.Install(new ParticleLayer());
 
     internal void Register(ParticleSystem system) => _systems.Add(system);
 

@@ -1,3 +1,4 @@
+using AddonShelf.Engine.Audio;
 using AddonShelf.Engine.Input;
 using AddonShelf.Engine.Loop;
 using AddonShelf.Engine.Platform;
@@ -18,6 +19,8 @@ public sealed class World
     private readonly FrameSteps _steps = new();
     private Component[] _buffer = new Component[64];
 
+    private static readonly AsyncLocal<World?> _current = new();
+
     public World(Log log, Screen screen)
     {
         Log = log;
@@ -26,7 +29,16 @@ public sealed class World
         Timers = new FrameTimers(Time);
         Tweens = new TweenRunner(log);
         AddStep(FramePhase.Tweens, Tweens);
+        _current.Value = this;
     }
+
+    /// <summary>
+    /// The world of the code running now: the one whose frame runs, else the one made last in this flow of work
+    /// (a program makes one; each test makes its own). Shared objects reached without a scene reference live here.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No world has been made in this flow.</exception>
+    public static World Current =>
+        _current.Value ?? throw new InvalidOperationException("No world has been made yet on this flow of work.");
 
     public Log Log { get; }
 
@@ -43,6 +55,12 @@ public sealed class World
     public TweenRunner Tweens { get; }
 
     public IInputSource? InputSource { get; set; }
+
+    /// <summary>The objects the world's components share, one per type.</summary>
+    public WorldServices Services { get; } = new();
+
+    /// <summary>Its volume scales every sound of this world; its output is where they play.</summary>
+    public AudioListener AudioListener { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => RootList;
 
@@ -87,6 +105,7 @@ public sealed class World
     public void RunFrame(float unscaledDeltaSeconds)
     {
         SynchronizationContext.SetSynchronizationContext(MainThread);
+        _current.Value = this;
         Time.Advance(unscaledDeltaSeconds);
 
         Input.BeginFrame();

@@ -1,9 +1,9 @@
-using System.Runtime.CompilerServices;
 using AddonShelf.Engine.Loop;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Events;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Rendering;
+using AddonShelf.Engine.UI.Text;
 
 namespace AddonShelf.Engine.UI;
 
@@ -13,8 +13,6 @@ namespace AddonShelf.Engine.UI;
 /// </summary>
 public sealed class UISystem
 {
-    private static readonly ConditionalWeakTable<World, UISystem> _installed = [];
-
     private readonly List<Canvas> _canvases = [];
 
     private UISystem(World world)
@@ -33,25 +31,27 @@ public sealed class UISystem
 
     public DrawList DrawList => Drawing.DrawList;
 
+    /// <summary>The font of this world's texts that name none; the host points it elsewhere when it ships another.</summary>
+    public Font DefaultFont { get; set; } = Widgets.Text.PackagedFont;
+
     internal LayoutRebuilder Layout { get; }
 
     /// <summary>Adds the UI steps to the world's frame; a second call returns the system already installed.</summary>
     public static UISystem Install(World world)
     {
-        if (_installed.TryGetValue(world, out var existing))
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Services.Find<UISystem>() is { } existing)
         {
             return existing;
         }
 
-        var system = new UISystem(world);
-        _installed.Add(world, system);
+        var system = world.Services.Install(new UISystem(world));
         world.AddStep(FramePhase.PointerEvents, system.Events);
         world.AddStep(FramePhase.Draw, system.Drawing);
         return system;
     }
 
-    internal static UISystem? Find(World? world) =>
-        world != null && _installed.TryGetValue(world, out var system) ? system : null;
+    internal static UISystem? Find(World? world) => world?.Services.Find<UISystem>();
 
     /// <summary>
     /// The active root canvases in drawing order: by sorting order, ties kept in hierarchy order. Canvases

@@ -65,7 +65,7 @@ public sealed class AddonLoader : Component
         }
         else
         {
-            AddonLoad(Path.Join(PlatformServices.Current.Paths.AssetsPath, CatalogueReader.PackagedFolderName, ModName));
+            AddonLoad(Path.Join(ApplicationRuntime.Of(World).Platform.Paths.AssetsPath, CatalogueReader.PackagedFolderName, ModName));
         }
     }
 
@@ -126,7 +126,7 @@ public sealed class AddonLoader : Component
             throw new InvalidOperationException($"{nameof(AddonLoader)} needs its analytics, content opener and game installation set by the scene.");
         }
 
-        _persistentDataPath = PlatformServices.Current.Paths.PersistentDataPath;
+        _persistentDataPath = ApplicationRuntime.Of(World).Platform.Paths.PersistentDataPath;
         _addonLoaderOnDevice = new FileLoaderOnDevice(_persistentDataPath, World.NextFrame, analytics, World.Log);
         _mineNotInstallMessageBox = new NativeMessageBox.MessageBox(mineNotInstallMessageBoxLocalizedStrings);
         _noAccsesMessageBox = new NativeMessageBox.MessageBox(noAccsesMessageBoxLocalizedStrings);

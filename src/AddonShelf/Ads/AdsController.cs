@@ -19,7 +19,7 @@ public class AdsController : Component
     {
         get
         {
-            var preferences = PlatformServices.Current.Preferences;
+            var preferences = ApplicationRuntime.Of(World).Platform.Preferences;
             return !preferences.HasKey(IsAdmobNpaKey) || !preferences.HasKey(IsUnityAdsConsentKey);
         }
     }

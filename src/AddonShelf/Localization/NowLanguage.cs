@@ -4,7 +4,7 @@ using AddonShelf.Services;
 namespace AddonShelf.Localization;
 
 /// <summary>
-/// The language the interface speaks, one for the whole run. It is chosen at first use (a language given for the run,
+/// The language the interface speaks, one for the whole run (held by its <see cref="ApplicationRuntime"/>). It is chosen at first use (a language given for the run,
 /// else the stored choice, else the device's language, else English), kept in the preferences and announced on every
 /// change. A language given for the run is not stored unless it is picked. Main thread only.
 /// </summary>
@@ -13,12 +13,10 @@ public sealed class NowLanguage
     // Named as the stored key is known elsewhere; the key itself must never change or stored choices are lost.
     public const string LANGKEY = "Language";
 
-    private static NowLanguage? _instance;
-
     private readonly PreferenceStore _preferences;
     private LanguageId _language = LanguageId.None;
 
-    private NowLanguage(PlatformContext platform)
+    internal NowLanguage(PlatformContext platform)
     {
         _preferences = platform.Preferences;
         if (platform.Device.IsLanguageGiven && Speaks(platform.Device.LanguageCode))
@@ -36,7 +34,8 @@ public sealed class NowLanguage
     /// <summary>Listeners run synchronously, in subscription order, before the setter returns.</summary>
     public event Action<LanguageId>? OnLanguageChange;
 
-    public static NowLanguage Instance => _instance ??= new NowLanguage(PlatformServices.Current);
+    /// <summary>The current language of the current world's runtime, made at its first use.</summary>
+    public static NowLanguage Instance => ApplicationRuntime.Current.Language;
 
     /// <summary>The languages the interface can speak; the first is the fallback for missing texts.</summary>
     public IReadOnlyList<LanguageId> PossibleLanguages => InterfaceLanguages;
@@ -62,9 +61,6 @@ public sealed class NowLanguage
 
     /// <summary>Whether the interface can speak the language of a lower-case code such as "ru".</summary>
     public static bool Speaks(string languageCode) => InterfaceLanguages.Contains(DeviceLanguage.FromCode(languageCode));
-
-    /// <summary>Forgets the instance so the next use chooses again from the installed platform services.</summary>
-    internal static void ResetForTests() => _instance = null;
 
     private LanguageId ChooseAtStart(PlatformContext platform)
     {

@@ -40,6 +40,7 @@ public sealed class SceneComposition : IDisposable
 
     private SceneComposition(World world, AppSettings settings, PlatformContext platform, SceneServices services)
     {
+        Runtime = ApplicationRuntime.Install(world, platform);
         var log = platform.Log;
         var host = HostPlatforms.Current;
         var texts = InterfaceTexts.Load(Path.Join(platform.Paths.AssetsPath, InterfaceTexts.FolderName));
@@ -70,7 +71,7 @@ public sealed class SceneComposition : IDisposable
 
         // The native message box: the one queue of notices, advanced each frame and drawn above everything else,
         // clear of what the top page shows.
-        Toasts = NativeMessageBoxWrapper.Toasts;
+        Toasts = Runtime.Toasts;
         world.AddStep(FramePhase.Tweens, Toasts);
         var toastView = ToastView.Build(Ui, Toasts, ToastsSortingOrder, new TopPageControls(PagesController, reviewSheetObject));
 
@@ -100,6 +101,9 @@ public sealed class SceneComposition : IDisposable
         // One build: every pool publishes itself on creation, before the controller starts and opens the first page.
         world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject]);
     }
+
+    /// <summary>The run's platform services, language, sound switch and notices, installed in the world.</summary>
+    public ApplicationRuntime Runtime { get; }
 
     public UiFactory Ui { get; }
 
@@ -159,14 +163,13 @@ public sealed class SceneComposition : IDisposable
     public Task<IReadOnlyList<AddonPageData>> Catalogue { get; }
 
     /// <summary>Builds the scene into <paramref name="world"/>; its first page opens at the first frame.</summary>
-    /// <param name="platform">Also installed as the process-wide platform services.</param>
+    /// <param name="platform">Held by the world's <see cref="ApplicationRuntime"/>, which the composition installs.</param>
     public static SceneComposition Compose(World world, AppSettings settings, PlatformContext platform, SceneServices services)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(platform);
         ArgumentNullException.ThrowIfNull(services);
-        PlatformServices.Install(platform);
         return new SceneComposition(world, settings, platform, services);
     }
 

@@ -13,13 +13,13 @@ public sealed class AudioMuteChanger
     /// <summary>Preference holding 1 while muted, 0 otherwise.</summary>
     public const string IsMuteKey = "IsMute";
 
-    private static AudioMuteChanger? _instance;
-
     private readonly PreferenceStore _preferences;
+    private readonly AudioListener _listener;
 
-    private AudioMuteChanger(PreferenceStore preferences)
+    internal AudioMuteChanger(PreferenceStore preferences, AudioListener listener)
     {
         _preferences = preferences;
+        _listener = listener;
 
         // Only an exact 1 mutes; anything else stored is replaced by 0 through the setter.
         IsMute = preferences.HasKey(IsMuteKey) && preferences.GetInt(IsMuteKey) == 1;
@@ -28,8 +28,8 @@ public sealed class AudioMuteChanger
     /// <summary>Carries the new state (true = muted) after every setting, changed or not.</summary>
     public event Action<bool>? OnVolumeChange;
 
-    /// <summary>Made at first use, when it applies the stored choice.</summary>
-    public static AudioMuteChanger Instance => _instance ??= new AudioMuteChanger(PlatformServices.Current.Preferences);
+    /// <summary>The sound switch of the current world's runtime, made at first use, when it applies the stored choice.</summary>
+    public static AudioMuteChanger Instance => ApplicationRuntime.Current.Mute;
 
     /// <summary>
     /// Reads the listener volume. Every write applies, stores and announces the state, even the one already in force,
@@ -37,15 +37,12 @@ public sealed class AudioMuteChanger
     /// </summary>
     public bool IsMute
     {
-        get => AudioListener.Volume == 0;
+        get => _listener.Volume == 0;
         set
         {
-            AudioListener.Volume = value ? 0 : 1;
+            _listener.Volume = value ? 0 : 1;
             _preferences.SetInt(IsMuteKey, value ? 1 : 0);
             OnVolumeChange?.Invoke(value);
         }
     }
-
-    /// <summary>Forgets the instance so that a test starts from a fresh run.</summary>
-    internal static void ResetForTests() => _instance = null;
 }

@@ -33,7 +33,7 @@ public sealed class InAppReview
 
     public void RateUs()
     {
-        var preferences = PlatformServices.Current.Preferences;
+        var preferences = ApplicationRuntime.Of(_world).Platform.Preferences;
         if (preferences.HasKey(UserRatedUsKey))
         {
             RateByLink();

@@ -40,7 +40,7 @@ public static class NativeMessageBox
             else
             {
                 // Notices are shown from event listeners; failing here would cut the listeners after it short.
-                PlatformServices.Current.Log.Error($"A notice has no text in {language} nor in {LocalizedMap<string>.Fallback}");
+                ApplicationRuntime.Current.Platform.Log.Error($"A notice has no text in {language} nor in {LocalizedMap<string>.Fallback}");
             }
         }
     }

@@ -15,7 +15,7 @@ public sealed class SoundPlayerOnTap : Component
     {
         // The first use applies the stored choice; setting it again announces it to whoever already listens.
         var muteState = AudioMuteChanger.Instance;
-        muteState.IsMute = AudioListener.Volume == 0;
+        muteState.IsMute = World.AudioListener.Volume == 0;
         _audioSource = SceneObject.GetRequiredComponent<AudioSource>();
     }
 

@@ -13,15 +13,15 @@ public sealed class RaylibAudioOutputTests
     {
         Assert.True(File.Exists(_tapSound), "The tap sound ships with the program.");
         var sink = new CapturingLogSink();
-        AudioListener.Volume = 0.25f;
+        var listener = new AudioListener { Volume = 0.25f };
 
         using (var output = RaylibAudioOutput.Open(new Log(sink)))
         {
-            Assert.IsType<SilentAudioOutput>(AudioListener.Output);
-            output.Install();
-            Assert.Same(output, AudioListener.Output);
+            Assert.IsType<SilentAudioOutput>(listener.Output);
+            output.Install(listener);
+            Assert.Same(output, listener.Output);
             Assert.Equal(0.25f, output.MasterVolume);
-            AudioListener.Volume = 0f;
+            listener.Volume = 0f;
             Assert.Equal(0f, output.MasterVolume);
             Assert.Throws<InvalidOperationException>(() => RaylibAudioOutput.Open(new Log(sink)));
 
@@ -46,7 +46,6 @@ public sealed class RaylibAudioOutputTests
             }
         }
 
-        Assert.IsType<SilentAudioOutput>(AudioListener.Output);
-        AudioListener.Volume = 1f;
+        Assert.IsType<SilentAudioOutput>(listener.Output);
     }
 }

@@ -22,10 +22,10 @@ public sealed class GallerySceneTests : IDisposable
 
     public GallerySceneTests()
     {
-        PlatformServices.Install(new PlatformContext(
+        ApplicationRuntime.Install(_host.World, new PlatformContext(
             _host.Log, new PreferenceStore(Path.Join(_folder, PreferenceStore.DefaultFileName), _host.Log), new DeviceInfo("test.addonshelf", "en"), new AppPaths(_folder, _folder)));
         NowLanguage.Instance.Language = LanguageId.English;
-        _canvas = GalleryScene.Build(_host.World, Text.DefaultFont);
+        _canvas = GalleryScene.Build(_host.World, Text.PackagedFont);
         _host.Step(3);
     }
 

@@ -4,24 +4,17 @@ using AddonShelf.Engine.Scene;
 
 namespace AddonShelf.Engine.Tests.Audio;
 
-/// <summary>The listener is process-wide: these tests share one collection so none runs beside another.</summary>
-[Collection(nameof(AudioListener))]
-public sealed class AudioPlaybackTests : IDisposable
+public sealed class AudioPlaybackTests
 {
     private readonly RecordingAudioOutput _output = new();
     private readonly HeadlessHost _host = new();
 
     public AudioPlaybackTests()
     {
-        AudioListener.Volume = 1f;
-        AudioListener.Output = _output;
+        Listener.Output = _output;
     }
 
-    public void Dispose()
-    {
-        AudioListener.Output = new SilentAudioOutput();
-        AudioListener.Volume = 1f;
-    }
+    private AudioListener Listener => _host.World.AudioListener;
 
     [Theory]
     [InlineData(1f, 1f, 1f, 1f)]
@@ -32,7 +25,7 @@ public sealed class AudioPlaybackTests : IDisposable
     {
         var clip = new AudioClip("sounds/tap.wav");
         var source = AddSource(sourceVolume);
-        AudioListener.Volume = listenerVolume;
+        Listener.Volume = listenerVolume;
 
         source.PlayOneShot(clip, volumeScale);
 
@@ -50,7 +43,7 @@ public sealed class AudioPlaybackTests : IDisposable
         var source = AddSource(1f);
 
         source.PlayOneShot(clip);
-        AudioListener.Volume = 0f;
+        Listener.Volume = 0f;
         source.PlayOneShot(clip);
         source.PlayOneShot(clip);
 
@@ -64,23 +57,23 @@ public sealed class AudioPlaybackTests : IDisposable
     [InlineData(7f, 1f)]
     public void The_listener_volume_is_clamped_and_a_new_output_takes_it_at_once(float set, float expected)
     {
-        AudioListener.Volume = set;
+        Listener.Volume = set;
         var replacement = new RecordingAudioOutput();
 
-        AudioListener.Output = replacement;
+        Listener.Output = replacement;
 
-        Assert.Equal(expected, AudioListener.Volume, 5);
+        Assert.Equal(expected, Listener.Volume, 5);
         Assert.Equal(expected, replacement.MasterVolume, 5);
     }
 
     [Fact]
     public void A_volume_that_is_not_a_number_is_refused_and_the_old_one_kept()
     {
-        AudioListener.Volume = 0.5f;
+        Listener.Volume = 0.5f;
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => AudioListener.Volume = float.NaN);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Listener.Volume = float.NaN);
 
-        Assert.Equal(0.5f, AudioListener.Volume);
+        Assert.Equal(0.5f, Listener.Volume);
         Assert.Equal(0.5f, _output.MasterVolume);
     }
 

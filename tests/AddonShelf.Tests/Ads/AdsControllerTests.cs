@@ -17,7 +17,7 @@ public sealed class AdsControllerTests : IDisposable
     {
         var host = new HeadlessHost();
         _preferences = new PreferenceStore(_folder.Join(PreferenceStore.DefaultFileName), host.Log);
-        PlatformServices.Install(new PlatformContext(host.Log, _preferences, new DeviceInfo("test.addonshelf"), new AppPaths(_folder.Path)));
+        ApplicationRuntime.Install(host.World, new PlatformContext(host.Log, _preferences, new DeviceInfo("test.addonshelf"), new AppPaths(_folder.Path)));
         var holder = new SceneObject("ads");
         _ads = holder.AddComponent<AdsController>();
         host.World.Build(holder);

@@ -124,7 +124,7 @@ public sealed class LanguagePickerTests : IDisposable
     {
         _scene = new LocalizedScene(device);
         var canvas = _scene.Canvas.SceneObject;
-        var text = LanguagePickers.BuildTextPicker(canvas, Text.DefaultFont, _textPickerArea);
+        var text = LanguagePickers.BuildTextPicker(canvas, Text.PackagedFont, _textPickerArea);
         var sprite = LanguagePickers.BuildSpritePicker(canvas, _spritePickerArea, _flags);
         _scene.Host.Step();
         return (text.SceneObject.GetRequiredComponent<Dropdown>(), sprite.SceneObject.GetRequiredComponent<Dropdown>());

@@ -19,7 +19,7 @@ internal sealed class LocalizedScene : IDisposable
     public LocalizedScene(string deviceLanguage = "en")
     {
         Language = _run.Start(deviceLanguage);
-        Host = new HeadlessHost();
+        Host = _run.Host;
         Ui = UISystem.Install(Host.World);
         var root = new SceneObject("canvas");
         root.AddComponent<RectTransform>();

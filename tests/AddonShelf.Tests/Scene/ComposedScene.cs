@@ -34,11 +34,7 @@ internal sealed class ComposedScene : IDisposable
         Host = new HeadlessHost(windowWidth, windowHeight);
         Paths = new AppPaths(_data.Path, assetsPath ?? PackagedAssets);
         var preferences = new PreferenceStore(Path.Join(Paths.PersistentDataPath, PreferenceStore.DefaultFileName), Host.Log);
-        AudioMuteChanger.ResetForTests();
-        NowLanguage.ResetForTests();
-        NativeMessageBoxWrapper.ResetForTests();
-        AudioListener.Volume = 1f;
-        AudioListener.Output = Output;
+        Host.World.AudioListener.Output = Output;
         var platform = new PlatformContext(Host.Log, preferences, new DeviceInfo("test.addonshelf", deviceLanguage), Paths);
         Scene = SceneComposition.Compose(Host.World, settings ?? AppSettings.Default, platform, new SceneServices(Launcher, ThemeFonts.FromAssets(Paths.AssetsPath), new ContentServerFactory()));
     }
@@ -108,12 +104,6 @@ internal sealed class ComposedScene : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        AudioListener.Output = new SilentAudioOutput();
-        AudioListener.Volume = 1f;
-        AudioMuteChanger.ResetForTests();
-        NowLanguage.ResetForTests();
-        NativeMessageBoxWrapper.ResetForTests();
-        PagePools.ResetAll();
         _data.Dispose();
 
         // Frames make the world's queue this thread's context; an async test's later awaits must not wait on it.

@@ -224,7 +224,7 @@ public sealed class SceneCompositionTests
 
         composed.Tap(slot.FindChild("SoundSwitch")!.GetRequiredComponent<RectTransform>());
 
-        Assert.Equal(0, AudioListener.Volume);
+        Assert.Equal(0, composed.Host.World.AudioListener.Volume);
         Assert.True(AudioMuteChanger.Instance.IsMute);
         Assert.Equal("Sound off", state.Content);
     }

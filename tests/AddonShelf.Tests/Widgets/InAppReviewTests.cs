@@ -150,6 +150,6 @@ public sealed class InAppReviewTests : IDisposable
     private void InstallPreferences()
     {
         _preferences = new PreferenceStore(_folder.Join(PreferenceStore.DefaultFileName), _host.Log);
-        PlatformServices.Install(new PlatformContext(_host.Log, _preferences, new DeviceInfo("com.example.addons"), new AppPaths(_folder.Path, _folder.Path)));
+        ApplicationRuntime.Install(_host.World, new PlatformContext(_host.Log, _preferences, new DeviceInfo("com.example.addons"), new AppPaths(_folder.Path, _folder.Path)));
     }
 }

@@ -9,33 +9,27 @@ using AddonShelf.Widgets;
 namespace AddonShelf.Tests.Widgets;
 
 /// <summary>
-/// Platform services over a temporary data and assets folder, logging into a headless host, with a chosen current
-/// language and an empty notice queue. Disposing forgets the process-wide objects and gives the test framework its
-/// synchronization context back.
+/// A test scope over a temporary data and assets folder of their own, with a chosen current language and an empty
+/// notice queue.
 /// </summary>
 public sealed class PlatformScope : IDisposable
 {
-    private readonly SynchronizationContext? _testContext = SynchronizationContext.Current;
+    private readonly TestScope _scope;
 
     public PlatformScope(LanguageId language = LanguageId.English)
     {
-        Host = new HeadlessHost();
-        DataFolder = Directory.CreateDirectory(Folder.Join("data")).FullName;
-        AssetsFolder = Directory.CreateDirectory(Folder.Join("assets")).FullName;
-        PackagedFolder = Directory.CreateDirectory(Folder.Join("assets", CatalogueReader.PackagedFolderName)).FullName;
-        PlatformServices.Install(new PlatformContext(
-            Host.Log,
-            new PreferenceStore(Folder.Join(PreferenceStore.DefaultFileName), Host.Log),
-            new DeviceInfo("test.addonshelf", "en"),
-            new AppPaths(DataFolder, AssetsFolder)));
-        NowLanguage.ResetForTests();
+        _scope = new TestScope(paths: folder => new AppPaths(
+            Directory.CreateDirectory(folder.Join("data")).FullName,
+            Directory.CreateDirectory(folder.Join("assets")).FullName));
+        DataFolder = _scope.Paths.PersistentDataPath;
+        AssetsFolder = _scope.Paths.AssetsPath;
+        PackagedFolder = Directory.CreateDirectory(Path.Join(AssetsFolder, CatalogueReader.PackagedFolderName)).FullName;
         NowLanguage.Instance.Language = language;
-        NativeMessageBoxWrapper.ResetForTests();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _scope.Host;
 
-    public TemporaryFolder Folder { get; } = new();
+    public TemporaryFolder Folder => _scope.Folder;
 
     public string DataFolder { get; }
 
@@ -60,11 +54,5 @@ public sealed class PlatformScope : IDisposable
 
     public IReadOnlyList<string> PlainLog() => [.. Host.CapturedLog.At(LogLevel.Plain).Select(entry => entry.Message)];
 
-    public void Dispose()
-    {
-        NowLanguage.ResetForTests();
-        NativeMessageBoxWrapper.ResetForTests();
-        SynchronizationContext.SetSynchronizationContext(_testContext);
-        Folder.Dispose();
-    }
+    public void Dispose() => _scope.Dispose();
 }

@@ -27,6 +27,7 @@ internal sealed class SoundScene : IDisposable
     private const float LabelWidth = 260;
 
     private readonly TemporaryFolder _folder = new();
+    private readonly TestScope _scope;
 
     /// <param name="storedIsMute">What the previous run stored under "IsMute" (a number or a text); null for a fresh installation.</param>
     public SoundScene(object? storedIsMute, bool withTapSound = true)
@@ -41,13 +42,8 @@ internal sealed class SoundScene : IDisposable
             previousRun.SetString(AudioMuteChanger.IsMuteKey, text);
         }
 
-        Host = new HeadlessHost();
-        Preferences = new PreferenceStore(PreferencesPath, Host.Log);
-        PlatformServices.Install(new PlatformContext(Host.Log, Preferences, new DeviceInfo("test.addonshelf", "en"), new AppPaths(_folder.Path)));
-        AudioMuteChanger.ResetForTests();
-        NowLanguage.ResetForTests();
-        AudioListener.Volume = 1f;
-        AudioListener.Output = Output;
+        _scope = new TestScope(preferencesFile: PreferencesPath);
+        Host.World.AudioListener.Output = Output;
         UISystem.Install(Host.World);
 
         var canvas = new SceneObject("canvas");
@@ -75,9 +71,11 @@ internal sealed class SoundScene : IDisposable
 
     public static AudioClip TapClip { get; } = new("sounds/tap.wav");
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _scope.Host;
 
-    public PreferenceStore Preferences { get; }
+    public float ListenerVolume => Host.World.AudioListener.Volume;
+
+    public PreferenceStore Preferences => _scope.Preferences;
 
     public RecordingAudioOutput Output { get; } = new();
 
@@ -116,10 +114,7 @@ internal sealed class SoundScene : IDisposable
     /// <summary>Also fails the test when a component step threw: the loop logs such faults instead of raising them.</summary>
     public void Dispose()
     {
-        AudioListener.Output = new SilentAudioOutput();
-        AudioListener.Volume = 1f;
-        AudioMuteChanger.ResetForTests();
-        NowLanguage.ResetForTests();
+        _scope.Dispose();
         _folder.Dispose();
         Assert.Empty(Host.CapturedLog.At(LogLevel.Exception));
     }

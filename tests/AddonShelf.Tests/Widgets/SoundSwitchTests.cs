@@ -25,7 +25,7 @@ public sealed class SoundSwitchTests
         scene.Host.Step();
 
         Assert.Equal(muted, AudioMuteChanger.Instance.IsMute);
-        Assert.Equal(muted ? 0f : 1f, AudioListener.Volume);
+        Assert.Equal(muted ? 0f : 1f, scene.ListenerVolume);
         Assert.Equal(muted ? 0f : 1f, scene.Output.MasterVolume);
         Assert.Equal(muted, scene.Toggle.IsOn);
         Assert.Same(muted ? SoundScene.SoundOffPicture : SoundScene.SoundOnPicture, scene.Icon.Sprite);
@@ -61,7 +61,7 @@ public sealed class SoundSwitchTests
         scene.Host.Tap(SoundScene.OnToggle);
 
         Assert.True(scene.Toggle.IsOn);
-        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(0f, scene.ListenerVolume);
         Assert.Equal(1, scene.StoredIsMute());
         Assert.Same(SoundScene.SoundOffPicture, scene.Icon.Sprite);
         Assert.Equal("Sound off", scene.Label.Content);
@@ -69,7 +69,7 @@ public sealed class SoundSwitchTests
         scene.Host.Tap(SoundScene.OnToggle);
 
         Assert.False(scene.Toggle.IsOn);
-        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(1f, scene.ListenerVolume);
         Assert.Equal(0, scene.StoredIsMute());
         Assert.Same(SoundScene.SoundOnPicture, scene.Icon.Sprite);
         Assert.Equal("Sound on", scene.Label.Content);

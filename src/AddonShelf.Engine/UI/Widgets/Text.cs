@@ -25,8 +25,8 @@ public sealed class Text : Graphic, ILayoutElement
     private int _minSize = 10;
     private int _maxSize = 40;
 
-    /// <summary>The font of texts that name none; the host points it elsewhere when it ships another.</summary>
-    public static Font DefaultFont { get; set; } = new(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
+    /// <summary>The font packaged with the program: that of texts that name none, unless their world's UI names another.</summary>
+    public static Font PackagedFont { get; } = new(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
 
     /// <summary>The string shown, markup included.</summary>
     public string Content
@@ -37,7 +37,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     public Font Font
     {
-        get => _font ?? DefaultFont;
+        get => _font ?? UISystem.Find(SceneObject.World)?.DefaultFont ?? PackagedFont;
         set => Set(ref _font, value);
     }
 

@@ -4,21 +4,20 @@ namespace AddonShelf.UI.Framework;
 
 /// <summary>
 /// Keeps the free pages of one class, first freed first reused, and hands each out on a canvas of its own above
-/// every canvas in use. The pool of each page class is published as <see cref="Instance"/> when it is created,
-/// before any component starts.
+/// every canvas in use. The pool of each page class is published in its world's services when it is created,
+/// before any component starts, and reached as <see cref="Instance"/> through the current world.
 /// </summary>
 public abstract class BasePool<T> : Component, IPool<T>, IPageSource<T>
     where T : UIBasePage
 {
-    private static BasePool<T>? _instance;
-
     public CanvasPool canvasPool = null!;
 
     private readonly LinkedList<T> _freePages = new();
     private ICreation<T>? _creator;
 
     public static BasePool<T> Instance =>
-        _instance ?? throw new InvalidOperationException($"No pool of {typeof(T).Name} has been created.");
+        World.Current.Services.Find<BasePool<T>>() ?? throw new InvalidOperationException(
+            $"No pool of {typeof(T).Name} has been created in this world; register the page in the scene's page registry.");
 
     public virtual ICreation<T> Creator
     {
@@ -60,17 +59,9 @@ public abstract class BasePool<T> : Component, IPool<T>, IPageSource<T>
     /// <summary>Opens a page of this class unfilled; for scene bindings.</summary>
     public void ShowFree() => GetFree().ShowWithPagesController();
 
-    internal static void ResetInstance() => _instance = null;
+    protected override void OnCreate() => World.Services.Install<BasePool<T>>(this);
 
-    protected override void OnCreate() => _instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Services.Remove<BasePool<T>>(this);
 
     private T? FirstIdleFreePage()
     {

@@ -170,7 +170,7 @@ public sealed class DesktopReviewServiceTests
     {
         using var folder = new TemporaryFolder();
         var preferences = new PreferenceStore(folder.Join("prefs.json"), _host.Log);
-        PlatformServices.Install(new PlatformContext(_host.Log, preferences, new DeviceInfo("com.example.addons"), new AppPaths(folder.Path, folder.Path)));
+        ApplicationRuntime.Install(_host.World, new PlatformContext(_host.Log, preferences, new DeviceInfo("com.example.addons"), new AppPaths(folder.Path, folder.Path)));
         var launcher = new RecordingProcessLauncher();
         var review = new InAppReview(_host.World, _service, new AddressOpener(_host.Log, launcher), new StoreSettings());
 

@@ -35,9 +35,10 @@ internal sealed class PageScene : IDisposable
     private readonly TestCreator<TestSimplePage> _simpleCreator;
     private readonly TestCreator<TestConsentPage> _consentCreator;
 
+    private readonly TestScope _scope = new();
+
     public PageScene(bool needsConsent = false, bool withConsentPool = true)
     {
-        Host = new HeadlessHost();
         UISystem.Install(Host.World);
         Ads = new ScriptedAds { Journal = Journal, NeedsConsent = needsConsent };
 
@@ -66,7 +67,7 @@ internal sealed class PageScene : IDisposable
         Host.World.Build(canvases, controllerObject, SimplePages.SceneObject, OverlayPages.SceneObject, StartPages.SceneObject, ConsentPages.SceneObject);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _scope.Host;
 
     public List<string> Journal { get; } = [];
 
@@ -125,12 +126,7 @@ internal sealed class PageScene : IDisposable
         return page;
     }
 
-    public void Dispose()
-    {
-        BasePool<TestSimplePage>.ResetInstance();
-        BasePool<TestOverlayPage>.ResetInstance();
-        BasePool<TestConsentPage>.ResetInstance();
-    }
+    public void Dispose() => _scope.Dispose();
 
     private static SceneObject BuildCanvas()
     {

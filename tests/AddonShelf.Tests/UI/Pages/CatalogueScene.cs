@@ -192,9 +192,6 @@ internal sealed class CatalogueScene : IDisposable
 
     public void Dispose()
     {
-        PagePools.ResetAll();
-        BasePool<MenuPage>.ResetInstance();
-        BasePool<TestOpenAddonPage>.ResetInstance();
         _platform.Dispose();
     }
 

@@ -188,8 +188,6 @@ internal sealed class OpenModPageScene : IDisposable
 
     public void Dispose()
     {
-        PagePools.ResetAll();
-        BasePool<BottomPage>.ResetInstance();
         Platform.Dispose();
     }
 

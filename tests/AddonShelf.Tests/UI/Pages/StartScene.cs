@@ -26,18 +26,10 @@ namespace AddonShelf.Tests.UI.Pages;
 /// </summary>
 internal sealed class StartScene : IDisposable
 {
-    private readonly TemporaryFolder _folder = new();
+    private readonly TestScope _scope = new();
 
     public StartScene(AppSettings? settings = null, bool interAdLoaded = false)
     {
-        Host = new HeadlessHost();
-        Host.MakeCurrent();
-        PlatformServices.Install(new PlatformContext(
-            Host.Log,
-            new PreferenceStore(_folder.Join(PreferenceStore.DefaultFileName), Host.Log),
-            new DeviceInfo("test.addonshelf", "en"),
-            new AppPaths(_folder.Path)));
-        ResetShared();
         UISystem.Install(Host.World);
         Ads = new LoadingAds { InterAdLoaded = interAdLoaded };
 
@@ -68,7 +60,7 @@ internal sealed class StartScene : IDisposable
 
     public static string AssetsPath { get; } = Path.Join(AppContext.BaseDirectory, "assets");
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _scope.Host;
 
     public LoadingAds Ads { get; }
 
@@ -113,8 +105,7 @@ internal sealed class StartScene : IDisposable
     /// <summary>Also fails the test when a component step or a loading wait threw: the loop logs such faults instead.</summary>
     public void Dispose()
     {
-        ResetShared();
-        _folder.Dispose();
+        _scope.Dispose();
         Assert.Empty(Host.CapturedLog.At(LogLevel.Exception));
     }
 
@@ -129,12 +120,5 @@ internal sealed class StartScene : IDisposable
         }
 
         return null;
-    }
-
-    private static void ResetShared()
-    {
-        NowLanguage.ResetForTests();
-        AudioMuteChanger.ResetForTests();
-        PagePools.ResetAll();
     }
 }
