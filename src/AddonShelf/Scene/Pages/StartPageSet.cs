@@ -12,5 +12,5 @@ public sealed record StartPageSet(
     MainMenuFiller MainMenuFiller,
     InstructionTypeChooserFiller InstructionTypeChooserFiller,
     ShortInstructionFiller ShortInstructionFiller,
-    LongInstructionPagePool LongInstructionPool,
-    PrivacyPolicyPagePool PrivacyPolicyPool);
+    LongInstructionPool LongInstructionPool,
+    PrivacyPolicyPool PrivacyPolicyPool);

@@ -39,7 +39,7 @@ public static class StartPages
         var policy = PrivacyPolicyLoader.Load(Path.Join(assetsPath, "privacy", "policy.json"));
         var soundIcons = (Icon(assetsPath, "sound-on.png", log), Icon(assetsPath, "sound-off.png", log));
 
-        var menuFiller = pages.Add(MainMenuTemplate.Create(ui, flags.MainMenu, soundIcons), new MainMenuPageCreator(), new MainMenuPagePool())
+        var menuFiller = pages.Add(MainMenuTemplate.Create(ui, flags.MainMenu, soundIcons), new MainMenuCreator(), new MainMenuPool())
             .AddComponent<MainMenuFiller>();
 
         var startFiller = pages.Add(
@@ -51,17 +51,17 @@ public static class StartPages
         var shortFiller = pages.Add(
                 InstructionTemplates.Short(ui, instructions, flags.ShortInstruction),
                 new ShortInstructionPageCreator(),
-                new ShortInstructionPagePool())
+                new ShortInstructionPool())
             .AddComponent<ShortInstructionFiller>();
 
-        var longPool = new LongInstructionPagePool();
+        var longPool = new LongInstructionPool();
         pages.Add(InstructionTemplates.Long(ui, instructions, flags.LongInstruction), new LongInstructionPageCreator(), longPool);
 
         var chooserFiller = pages.Add(InstructionTypeChooserTemplate.Create(ui), new InstructionTypeChooserPageCreator(), new InstructionTypeChooserPagePool())
             .AddComponent(new InstructionTypeChooserFiller { instructionFiller = shortFiller });
 
-        var privacyPool = new PrivacyPolicyPagePool();
-        pages.Add(PrivacyPolicyTemplate.Create(ui, policy, flags.PrivacyPolicy), new PrivacyPolicyPageCreator(), privacyPool);
+        var privacyPool = new PrivacyPolicyPool();
+        pages.Add(PrivacyPolicyTemplate.Create(ui, policy, flags.PrivacyPolicy), new PrivacyPolicyCreator(), privacyPool);
 
         menuFiller.onInstructionClick.AddSceneListener(chooserFiller.ShowFilledPage);
         menuFiller.onPrivacyPolicyClick.AddSceneListener(privacyPool.ShowFree);

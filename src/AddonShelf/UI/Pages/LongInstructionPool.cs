@@ -3,4 +3,4 @@ using AddonShelf.UI.Framework;
 namespace AddonShelf.UI.Pages;
 
 /// <summary>Keeps the free long instruction pages.</summary>
-public sealed class LongInstructionPagePool : BasePool<LongInstructionPage>;
+public sealed class LongInstructionPool : BasePool<LongInstructionPage>;

@@ -3,4 +3,4 @@ using AddonShelf.UI.Framework;
 namespace AddonShelf.UI.Pages;
 
 /// <summary>Makes privacy policy pages from their template.</summary>
-public sealed class PrivacyPolicyPageCreator : BaseCreator<PrivacyPolicyPage>;
+public sealed class PrivacyPolicyCreator : BaseCreator<PrivacyPolicyPage>;

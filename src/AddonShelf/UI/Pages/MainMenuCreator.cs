@@ -3,4 +3,4 @@ using AddonShelf.UI.Framework;
 namespace AddonShelf.UI.Pages;
 
 /// <summary>Makes the main menu page from its template.</summary>
-public sealed class MainMenuPageCreator : BaseCreator<MainMenuPage>;
+public sealed class MainMenuCreator : BaseCreator<MainMenuPage>;

@@ -3,4 +3,4 @@ using AddonShelf.UI.Framework;
 namespace AddonShelf.UI.Pages;
 
 /// <summary>Keeps the main menu page.</summary>
-public sealed class MainMenuPagePool : BasePool<MainMenuPage>;
+public sealed class MainMenuPool : BasePool<MainMenuPage>;
