@@ -25,7 +25,8 @@ public abstract class BaseCreator<T> : Component, ICreation<T>
     {
         var page = World.Instantiate(pagePrefab).GetRequiredComponent<T>();
         page.UIPagesController = controller;
-        page.SetPool(Pool);
+        page.Pool = Pool as IPagePool
+            ?? throw new InvalidOperationException($"The pool of {typeof(T).Name} cannot take pages back; derive it from {nameof(BasePool<T>)}.");
         SetServiceReferences(page);
         page.Initialize();
         return page;

@@ -7,7 +7,7 @@ namespace AddonShelf.UI.Framework;
 /// every canvas in use. The pool of each page class is published in its world's services when it is created,
 /// before any component starts, and reached as <see cref="Instance"/> through the current world.
 /// </summary>
-public abstract class BasePool<T> : Component, IPool<T>, IPageSource<T>
+public abstract class BasePool<T> : Component, IPool<T>, IPagePool, IPageSource<T>
     where T : UIBasePage
 {
     public CanvasPool canvasPool = null!;
@@ -55,6 +55,9 @@ public abstract class BasePool<T> : Component, IPool<T>, IPageSource<T>
         toSetFree.SceneObject.SetActive(false);
         _freePages.AddLast(toSetFree);
     }
+
+    void IPagePool.SetFree(UIBasePage page) =>
+        SetFree(page as T ?? throw new ArgumentException($"A {page?.GetType().Name} cannot go back to a pool of {typeof(T).Name}.", nameof(page)));
 
     /// <summary>Opens a page of this class unfilled; for scene bindings.</summary>
     public void ShowFree() => GetFree().ShowWithPagesController();

@@ -11,7 +11,6 @@ namespace AddonShelf.UI.Framework;
 public abstract class UIBasePage : Component
 {
     private CanvasForPage? _canvas;
-    private Action? _setFreeInPool;
 
     /// <summary>The canvas the page sits on; null while it is free. The page keeps its local placement on it.</summary>
     public CanvasForPage? Canvas
@@ -39,18 +38,8 @@ public abstract class UIBasePage : Component
 
     public virtual bool CanPlayAnimation => !Animator.IsNowPlayingAnyAnimation;
 
-    /// <summary>Links the page to the pool of its own class, which takes it back in <see cref="BackToPool"/>.</summary>
-    public void SetPool<TPage>(IPool<TPage> pool)
-        where TPage : UIBasePage
-    {
-        ArgumentNullException.ThrowIfNull(pool);
-        if (this is not TPage page)
-        {
-            throw new ArgumentException($"A {GetType().Name} cannot go back to a pool of {typeof(TPage).Name}.", nameof(pool));
-        }
-
-        _setFreeInPool = () => pool.SetFree(page);
-    }
+    /// <summary>The pool of the page's own class, which takes it back in <see cref="BackToPool"/>; written by its creator.</summary>
+    public IPagePool? Pool { get; set; }
 
     /// <summary>
     /// Called once, by the creator, right after the template is instantiated. Overrides call it first, then add
@@ -123,7 +112,7 @@ public abstract class UIBasePage : Component
     {
         ToBaseState();
         ClearEvents();
-        (_setFreeInPool ?? throw new InvalidOperationException($"{GetType().Name} was not made by a creator.")).Invoke();
+        (Pool ?? throw new InvalidOperationException($"{GetType().Name} was not made by a creator.")).SetFree(this);
     }
 
     /// <summary>Sets every event of the page to empty; pages with events override it.</summary>
