@@ -90,7 +90,7 @@ public sealed class SceneComposition : IDisposable
         AdsController = pagesObject.AddComponent<AdsController>();
         PagesController.adsController = AdsController;
 
-        var pages = new PageRegistry(PagesController, CanvasPool);
+        var pages = new PageRegistry(PagesController, CanvasPool, settings.Pages);
         (StartPageSet, AddonsListFiller) = RegisterPages(pages, settings, platform.Paths.AssetsPath, log);
         PagesController.startPageFiller = StartPageSet.StartLoadingFiller;
 
@@ -194,8 +194,8 @@ public sealed class SceneComposition : IDisposable
     private (StartPageSet Start, AddonDataFiller AddonsList) RegisterPages(PageRegistry pages, AppSettings settings, string assetsPath, Log log)
     {
         var start = StartPages.Register(pages, PagesController, AdsController, Ui, settings, assetsPath, log);
-        var openAddonPages = OpenAddonPages.Register(pages, Ui, AddonLoader, settings.Pages.OpenAddon);
-        var addonsList = CataloguePages.Register(pages, Ui, settings.Pages, AdsController, AddonLoader, InAppReview, openAddonPages, []);
+        var openAddonPages = OpenAddonPages.Register(pages, Ui, AddonLoader);
+        var addonsList = CataloguePages.Register(pages, Ui, AdsController, AddonLoader, InAppReview, openAddonPages, []);
         start.MainMenuFiller.onAddonButtonClick.AddSceneListener(addonsList.ShowFilledPage);
         return (start, addonsList);
     }

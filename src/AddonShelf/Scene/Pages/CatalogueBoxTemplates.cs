@@ -26,13 +26,10 @@ internal sealed class CatalogueBoxTemplates
     private const float DimAlpha = 0.6f;
 
     private readonly UiFactory _ui;
-    private readonly PagesSettings _flags;
 
-    /// <param name="flags">Each box's back-key and interstitial flags.</param>
-    public CatalogueBoxTemplates(UiFactory ui, PagesSettings flags)
+    public CatalogueBoxTemplates(UiFactory ui)
     {
         _ui = ui;
-        _flags = flags;
         DialogueBox = new Template("DialogueBox", BuildDialogueBox);
         MessageBox = new Template("MessageBox", BuildMessageBox);
     }
@@ -63,7 +60,6 @@ internal sealed class CatalogueBoxTemplates
         var yes = _ui.Button(box, "YesButton", string.Empty);
         PlaceInBoxBottom(yes, buttonWidth, 1);
         Localized.FollowOnButton(yes, _ui.Texts["box.yes"]);
-        var flags = _flags.DialogueBox;
 
         root.AddComponent(new DialogueBox
         {
@@ -71,8 +67,6 @@ internal sealed class CatalogueBoxTemplates
             yesButton = yes,
             noButton = no,
             background = background,
-            IsHideByEscape = flags.IsHideByEscape,
-            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });
         return root;
     }
@@ -99,7 +93,6 @@ internal sealed class CatalogueBoxTemplates
         var ok = _ui.Button(box, "OkButton", string.Empty);
         PlaceInBoxBottom(ok, BoxWidth - (2 * Spacing.Large), 0.5f);
         Localized.FollowOnButton(ok, _ui.Texts["box.ok"]);
-        var flags = _flags.MessageBox;
 
         root.AddComponent(new MessageBox
         {
@@ -107,8 +100,6 @@ internal sealed class CatalogueBoxTemplates
             textScrollRect = scroll.Scroll,
             okButton = ok,
             background = background,
-            IsHideByEscape = flags.IsHideByEscape,
-            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });
         return root;
     }

@@ -17,7 +17,6 @@ namespace AddonShelf.Scene.Pages;
 public static class CataloguePages
 {
     /// <param name="pages">Where the holders go; the pools publish themselves when they are built.</param>
-    /// <param name="flags">Each page's back-key and interstitial flags.</param>
     /// <param name="addonLoader">The scene's one loader, which the add-on pages point at their record's file.</param>
     /// <param name="inAppReview">Rate-us, offered by the open-add-on page.</param>
     /// <param name="openAddonPages">Gives the open-add-on pages; each must be an <see cref="IOpenAddonPage"/>.</param>
@@ -26,7 +25,6 @@ public static class CataloguePages
     public static AddonDataFiller Register(
         PageRegistry pages,
         UiFactory ui,
-        PagesSettings flags,
         AdsController adsController,
         AddonLoader addonLoader,
         InAppReview inAppReview,
@@ -35,16 +33,15 @@ public static class CataloguePages
     {
         ArgumentNullException.ThrowIfNull(pages);
         ArgumentNullException.ThrowIfNull(catalogue);
-        var boxes = new CatalogueBoxTemplates(ui, flags);
-        pages.Add(boxes.DialogueBox, new DialogueBoxCreator(), new DialogueBoxPool());
-        pages.Add(boxes.MessageBox, new MessageBoxCreator(), new MessageBoxPool());
+        var boxes = new CatalogueBoxTemplates(ui);
+        pages.Add(new PageRegistration<DialogueBox>(PagesSettings.DialogueBox, boxes.DialogueBox, new DialogueBoxCreator(), new DialogueBoxPool()));
+        pages.Add(new PageRegistration<MessageBox>(PagesSettings.MessageBox, boxes.MessageBox, new MessageBoxCreator(), new MessageBoxPool()));
 
-        var templates = new CatalogueTemplates(ui, flags);
-        pages.Add(
-            templates.Addon,
-            new AddonPageCreator { addonLoader = addonLoader, adsController = adsController, inAppReview = inAppReview, openAddonPagePool = openAddonPages },
-            new AddonPagePool());
-        return pages.Add(templates.AddonsList, new AddonsListPageCreator(), new AddonsListPagePool())
-            .AddComponent(new AddonDataFiller { addonsPageData = catalogue });
+        var templates = new CatalogueTemplates(ui);
+        var addonCreator = new AddonPageCreator { addonLoader = addonLoader, adsController = adsController, inAppReview = inAppReview, openAddonPagePool = openAddonPages };
+        pages.Add(new PageRegistration<AddonPage>(PagesSettings.Addon, templates.Addon, addonCreator, new AddonPagePool()));
+        var listFiller = new AddonDataFiller { addonsPageData = catalogue };
+        pages.Add(new PageRegistration<AddonsListPage>(PagesSettings.AddonsList, templates.AddonsList, new AddonsListPageCreator(), new AddonsListPagePool(), listFiller));
+        return listFiller;
     }
 }

@@ -33,14 +33,11 @@ internal sealed class CatalogueTemplates
     private const float CardSizeHeight = 60;
 
     private readonly UiFactory _ui;
-    private readonly PagesSettings _flags;
     private readonly Template _carouselDot;
 
-    /// <param name="flags">Each page's back-key and interstitial flags.</param>
-    public CatalogueTemplates(UiFactory ui, PagesSettings flags)
+    public CatalogueTemplates(UiFactory ui)
     {
         _ui = ui;
-        _flags = flags;
         Card = new Template("AddonsListCard", BuildCard);
         CarouselPicture = new Template("CarouselPicture", BuildCarouselPicture);
         _carouselDot = new Template("CarouselDot", BuildCarouselDot);
@@ -70,14 +67,11 @@ internal sealed class CatalogueTemplates
         var header = _ui.Header(column, string.Empty);
         Localized.Follow(header.Title, _ui.Texts["list.title"]);
         var cards = _ui.VerticalScroll(PageParts.Area(column, "Cards", Theme.Shapes.HeaderHeight, 0), "CardsScroll");
-        var flags = _flags.AddonsList;
         root.AddComponent(new AddonsListPage
         {
             backButton = header.Back,
             addonsScrollRect = cards.Scroll,
             cardPrefab = Card,
-            IsHideByEscape = flags.IsHideByEscape,
-            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });
         return root;
     }
@@ -142,7 +136,6 @@ internal sealed class CatalogueTemplates
         // The description and the pictures share the screen: a sideways drag that starts on the text turns the pictures.
         var description = _ui.VerticalScroll(descriptionArea, "DescriptionScroll", new LinkedScrollRect());
         description.Scroll.SceneObject.AddComponent(new LinkedScrollRectData { linkedScrollRect = carousel });
-        var flags = _flags.Addon;
 
         root.AddComponent(new AddonPage
         {
@@ -156,8 +149,6 @@ internal sealed class CatalogueTemplates
             descriptionScrollRect = description.Scroll,
             watchRewardAdTextLocalizations = _ui.Texts["addon.watchVideoQuestion"],
             supportVersionsTextLocalizations = _ui.Texts["addon.supportedVersionsLeadIn"],
-            IsHideByEscape = flags.IsHideByEscape,
-            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });
         return root;
     }

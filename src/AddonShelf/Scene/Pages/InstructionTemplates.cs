@@ -13,7 +13,7 @@ namespace AddonShelf.Scene.Pages;
 /// </summary>
 internal static class InstructionTemplates
 {
-    public static Template Short(UiFactory ui, InstructionContentLoader content, PageSettings flags)
+    public static Template Short(UiFactory ui, InstructionContentLoader content)
     {
         var elements = ElementsByType(ui, content, InstructionLength.Short);
         return new Template("ShortInstructionPage", () =>
@@ -22,18 +22,18 @@ internal static class InstructionTemplates
             var toLong = PageParts.BottomButton(ui, column, "LongInstructionButton", ButtonStyle.Primary);
             Localized.FollowOnButton(toLong, ui.Texts["instructions.toLong"]);
             var page = new ShortInstructionPage { onLongInstructionButton = toLong };
-            Frame(ui, root, column, page, ui.Texts["instructions.shortTitle"], PageParts.BottomButtonBand(ui), elements, flags);
+            Frame(ui, root, column, page, ui.Texts["instructions.shortTitle"], PageParts.BottomButtonBand(ui), elements);
             return root;
         });
     }
 
-    public static Template Long(UiFactory ui, InstructionContentLoader content, PageSettings flags)
+    public static Template Long(UiFactory ui, InstructionContentLoader content)
     {
         var elements = ElementsByType(ui, content, InstructionLength.Long);
         return new Template("LongInstructionPage", () =>
         {
             var (root, column) = PageParts.SlidingPage(ui, "LongInstructionPage");
-            Frame(ui, root, column, new LongInstructionPage(), ui.Texts["instructions.longTitle"], 0, elements, flags);
+            Frame(ui, root, column, new LongInstructionPage(), ui.Texts["instructions.longTitle"], 0, elements);
             return root;
         });
     }
@@ -49,8 +49,7 @@ internal static class InstructionTemplates
         InstructionPage page,
         List<LocalizedString> title,
         float bottomBand,
-        Dictionary<InstructionType, List<Template>> elements,
-        PageSettings flags)
+        Dictionary<InstructionType, List<Template>> elements)
     {
         var header = PageParts.Header(ui, column, title);
         var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, bottomBand);
@@ -62,8 +61,6 @@ internal static class InstructionTemplates
         page.mcpackContentPrefabElements = elements[InstructionType.Mcpack];
         page.mcworldContentPrefabElements = elements[InstructionType.Mcworld];
         page.mcskinsContentPrefabElements = elements[InstructionType.Mcskins];
-        page.IsHideByEscape = flags.IsHideByEscape;
-        page.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
         root.AddComponent(page);
     }
 }

@@ -24,10 +24,10 @@ internal static class MainMenuTemplate
     private const float StateRowHeight = 60;
 
     /// <param name="soundIcons">The speaker pictures shown while sound plays and while it is muted.</param>
-    public static Template Create(UiFactory ui, PageSettings flags, (Sprite? On, Sprite? Off) soundIcons) =>
-        new("MainMenuPage", () => Build(ui, flags, soundIcons));
+    public static Template Create(UiFactory ui, (Sprite? On, Sprite? Off) soundIcons) =>
+        new("MainMenuPage", () => Build(ui, soundIcons));
 
-    private static SceneObject Build(UiFactory ui, PageSettings flags, (Sprite? On, Sprite? Off) soundIcons)
+    private static SceneObject Build(UiFactory ui, (Sprite? On, Sprite? Off) soundIcons)
     {
         var (root, column) = PageParts.SlidingPage(ui, "MainMenuPage");
         var spacing = ui.Theme.Spacing;
@@ -54,8 +54,6 @@ internal static class MainMenuTemplate
             toAddonsButton = addons,
             toInstructionButton = instructions,
             toPrivacyPolicyButton = privacy,
-            IsHideByEscape = flags.IsHideByEscape,
-            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });
         return root;
     }

@@ -55,17 +55,16 @@ public static class OpenAddonPages
     /// <param name="pages">Where the holder goes; the pool publishes itself when it is built.</param>
     /// <param name="addonLoader">The scene's one loader, which every open-add-on page follows.</param>
     /// <returns>The pool the add-on page takes the page from.</returns>
-    public static OpenModPagePool Register(PageRegistry pages, UiFactory ui, AddonLoader addonLoader, PageSettings flags)
+    public static OpenModPagePool Register(PageRegistry pages, UiFactory ui, AddonLoader addonLoader)
     {
         ArgumentNullException.ThrowIfNull(pages);
         ArgumentNullException.ThrowIfNull(ui);
-        ArgumentNullException.ThrowIfNull(flags);
         var pool = new OpenModPagePool();
-        pages.Add(new Template(TemplateName, () => Build(ui, flags)), new OpenModPageCreator { addonLoader = addonLoader }, pool);
+        pages.Add(new PageRegistration<OpenModPage>(PagesSettings.OpenAddon, new Template(TemplateName, () => Build(ui)), new OpenModPageCreator { addonLoader = addonLoader }, pool));
         return pool;
     }
 
-    private static SceneObject Build(UiFactory ui, PageSettings flags)
+    private static SceneObject Build(UiFactory ui)
     {
         var theme = ui.Theme;
         var spacing = theme.Spacing;
@@ -130,8 +129,6 @@ public static class OpenAddonPages
             waitText = waitText,
             resultText = resultText,
             loadFailureLook = new OpenAddonFailureLook(ui, loadingBar.FillRect!.SceneObject.GetRequiredComponent<Image>(), percents, reload, reloadTexts),
-            IsHideByEscape = flags.IsHideByEscape,
-            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });
         return root;
     }

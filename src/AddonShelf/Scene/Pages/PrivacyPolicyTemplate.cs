@@ -13,10 +13,10 @@ namespace AddonShelf.Scene.Pages;
 /// <summary>The privacy policy: a header with a back button, the policy in a scroll view, and "I understand" at the bottom.</summary>
 internal static class PrivacyPolicyTemplate
 {
-    public static Template Create(UiFactory ui, IReadOnlyList<LocalizedString> policy, PageSettings flags) =>
-        new("PrivacyPolicyPage", () => Build(ui, [.. policy], flags));
+    public static Template Create(UiFactory ui, IReadOnlyList<LocalizedString> policy) =>
+        new("PrivacyPolicyPage", () => Build(ui, [.. policy]));
 
-    private static SceneObject Build(UiFactory ui, List<LocalizedString> policy, PageSettings flags)
+    private static SceneObject Build(UiFactory ui, List<LocalizedString> policy)
     {
         var (root, column) = PageParts.SlidingPage(ui, "PrivacyPolicyPage");
         var header = PageParts.Header(ui, column, ui.Texts["privacy.title"]);
@@ -35,8 +35,6 @@ internal static class PrivacyPolicyTemplate
             backButton = header.Back,
             understandButton = understand,
             textScrollRect = scroll.Scroll,
-            IsHideByEscape = flags.IsHideByEscape,
-            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });
         return root;
     }

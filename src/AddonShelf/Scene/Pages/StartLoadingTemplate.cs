@@ -14,18 +14,16 @@ internal static class StartLoadingTemplate
     private const float BarWidth = 760;
     private const float BarHeight = 44;
 
-    public static Template Create(UiFactory ui, StartLoadingSettings loading, PageSettings flags) =>
-        new("StartLoadingPage", () => Build(ui, loading, flags));
+    public static Template Create(UiFactory ui, StartLoadingSettings loading) =>
+        new("StartLoadingPage", () => Build(ui, loading));
 
-    private static SceneObject Build(UiFactory ui, StartLoadingSettings loading, PageSettings flags)
+    private static SceneObject Build(UiFactory ui, StartLoadingSettings loading)
     {
         var (root, column) = PageParts.SlidingPage(ui, "StartLoadingPage");
         var page = root.AddComponent(new StartLoadingPage
         {
             waitingTimeout = loading.WaitingTimeout,
             cyclesDelay = loading.CyclesDelay,
-            IsHideByEscape = flags.IsHideByEscape,
-            IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide,
         });
 
         PageParts.BrandMark(ui, column, 320, 560);

@@ -34,34 +34,29 @@ public static class StartPages
     {
         ArgumentNullException.ThrowIfNull(pages);
         ArgumentNullException.ThrowIfNull(settings);
-        var flags = settings.Pages;
         var instructions = new InstructionContentLoader(Path.Join(assetsPath, "instructions"), log);
         var policy = PrivacyPolicyLoader.Load(Path.Join(assetsPath, "privacy", "policy.json"));
         var soundIcons = (Icon(assetsPath, "sound-on.png", log), Icon(assetsPath, "sound-off.png", log));
 
-        var menuFiller = pages.Add(MainMenuTemplate.Create(ui, flags.MainMenu, soundIcons), new MainMenuCreator(), new MainMenuPool())
-            .AddComponent<MainMenuFiller>();
+        var menuFiller = new MainMenuFiller();
+        pages.Add(new PageRegistration<MainMenuPage>(PagesSettings.MainMenu, MainMenuTemplate.Create(ui, soundIcons), new MainMenuCreator(), new MainMenuPool(), menuFiller));
 
-        var startFiller = pages.Add(
-                StartLoadingTemplate.Create(ui, settings.StartLoading, flags.StartLoading),
-                new StartLoadingPageCreator { adsController = adsController },
-                new StartLoadingPagePool())
-            .AddComponent(new StartLoadingPageFiller { controller = controller, mainMenuFiller = menuFiller });
+        var startFiller = new StartLoadingPageFiller { controller = controller, mainMenuFiller = menuFiller };
+        var startCreator = new StartLoadingPageCreator { adsController = adsController };
+        pages.Add(new PageRegistration<StartLoadingPage>(PagesSettings.StartLoading, StartLoadingTemplate.Create(ui, settings.StartLoading), startCreator, new StartLoadingPagePool(), startFiller));
 
-        var shortFiller = pages.Add(
-                InstructionTemplates.Short(ui, instructions, flags.ShortInstruction),
-                new ShortInstructionPageCreator(),
-                new ShortInstructionPool())
-            .AddComponent<ShortInstructionFiller>();
+        var shortFiller = new ShortInstructionFiller();
+        pages.Add(new PageRegistration<ShortInstructionPage>(PagesSettings.ShortInstruction, InstructionTemplates.Short(ui, instructions), new ShortInstructionPageCreator(), new ShortInstructionPool(), shortFiller));
 
         var longPool = new LongInstructionPool();
-        pages.Add(InstructionTemplates.Long(ui, instructions, flags.LongInstruction), new LongInstructionPageCreator(), longPool);
+        pages.Add(new PageRegistration<LongInstructionPage>(PagesSettings.LongInstruction, InstructionTemplates.Long(ui, instructions), new LongInstructionPageCreator(), longPool));
 
-        var chooserFiller = pages.Add(InstructionTypeChooserTemplate.Create(ui), new InstructionTypeChooserPageCreator(), new InstructionTypeChooserPagePool())
-            .AddComponent(new InstructionTypeChooserFiller { instructionFiller = shortFiller });
+        // Its flags are its own: Escape closes it, and no interstitial stands between the menu and the instructions.
+        var chooserFiller = new InstructionTypeChooserFiller { instructionFiller = shortFiller };
+        pages.Add(new PageRegistration<InstructionTypeChooserPage>(null, InstructionTypeChooserTemplate.Create(ui), new InstructionTypeChooserPageCreator(), new InstructionTypeChooserPagePool(), chooserFiller));
 
         var privacyPool = new PrivacyPolicyPool();
-        pages.Add(PrivacyPolicyTemplate.Create(ui, policy, flags.PrivacyPolicy), new PrivacyPolicyCreator(), privacyPool);
+        pages.Add(new PageRegistration<PrivacyPolicyPage>(PagesSettings.PrivacyPolicy, PrivacyPolicyTemplate.Create(ui, policy), new PrivacyPolicyCreator(), privacyPool));
 
         menuFiller.onInstructionClick.AddSceneListener(chooserFiller.ShowFilledPage);
         menuFiller.onPrivacyPolicyClick.AddSceneListener(privacyPool.ShowFree);

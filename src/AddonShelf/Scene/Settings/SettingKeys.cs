@@ -13,17 +13,7 @@ internal static class SettingKeys
     [
         new("startLoading.waitingTimeout", (s, v) => s with { StartLoading = s.StartLoading with { WaitingTimeout = v.Seconds(0, LongestStartWait) } }),
         new("startLoading.cyclesDelay", (s, v) => s with { StartLoading = s.StartLoading with { CyclesDelay = v.Seconds(ShortestLoadingStep, LongestLoadingStep) } }),
-        .. Page("mainMenu", (p, f) => p with { MainMenu = f(p.MainMenu) }),
-        .. Page("startLoading", (p, f) => p with { StartLoading = f(p.StartLoading) }),
-        .. Page("addonsList", (p, f) => p with { AddonsList = f(p.AddonsList) }),
-        .. Page("addon", (p, f) => p with { Addon = f(p.Addon) }),
-        .. Page("openAddon", (p, f) => p with { OpenAddon = f(p.OpenAddon) }),
-        .. Page("shortInstruction", (p, f) => p with { ShortInstruction = f(p.ShortInstruction) }),
-        .. Page("longInstruction", (p, f) => p with { LongInstruction = f(p.LongInstruction) }),
-        .. Page("privacyPolicy", (p, f) => p with { PrivacyPolicy = f(p.PrivacyPolicy) }),
-        .. Page("dialogueBox", (p, f) => p with { DialogueBox = f(p.DialogueBox) }),
-        .. Page("messageBox", (p, f) => p with { MessageBox = f(p.MessageBox) }),
-        .. Page("consent", (p, f) => p with { Consent = f(p.Consent) }),
+        .. PagesSettings.Names.SelectMany(Page),
         new("contentServer.address", (s, v) => s with { ContentServer = s.ContentServer with { Address = v.Address(emptyAllowed: true) } }),
         new("contentServer.folder", (s, v) => s with { ContentServer = s.ContentServer with { Folder = v.NonEmptyText() } }),
         new("game.dataFolder", (s, v) => s with { Game = s.Game with { DataFolder = v.Text() } }),
@@ -34,19 +24,18 @@ internal static class SettingKeys
         new("privacy.policyAddress", (s, v) => s with { Privacy = s.Privacy with { PolicyAddress = v.Address(emptyAllowed: true) } }),
     ];
 
-    /// <summary>The two flags of one page template, under "pages.&lt;template&gt;".</summary>
-    /// <param name="update">Returns the pages with this template's flags changed by the given function.</param>
-    private static SettingKey[] Page(string template, Func<PagesSettings, Func<PageSettings, PageSettings>, PagesSettings> update) =>
+    /// <summary>The two flags of one page template, under "pages.&lt;name&gt;".</summary>
+    private static SettingKey[] Page(string name) =>
     [
-        new($"pages.{template}.IsHideByEscape", (s, v) =>
+        new($"pages.{name}.IsHideByEscape", (s, v) =>
         {
             var flag = v.Flag();
-            return s with { Pages = update(s.Pages, page => page with { IsHideByEscape = flag }) };
+            return s with { Pages = s.Pages.With(name, s.Pages[name] with { IsHideByEscape = flag }) };
         }),
-        new($"pages.{template}.IsShowInterAdAfterHide", (s, v) =>
+        new($"pages.{name}.IsShowInterAdAfterHide", (s, v) =>
         {
             var flag = v.Flag();
-            return s with { Pages = update(s.Pages, page => page with { IsShowInterAdAfterHide = flag }) };
+            return s with { Pages = s.Pages.With(name, s.Pages[name] with { IsShowInterAdAfterHide = flag }) };
         }),
     ];
 }

@@ -1,41 +1,58 @@
 using AddonShelf.Engine.Scene;
+using AddonShelf.Scene.Settings;
 using AddonShelf.UI.Framework;
 
 namespace AddonShelf.Scene.Wiring;
 
 /// <summary>
-/// Gives each page class its holder object with its creator and pool beside it, wired to the page stack
-/// controller and the canvas pool. The holders are built with the rest of the scene, so every pool publishes
-/// itself before the controller starts.
+/// Gives each page class its holder object with its creator, pool and filler beside it, wired to the page stack
+/// controller and the canvas pool, and its pages their flags from the settings. The holders are built with the rest
+/// of the scene, so every pool publishes itself before the controller starts.
 /// </summary>
 public sealed class PageRegistry
 {
     private readonly UIPagesController _controller;
     private readonly CanvasPool _canvasPool;
+    private readonly PagesSettings _flags;
     private readonly List<SceneObject> _holders = [];
 
-    public PageRegistry(UIPagesController controller, CanvasPool canvasPool)
+    /// <param name="flags">The flags of the pages registered with a settings name.</param>
+    public PageRegistry(UIPagesController controller, CanvasPool canvasPool, PagesSettings flags)
     {
         _controller = controller;
         _canvasPool = canvasPool;
+        _flags = flags;
     }
 
     public IReadOnlyList<SceneObject> Holders => _holders;
 
-    /// <summary>Adds the holder of one page class; a filler, if the class has one, goes on the returned object.</summary>
-    public SceneObject Add<TPage>(Template pagePrefab, BaseCreator<TPage> creator, BasePool<TPage> pool)
+    /// <summary>Adds the holder of one page class, with its filler if it has one.</summary>
+    /// <exception cref="KeyNotFoundException">The settings name is not one of the settings' pages; the message says what to add.</exception>
+    public SceneObject Add<TPage>(PageRegistration<TPage> page)
         where TPage : UIBasePage
     {
-        ArgumentNullException.ThrowIfNull(pagePrefab);
-        ArgumentNullException.ThrowIfNull(creator);
-        ArgumentNullException.ThrowIfNull(pool);
-        var holder = new SceneObject(pagePrefab.Name + " pool");
-        creator.controller = _controller;
-        creator.pagePrefab = pagePrefab;
-        pool.canvasPool = _canvasPool;
-        holder.AddComponent(creator);
-        holder.AddComponent(pool);
+        ArgumentNullException.ThrowIfNull(page);
+        var holder = new SceneObject(page.Template.Name + " pool");
+        page.Creator.controller = _controller;
+        page.Creator.pagePrefab = page.SettingsName is { } name ? WithFlags(page.Template, _flags[name]) : page.Template;
+        page.Pool.canvasPool = _canvasPool;
+        holder.AddComponent(page.Creator);
+        holder.AddComponent(page.Pool);
+        if (page.Filler is { } filler)
+        {
+            holder.AddComponent(filler);
+        }
+
         _holders.Add(holder);
         return holder;
     }
+
+    private static Template WithFlags(Template template, PageSettings flags) => new(template.Name, () =>
+    {
+        var made = template.Build();
+        var page = made.GetRequiredComponent<UIBasePage>();
+        page.IsHideByEscape = flags.IsHideByEscape;
+        page.IsShowInterAdAfterHide = flags.IsShowInterAdAfterHide;
+        return made;
+    });
 }

@@ -23,8 +23,8 @@ public sealed class SettingsLoaderTests : IDisposable
         Assert.Equal(AppSettings.Default, settings);
         Assert.Equal(7f, settings.StartLoading.WaitingTimeout);
         Assert.Equal(1f, settings.StartLoading.CyclesDelay);
-        Assert.True(settings.Pages.Consent.IsHideByEscape);
-        Assert.True(settings.Pages.StartLoading.IsShowInterAdAfterHide);
+        Assert.True(settings.Pages[PagesSettings.Consent].IsHideByEscape);
+        Assert.True(settings.Pages[PagesSettings.StartLoading].IsShowInterAdAfterHide);
         Assert.Equal(string.Empty, settings.ContentServer.Address);
         Assert.Equal("server", settings.ContentServer.Folder);
         Assert.Equal(string.Empty, settings.Game.DataFolder);
@@ -55,9 +55,9 @@ public sealed class SettingsLoaderTests : IDisposable
         Assert.Equal(3f, settings.StartLoading.WaitingTimeout);
         Assert.Equal(2f, settings.StartLoading.CyclesDelay);
         Assert.Equal("https://store.example", settings.Store.Host);
-        Assert.False(settings.Pages.Addon.IsShowInterAdAfterHide);
-        Assert.True(settings.Pages.Addon.IsHideByEscape);
-        Assert.Equal(AppSettings.Default.Pages.MainMenu, settings.Pages.MainMenu);
+        Assert.False(settings.Pages[PagesSettings.Addon].IsShowInterAdAfterHide);
+        Assert.True(settings.Pages[PagesSettings.Addon].IsHideByEscape);
+        Assert.Equal(AppSettings.Default.Pages[PagesSettings.MainMenu], settings.Pages[PagesSettings.MainMenu]);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class SettingsLoaderTests : IDisposable
         Assert.Equal(1.5f, settings.StartLoading.WaitingTimeout);
         Assert.Equal(0.5f, settings.StartLoading.CyclesDelay);
         Assert.Equal(string.Empty, settings.ContentServer.Address);
-        Assert.False(settings.Pages.MessageBox.IsHideByEscape);
+        Assert.False(settings.Pages[PagesSettings.MessageBox].IsHideByEscape);
     }
 
     [Fact]

@@ -39,11 +39,9 @@ internal sealed class CatalogueScene : IDisposable
     public static readonly int FadeFrames = (int)MathF.Round(PageMotion.FadeSeconds * 60);
 
     /// <summary>The boxes close at once: an interstitial would stand between a yes and its video.</summary>
-    public static readonly PagesSettings QuietBoxes = new()
-    {
-        DialogueBox = new PageSettings { IsShowInterAdAfterHide = false },
-        MessageBox = new PageSettings { IsShowInterAdAfterHide = false },
-    };
+    public static readonly PagesSettings QuietBoxes = new PagesSettings()
+        .With(PagesSettings.DialogueBox, new PageSettings { IsShowInterAdAfterHide = false })
+        .With(PagesSettings.MessageBox, new PageSettings { IsShowInterAdAfterHide = false });
 
     private readonly PlatformScope _platform = new();
 
@@ -68,10 +66,11 @@ internal sealed class CatalogueScene : IDisposable
         controllerObject.AddComponent(Ads);
         Controller.adsController = Ads;
 
-        var pages = new PageRegistry(Controller, canvasPool);
-        Controller.startPageFiller = pages.Add(TestPage<MenuPage>("Menu"), new PageCreator<MenuPage>(), new PagePool<MenuPage>())
-            .AddComponent<UnfilledPageFiller<MenuPage>>();
-        pages.Add(TestPage<TestOpenAddonPage>("OpenAddonPage"), new PageCreator<TestOpenAddonPage>(), OpenAddonPages);
+        var pages = new PageRegistry(Controller, canvasPool, flags ?? QuietBoxes);
+        var menuFiller = new UnfilledPageFiller<MenuPage>();
+        pages.Add(new PageRegistration<MenuPage>(null, TestPage<MenuPage>("Menu"), new PageCreator<MenuPage>(), new PagePool<MenuPage>(), menuFiller));
+        Controller.startPageFiller = menuFiller;
+        pages.Add(new PageRegistration<TestOpenAddonPage>(null, TestPage<TestOpenAddonPage>("OpenAddonPage"), new PageCreator<TestOpenAddonPage>(), OpenAddonPages));
 
         Loader = new AddonLoader
         {
@@ -84,7 +83,7 @@ internal sealed class CatalogueScene : IDisposable
         Loader.OnModLoadEnd += result => LoadResults.Add(result);
 
         var review = new InAppReview(World, Review, new AddressOpener(Host.Log, StorePages), new StoreSettings());
-        ListFiller = CataloguePages.Register(pages, ui, flags ?? QuietBoxes, Ads, Loader, review, OpenAddonPages, catalogue ?? []);
+        ListFiller = CataloguePages.Register(pages, ui, Ads, Loader, review, OpenAddonPages, catalogue ?? []);
 
         World.Build([canvases, controllerObject, loaderObject, .. pages.Holders]);
         Settle();

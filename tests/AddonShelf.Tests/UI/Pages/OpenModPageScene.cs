@@ -73,8 +73,8 @@ internal sealed class OpenModPageScene : IDisposable
         // Every handler of an end runs within one call, so a test that waits for this count sees all of them done.
         Loader.OnModLoadEnd += _ => Ends++;
 
-        var pages = new PageRegistry(Controller, canvasPool);
-        Pool = OpenAddonPages.Register(pages, Ui, Loader, settings ?? new PageSettings());
+        var pages = new PageRegistry(Controller, canvasPool, new PagesSettings().With(PagesSettings.OpenAddon, settings ?? new PageSettings()));
+        Pool = OpenAddonPages.Register(pages, Ui, Loader);
         if (!withPercentText)
         {
             var creator = Pool.SceneObject.GetRequiredComponent<OpenModPageCreator>();

@@ -17,7 +17,7 @@ public sealed class RegistrationTests
     {
         var settings = AppSettings.Default with
         {
-            Pages = new PagesSettings { StartLoading = new PageSettings { IsShowInterAdAfterHide = showInterAd } },
+            Pages = new PagesSettings().With(PagesSettings.StartLoading, new PageSettings { IsShowInterAdAfterHide = showInterAd }),
         };
         using var scene = new StartScene(settings, interAdLoaded: true);
 
@@ -33,7 +33,7 @@ public sealed class RegistrationTests
     {
         var settings = AppSettings.Default with
         {
-            Pages = new PagesSettings { PrivacyPolicy = new PageSettings { IsHideByEscape = hideByEscape, IsShowInterAdAfterHide = false } },
+            Pages = new PagesSettings().With(PagesSettings.PrivacyPolicy, new PageSettings { IsHideByEscape = hideByEscape, IsShowInterAdAfterHide = false }),
         };
         using var scene = new StartScene(settings, interAdLoaded: true);
         var menu = scene.RunToMainMenu();

@@ -51,7 +51,7 @@ internal sealed class StartScene : IDisposable
         Controller = controllerObject.AddComponent<UIPagesController>();
         controllerObject.AddComponent(Ads);
 
-        var pages = new PageRegistry(Controller, canvasPool);
+        var pages = new PageRegistry(Controller, canvasPool, (settings ?? AppSettings.Default).Pages);
         Pages = StartPages.Register(pages, Controller, Ads, ui, settings ?? AppSettings.Default, AssetsPath, Host.Log);
         Controller.adsController = Ads;
         Controller.startPageFiller = Pages.StartLoadingFiller;
