@@ -339,7 +339,8 @@ public sealed class SceneCompositionTests
         Assert.True(Math.Abs(shown.Width - 1080) < 0.01f || Math.Abs(shown.Height - 1920) < 0.01f, $"the canvas shows more than it must: {shown.Size}");
         var content = menu.SceneObject.FindChild("Content")!;
         Assert.Equal(1080, content.GetRequiredComponent<RectTransform>().WorldRect.Width, 2);
-        var parts = content.Children.Where(part => part.ActiveSelf).ToList();
+        var buttons = content.FindChild(MainMenuTemplate.ButtonsName)!;
+        var parts = content.Children.Concat(buttons.Children).Where(part => part.ActiveSelf).ToList();
         Assert.Contains(parts, part => part.Name == "AddonsButton");
         foreach (var part in parts)
         {

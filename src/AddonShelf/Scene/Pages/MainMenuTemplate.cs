@@ -7,7 +7,7 @@ using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Building;
-using AddonShelf.Scene.Settings;
+using AddonShelf.Scene.Wiring;
 using AddonShelf.UI.Pages;
 using AddonShelf.Widgets;
 
@@ -15,7 +15,8 @@ namespace AddonShelf.Scene.Pages;
 
 /// <summary>
 /// The main menu: a sound switch and the language picker across the top, the brand and the name in the middle,
-/// and the three ways on at the bottom.
+/// and the ways on at the bottom, stacked by a layout group: the add-ons and the instructions, then the buttons of
+/// the pages registered with a menu entry, then the privacy policy.
 /// </summary>
 internal static class MainMenuTemplate
 {
@@ -23,15 +24,16 @@ internal static class MainMenuTemplate
     private const float PickerWidth = 460;
     private const float StateRowHeight = 60;
 
-    /// <param name="soundIcons">The speaker pictures shown while sound plays and while it is muted.</param>
-    public static Template Create(UiFactory ui, (Sprite? On, Sprite? Off) soundIcons) =>
-        new("MainMenuPage", () => Build(ui, soundIcons));
+    public const string ButtonsName = "MenuButtons";
 
-    private static SceneObject Build(UiFactory ui, (Sprite? On, Sprite? Off) soundIcons)
+    /// <param name="soundIcons">The speaker pictures shown while sound plays and while it is muted.</param>
+    /// <param name="moreEntries">Read when a menu page is made, so pages registered after the menu are in it.</param>
+    public static Template Create(UiFactory ui, (Sprite? On, Sprite? Off) soundIcons, IReadOnlyList<(MenuEntry Entry, Action Open)> moreEntries) =>
+        new("MainMenuPage", () => Build(ui, soundIcons, moreEntries));
+
+    private static SceneObject Build(UiFactory ui, (Sprite? On, Sprite? Off) soundIcons, IReadOnlyList<(MenuEntry Entry, Action Open)> moreEntries)
     {
         var (root, column) = PageParts.SlidingPage(ui, "MainMenuPage");
-        var spacing = ui.Theme.Spacing;
-        var shapes = ui.Theme.Shapes;
 
         AddSoundSlot(ui, column, soundIcons);
         AddLanguagePicker(ui, column);
@@ -44,10 +46,16 @@ internal static class MainMenuTemplate
         Place.TopCentre(tagline.RectTransform, new Vector2(880, 140), 950);
         Localized.Follow(tagline, ui.Texts["menu.tagline"]);
 
-        var step = shapes.ButtonHeight + spacing.Medium;
-        var privacy = MenuButton(ui, column, "PrivacyPolicyButton", ButtonStyle.Secondary, spacing.PageMargin * 2, ui.Texts["menu.privacy"]);
-        var instructions = MenuButton(ui, column, "InstructionButton", ButtonStyle.Secondary, (spacing.PageMargin * 2) + step, ui.Texts["menu.howToInstall"]);
-        var addons = MenuButton(ui, column, "AddonsButton", ButtonStyle.Primary, (spacing.PageMargin * 2) + (2 * step), ui.Texts["menu.browse"]);
+        var buttons = ButtonColumn(ui, column);
+        var addons = MenuButton(ui, buttons, "AddonsButton", ButtonStyle.Primary, ui.Texts["menu.browse"]);
+        var instructions = MenuButton(ui, buttons, "InstructionButton", ButtonStyle.Secondary, ui.Texts["menu.howToInstall"]);
+        foreach (var (entry, open) in moreEntries)
+        {
+            // Bound as in the scene, for the page object's whole life: the page itself raises no event for it.
+            MenuButton(ui, buttons, entry.ButtonName, ButtonStyle.Secondary, [.. entry.Texts]).OnClick.AddListener(open);
+        }
+
+        var privacy = MenuButton(ui, buttons, "PrivacyPolicyButton", ButtonStyle.Secondary, ui.Texts["menu.privacy"]);
 
         root.AddComponent(new MainMenuPage
         {
@@ -58,13 +66,27 @@ internal static class MainMenuTemplate
         return root;
     }
 
-    private static Button MenuButton(UiFactory ui, SceneObject root, string name, ButtonStyle style, float fromBottom, List<LocalizedString> texts)
+    /// <summary>The buttons' column along the bottom, as tall as its buttons: more buttons grow it upward.</summary>
+    private static SceneObject ButtonColumn(UiFactory ui, SceneObject column)
     {
-        var button = ui.Button(root, name, string.Empty, style);
-        var margin = ui.Theme.Spacing.PageMargin;
-        Place.BottomStrip(button.SceneObject.GetRequiredComponent<RectTransform>(), ui.Theme.Shapes.ButtonHeight, fromBottom, margin);
-        return Localized.FollowOnButton(button, texts);
+        var spacing = ui.Theme.Spacing;
+        var buttons = UiFactory.Child(column, ButtonsName);
+        Place.BottomStrip(buttons.GetRequiredComponent<RectTransform>(), 0);
+        buttons.AddComponent(new VerticalLayoutGroup
+        {
+            Spacing = spacing.Medium,
+            Padding = new Padding(spacing.PageMargin, spacing.PageMargin, 0, spacing.PageMargin * 2),
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = true,
+            ChildForceExpandHeight = false,
+        });
+        buttons.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        return buttons;
     }
+
+    private static Button MenuButton(UiFactory ui, SceneObject buttons, string name, ButtonStyle style, List<LocalizedString> texts) =>
+        Localized.FollowOnButton(ui.Button(buttons, name, string.Empty, style), texts);
 
     /// <summary>
     /// A speaker icon and the switch (on means muted, so it lights up while sound plays) in the top row, beside the

@@ -39,7 +39,7 @@ public static class StartPages
         var soundIcons = (Icon(assetsPath, "sound-on.png", log), Icon(assetsPath, "sound-off.png", log));
 
         var menuFiller = new MainMenuFiller();
-        pages.Add(new PageRegistration<MainMenuPage>(PagesSettings.MainMenu, MainMenuTemplate.Create(ui, soundIcons), new MainMenuCreator(), new MainMenuPool(), menuFiller));
+        pages.Add(new PageRegistration<MainMenuPage>(PagesSettings.MainMenu, MainMenuTemplate.Create(ui, soundIcons, pages.MenuEntries), new MainMenuCreator(), new MainMenuPool(), menuFiller));
 
         var startFiller = new StartLoadingPageFiller { controller = controller, mainMenuFiller = menuFiller };
         var startCreator = new StartLoadingPageCreator { adsController = adsController };

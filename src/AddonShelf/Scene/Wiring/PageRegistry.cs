@@ -15,6 +15,7 @@ public sealed class PageRegistry
     private readonly CanvasPool _canvasPool;
     private readonly PagesSettings _flags;
     private readonly List<SceneObject> _holders = [];
+    private readonly List<(MenuEntry Entry, Action Open)> _menuEntries = [];
 
     /// <param name="flags">The flags of the pages registered with a settings name.</param>
     public PageRegistry(UIPagesController controller, CanvasPool canvasPool, PagesSettings flags)
@@ -25,6 +26,9 @@ public sealed class PageRegistry
     }
 
     public IReadOnlyList<SceneObject> Holders => _holders;
+
+    /// <summary>The main menu's buttons of the pages registered with one, in registration order, with what each opens.</summary>
+    public IReadOnlyList<(MenuEntry Entry, Action Open)> MenuEntries => _menuEntries;
 
     /// <summary>Adds the holder of one page class, with its filler if it has one.</summary>
     /// <exception cref="KeyNotFoundException">The settings name is not one of the settings' pages; the message says what to add.</exception>
@@ -44,6 +48,11 @@ public sealed class PageRegistry
         }
 
         _holders.Add(holder);
+        if (page.Menu is { } entry)
+        {
+            _menuEntries.Add((entry, page.Filler is { } opener ? opener.ShowFilledPage : page.Pool.ShowFree));
+        }
+
         return holder;
     }
 
