@@ -6,6 +6,7 @@ using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Input;
 using AddonShelf.Engine.Particles;
 using AddonShelf.Engine.Platform;
+using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
@@ -339,8 +340,7 @@ public sealed class SceneCompositionTests
         Assert.True(Math.Abs(shown.Width - 1080) < 0.01f || Math.Abs(shown.Height - 1920) < 0.01f, $"the canvas shows more than it must: {shown.Size}");
         var content = menu.SceneObject.FindChild("Content")!;
         Assert.Equal(1080, content.GetRequiredComponent<RectTransform>().WorldRect.Width, 2);
-        var buttons = content.FindChild(MainMenuTemplate.ButtonsName)!;
-        var parts = content.Children.Concat(buttons.Children).Where(part => part.ActiveSelf).ToList();
+        var parts = MainMenuParts(content).Where(part => part.ActiveSelf).ToList();
         Assert.Contains(parts, part => part.Name == "AddonsButton");
         foreach (var part in parts)
         {
@@ -350,4 +350,10 @@ public sealed class SceneCompositionTests
                 $"{part.Name} at {area} is not inside the window's {shown}");
         }
     }
+
+    /// <summary>The menu's parts, with those its stack, middle and buttons column hold in place of these holders.</summary>
+    private static IEnumerable<SceneObject> MainMenuParts(SceneObject holder) =>
+        holder.Children.SelectMany(part => part.Name is MainMenuTemplate.StackName or MainMenuTemplate.HeadingName or MainMenuTemplate.ButtonsName
+            ? MainMenuParts(part)
+            : [part]);
 }

@@ -15,8 +15,9 @@ namespace AddonShelf.Scene.Pages;
 
 /// <summary>
 /// The main menu: a sound switch and the language picker across the top, the brand and the name in the middle,
-/// and the ways on at the bottom, stacked by a layout group: the add-ons and the instructions, then the buttons of
-/// the pages registered with a menu entry, then the privacy policy.
+/// and the ways on at the bottom: the add-ons and the instructions, then the buttons of the pages registered with a
+/// menu entry, then the privacy policy. A layout group stacks the middle and the buttons, so more buttons move the
+/// middle up instead of covering it.
 /// </summary>
 internal static class MainMenuTemplate
 {
@@ -24,6 +25,12 @@ internal static class MainMenuTemplate
     private const float PickerWidth = 460;
     private const float StateRowHeight = 60;
 
+    // Where the brand's top sits while the buttons leave room, and the height of the brand, name and tagline.
+    private const float HeadingTop = 400;
+    private const float HeadingHeight = 690;
+
+    public const string StackName = "Stack";
+    public const string HeadingName = "Heading";
     public const string ButtonsName = "MenuButtons";
 
     /// <param name="soundIcons">The speaker pictures shown while sound plays and while it is muted.</param>
@@ -38,15 +45,20 @@ internal static class MainMenuTemplate
         AddSoundSlot(ui, column, soundIcons);
         AddLanguagePicker(ui, column);
 
-        PageParts.BrandMark(ui, column, 300, 400);
-        var title = ui.Label(column, "Title", "AddonShelf", TextStyle.Title);
-        Place.TopCentre(title.RectTransform, new Vector2(960, 180), 760);
-        var tagline = ui.Label(column, "Tagline", string.Empty, TextStyle.Body, wrap: true);
+        var stack = Stack(ui, column);
+        var heading = UiFactory.Child(stack, HeadingName);
+        heading.AddComponent(new LayoutElement { MinHeight = HeadingHeight, PreferredHeight = HeadingHeight });
+        PageParts.BrandMark(ui, heading, 300, 0);
+        var title = ui.Label(heading, "Title", "AddonShelf", TextStyle.Title);
+        Place.TopCentre(title.RectTransform, new Vector2(960, 180), 760 - HeadingTop);
+        var tagline = ui.Label(heading, "Tagline", string.Empty, TextStyle.Body, wrap: true);
         tagline.Color = ui.Theme.Colors.TextSecondary;
-        Place.TopCentre(tagline.RectTransform, new Vector2(880, 140), 950);
+        Place.TopCentre(tagline.RectTransform, new Vector2(880, 140), 950 - HeadingTop);
         Localized.Follow(tagline, ui.Texts["menu.tagline"]);
 
-        var buttons = ButtonColumn(ui, column);
+        // All the room left goes between the tagline and the buttons; short of room, the middle moves up first.
+        Spacer(stack, "Room", ui.Theme.Spacing.Medium, 0, flexible: true);
+        var buttons = ButtonColumn(ui, stack);
         var addons = MenuButton(ui, buttons, "AddonsButton", ButtonStyle.Primary, ui.Texts["menu.browse"]);
         var instructions = MenuButton(ui, buttons, "InstructionButton", ButtonStyle.Secondary, ui.Texts["menu.howToInstall"]);
         foreach (var (entry, open) in moreEntries)
@@ -66,12 +78,31 @@ internal static class MainMenuTemplate
         return root;
     }
 
-    /// <summary>The buttons' column along the bottom, as tall as its buttons: more buttons grow it upward.</summary>
-    private static SceneObject ButtonColumn(UiFactory ui, SceneObject column)
+    /// <summary>The page from top to bottom: room above the middle (clear of the top row and the sound's state), the middle, room, the buttons.</summary>
+    private static SceneObject Stack(UiFactory ui, SceneObject column)
+    {
+        var stack = UiFactory.Child(column, StackName);
+        Place.Stretch(stack.GetRequiredComponent<RectTransform>());
+        stack.AddComponent(new VerticalLayoutGroup
+        {
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = true,
+            ChildForceExpandHeight = false,
+        });
+        var clearOfTopRow = ui.Theme.Spacing.PageMargin + TopRowHeight + StateRowHeight + ui.Theme.Spacing.Medium;
+        Spacer(stack, "RoomAbove", clearOfTopRow, HeadingTop, flexible: false);
+        return stack;
+    }
+
+    private static void Spacer(SceneObject stack, string name, float min, float preferred, bool flexible) =>
+        UiFactory.Child(stack, name).AddComponent(new LayoutElement { MinHeight = min, PreferredHeight = Math.Max(min, preferred), FlexibleHeight = flexible ? 1 : 0 });
+
+    /// <summary>The buttons' column along the bottom, as tall as its buttons.</summary>
+    private static SceneObject ButtonColumn(UiFactory ui, SceneObject stack)
     {
         var spacing = ui.Theme.Spacing;
-        var buttons = UiFactory.Child(column, ButtonsName);
-        Place.BottomStrip(buttons.GetRequiredComponent<RectTransform>(), 0);
+        var buttons = UiFactory.Child(stack, ButtonsName);
         buttons.AddComponent(new VerticalLayoutGroup
         {
             Spacing = spacing.Medium,
@@ -81,7 +112,6 @@ internal static class MainMenuTemplate
             ChildForceExpandWidth = true,
             ChildForceExpandHeight = false,
         });
-        buttons.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         return buttons;
     }
 

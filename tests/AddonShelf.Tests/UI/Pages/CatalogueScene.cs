@@ -68,9 +68,9 @@ internal sealed class CatalogueScene : IDisposable
 
         var pages = new PageRegistry(Controller, canvasPool, flags ?? QuietBoxes);
         var menuFiller = new UnfilledPageFiller<MenuPage>();
-        pages.Add(new PageRegistration<MenuPage>(null, TestPage<MenuPage>("Menu"), new PageCreator<MenuPage>(), new PagePool<MenuPage>(), menuFiller));
+        pages.Add(new PageRegistration<MenuPage>(null, TestPageTemplate.Of<MenuPage>("Menu"), new PageCreator<MenuPage>(), new PagePool<MenuPage>(), menuFiller));
         Controller.startPageFiller = menuFiller;
-        pages.Add(new PageRegistration<TestOpenAddonPage>(null, TestPage<TestOpenAddonPage>("OpenAddonPage"), new PageCreator<TestOpenAddonPage>(), OpenAddonPages));
+        pages.Add(new PageRegistration<TestOpenAddonPage>(null, TestPageTemplate.Of<TestOpenAddonPage>("OpenAddonPage"), new PageCreator<TestOpenAddonPage>(), OpenAddonPages));
 
         Loader = new AddonLoader
         {
@@ -193,15 +193,4 @@ internal sealed class CatalogueScene : IDisposable
     {
         _platform.Dispose();
     }
-
-    private static Template TestPage<T>(string name)
-        where T : UIBasePage, new() => new(name, () =>
-    {
-        var page = new SceneObject(name);
-        page.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-        page.AddComponent<CanvasGroup>();
-        page.AddComponent(new SimplePageAnimator { animations = PageMotion.Slides });
-        page.AddComponent<T>();
-        return page;
-    });
 }

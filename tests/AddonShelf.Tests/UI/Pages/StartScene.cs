@@ -28,7 +28,8 @@ internal sealed class StartScene : IDisposable
 {
     private readonly TestScope _scope = new();
 
-    public StartScene(AppSettings? settings = null, bool interAdLoaded = false)
+    /// <param name="morePages">Registers further pages after the start pages, before the scene is built.</param>
+    public StartScene(AppSettings? settings = null, bool interAdLoaded = false, Action<PageRegistry>? morePages = null)
     {
         UISystem.Install(Host.World);
         Ads = new LoadingAds { InterAdLoaded = interAdLoaded };
@@ -53,6 +54,7 @@ internal sealed class StartScene : IDisposable
 
         var pages = new PageRegistry(Controller, canvasPool, (settings ?? AppSettings.Default).Pages);
         Pages = StartPages.Register(pages, Controller, Ads, ui, settings ?? AppSettings.Default, AssetsPath, Host.Log);
+        morePages?.Invoke(pages);
         Controller.adsController = Ads;
         Controller.startPageFiller = Pages.StartLoadingFiller;
         Host.World.Build([canvases, .. pages.Holders, controllerObject]);
