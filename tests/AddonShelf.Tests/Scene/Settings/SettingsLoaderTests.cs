@@ -208,6 +208,9 @@ public sealed class SettingsLoaderTests : IDisposable
         Assert.Empty(_logged.Entries);
         var text = File.ReadAllText(shipped);
         Assert.All(SettingKeys.All, key => Assert.Contains($"\"{key.Name[(key.Name.LastIndexOf('.') + 1)..]}\"", text, StringComparison.Ordinal));
+        Assert.All(PagesSettings.Names, page => Assert.True(
+            text.Contains($"\"{page}\": {{", StringComparison.Ordinal),
+            $"The shipped settings have no flags of page \"{page}\": add \"{page}\": {{ \"IsHideByEscape\": true, \"IsShowInterAdAfterHide\": true }} under \"pages\" in assets/settings.json."));
     }
 
     private AppSettings Load(string packaged, string? user = null, params (string Key, string Value)[] overrides)
