@@ -6,7 +6,6 @@ using AddonShelf.UI.Pages;
 namespace AddonShelf.Tests.UI.Pages;
 
 /// <summary>Leaving the open-add-on page while a download hangs half way.</summary>
-[Collection(AloneCollection.Name)]
 public sealed class OpenModPageBackTests : IAsyncLifetime
 {
     private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
