@@ -1,29 +1,24 @@
 using AddonShelf.Ads;
-using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
-using AddonShelf.Services;
-using AddonShelf.Tests.Services;
 
 namespace AddonShelf.Tests.Ads;
 
 public sealed class AdsControllerTests : IDisposable
 {
-    private readonly TemporaryFolder _folder = new();
-    private readonly PreferenceStore _preferences;
+    private readonly TestScope _scope = new();
     private readonly AdsController _ads;
 
     public AdsControllerTests()
     {
-        var host = new HeadlessHost();
-        _preferences = new PreferenceStore(_folder.Join(PreferenceStore.DefaultFileName), host.Log);
-        ApplicationRuntime.Install(host.World, new PlatformContext(host.Log, _preferences, new DeviceInfo("test.addonshelf"), new AppPaths(_folder.Path)));
         var holder = new SceneObject("ads");
         _ads = holder.AddComponent<AdsController>();
-        host.World.Build(holder);
+        _scope.Host.World.Build(holder);
     }
 
-    public void Dispose() => _folder.Dispose();
+    private PreferenceStore Preferences => _scope.Preferences;
+
+    public void Dispose() => _scope.Dispose();
 
     [Theory]
     [InlineData(null, null, true)]
@@ -35,12 +30,12 @@ public sealed class AdsControllerTests : IDisposable
     {
         if (admobNpa != null)
         {
-            _preferences.SetString("IsAdmobNpa", admobNpa);
+            Preferences.SetString("IsAdmobNpa", admobNpa);
         }
 
         if (unityConsent != null)
         {
-            _preferences.SetString("IsUnityAdsConsent", unityConsent);
+            Preferences.SetString("IsUnityAdsConsent", unityConsent);
         }
 
         Assert.Equal(needed, _ads.NeedShowConsentPage);
