@@ -1,6 +1,7 @@
 using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
+using AddonShelf.Localization;
 using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Wiring;
 using AddonShelf.UI.Framework;
@@ -17,7 +18,7 @@ public sealed class MainMenuEntryTests
             TestPageTemplate.Of<SettingsTestPage>("SettingsPage"),
             new PageCreator<SettingsTestPage>(),
             new PagePool<SettingsTestPage>(),
-            Menu: new MenuEntry("SettingsButton", Localized.Texts("Settings", "Настройки", "Pengaturan", "Configurações")))));
+            Menu: new MenuEntry("SettingsButton", [new LocalizedString(LanguageId.English, "Settings"), new LocalizedString(LanguageId.Russian, "Настройки")]))));
         var menu = scene.RunToMainMenu();
         var stack = menu.SceneObject.FindChild("Content")!.FindChild(MainMenuTemplate.StackName)!;
         var buttons = stack.FindChild(MainMenuTemplate.ButtonsName)!.Children;
