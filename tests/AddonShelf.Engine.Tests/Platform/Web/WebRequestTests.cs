@@ -105,7 +105,10 @@ public sealed class WebRequestTests : IDisposable
             return result;
         }
 
-        var result = host.Await(Download());
+        // The transfer runs on other threads; frames alone may outrun it on a busy machine.
+        var download = Download();
+        host.StepWhileWaiting(() => download.IsCompleted);
+        var result = host.Await(download);
 
         Assert.Equal(WebRequestResult.Success, result);
         Assert.Same(host.World.MainThread, resumedOn);
