@@ -93,6 +93,7 @@ public sealed class OpenAddonFailureTests
     [Fact]
     public void Every_failure_the_page_explains_has_a_line_in_every_language_and_a_success_or_an_abort_has_none()
     {
+        using var scope = new TestScope();
         LoadResult[] failures = [LoadResult.DiskIsFull, LoadResult.UnknownError, LoadResult.NoAccess, LoadResult.ConnectionError];
 
         Assert.All(failures, failure => Assert.Equal(
