@@ -196,6 +196,7 @@ public sealed class SceneComposition : IDisposable
         var start = StartPages.Register(pages, PagesController, AdsController, Ui, settings, assetsPath, log);
         var openAddonPages = OpenAddonPages.Register(pages, Ui, AddonLoader);
         var addonsList = CataloguePages.Register(pages, Ui, AdsController, AddonLoader, InAppReview, openAddonPages, []);
+        addonsList.isCatalogueRead = false;
         start.MainMenuFiller.onAddonButtonClick.AddSceneListener(addonsList.ShowFilledPage);
         return (start, addonsList);
     }
@@ -236,11 +237,18 @@ public sealed class SceneComposition : IDisposable
         try
         {
             var records = await catalogue.ConfigureAwait(false);
-            world.MainThread.Post(_ => filler.addonsPageData = records, null);
+            world.MainThread.Post(_ => filler.AddRecords(records, isLast: true), null);
         }
         catch (Exception exception)
         {
-            world.MainThread.Post(_ => log.Exception("The catalogue could not be read", exception), null);
+            // An open list stops saying the catalogue is on its way: nothing more will come.
+            world.MainThread.Post(
+                _ =>
+                {
+                    log.Exception("The catalogue could not be read", exception);
+                    filler.AddRecords([], isLast: true);
+                },
+                null);
         }
     }
 

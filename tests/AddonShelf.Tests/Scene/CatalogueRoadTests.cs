@@ -85,8 +85,8 @@ public sealed class CatalogueRoadTests
 
         composed.Tap(menu.toAddonsButton);
         var list = Assert.IsType<AddonsListPage>(composed.Stack[^1]);
-        Assert.Equal(catalogue, list.CardsInUse.Select(card => card.AddonPageData));
-        var card = CardOf(list, AddonFolder);
+        Assert.Equal(catalogue, list.Records);
+        var card = CardInView(composed, list, AddonFolder);
         var record = card.AddonPageData!;
         Assert.Equal(RewardAdType.RewardAd, record.RewardAdType);
         Assert.True(record.IsLoadFromServer);
@@ -145,7 +145,7 @@ public sealed class CatalogueRoadTests
         Assert.DoesNotContain(catalogue, record => record.ModFileName.StartsWith(AddonFolder, StringComparison.Ordinal));
         var menu = composed.Started();
         composed.Tap(menu.toAddonsButton);
-        Assert.Equal(catalogue, Assert.IsType<AddonsListPage>(composed.Stack[^1]).CardsInUse.Select(card => card.AddonPageData));
+        Assert.Equal(catalogue, Assert.IsType<AddonsListPage>(composed.Stack[^1]).Records);
     }
 
     /// <summary>
@@ -157,8 +157,7 @@ public sealed class CatalogueRoadTests
     {
         composed.Tap(menu.toAddonsButton);
         var list = Assert.IsType<AddonsListPage>(composed.Stack[^1]);
-        var card = CardOf(list, folder);
-        ScrollIntoView(composed, list.addonsScrollRect, card.onCardClickButton.SceneObject.GetRequiredComponent<RectTransform>());
+        var card = CardInView(composed, list, folder);
         composed.Tap(card.onCardClickButton);
         var addon = Assert.IsType<AddonPage>(composed.Stack[^1]);
         composed.Tap(addon.rewardButton);
@@ -170,19 +169,15 @@ public sealed class CatalogueRoadTests
         return (card.AddonPageData!, Assert.IsType<OpenModPage>(composed.Stack[^1]));
     }
 
-    private static AddonsListCardData CardOf(AddonsListPage list, string folder) =>
-        list.CardsInUse.Single(card => Path.GetFileNameWithoutExtension(card.AddonPageData!.ModFileName) == folder);
-
-    /// <summary>Moves the list down, a step at a time, until the whole of the control lies inside its viewport.</summary>
-    private static void ScrollIntoView(ComposedScene composed, ScrollRect list, RectTransform control)
+    /// <summary>Scrolls the list to the row of the add-on whose file name starts with the folder's, and returns its card, wholly in view.</summary>
+    internal static AddonsListCardData CardInView(ComposedScene composed, AddonsListPage list, string folder)
     {
-        var viewport = (list.Viewport ?? list.SceneObject.GetRequiredComponent<RectTransform>()).WorldRect;
-        for (var position = 1f; !Inside(control.WorldRect, viewport); position -= 0.02f)
-        {
-            Assert.True(position >= 0, $"{control.SceneObject.Name} never came into view");
-            list.VerticalNormalizedPosition = position;
-            composed.Host.Step();
-        }
+        var row = list.Records.ToList().FindIndex(record => record.ModFileName.StartsWith(folder, StringComparison.Ordinal));
+        composed.ScrollToRow(list, row);
+        var card = list.CardsInUse[row - list.FirstShownIndex];
+        var viewport = list.addonsScrollRect.Viewport!.WorldRect;
+        Assert.True(Inside(card.SceneObject.GetRequiredComponent<RectTransform>().WorldRect, viewport), $"The card of {folder} is in view.");
+        return card;
     }
 
     internal static bool Inside(Rect inner, Rect outer) =>

@@ -80,12 +80,21 @@ internal sealed class ComposedScene : IDisposable
     public IReadOnlyList<AddonPageData> ListedCatalogue()
     {
         var catalogue = Scene.Catalogue;
-        StepWhileWaiting(() => catalogue.IsCompletedSuccessfully && ReferenceEquals(Scene.AddonsListFiller.addonsPageData, catalogue.Result));
+        StepWhileWaiting(() => catalogue.IsCompletedSuccessfully && Scene.AddonsListFiller.isCatalogueRead);
         return Scene.AddonsListFiller.addonsPageData;
     }
 
     /// <summary>Steps frames until the condition holds, giving a worker or the loopback server real time between them.</summary>
     public void StepWhileWaiting(Func<bool> condition) => Host.StepWhileWaiting(condition);
+
+    /// <summary>Moves the list, as a scroll bar would, until the row's card hangs at the view's top or the list's end is reached.</summary>
+    public void ScrollToRow(AddonsListPage list, int row)
+    {
+        var cardHeight = list.CardsInUse[0].SceneObject.GetRequiredComponent<RectTransform>().WorldRect.Height;
+        var content = list.addonsScrollRect.Content!;
+        content.AnchoredPosition = content.AnchoredPosition with { Y = list.listPadding.Top + (row * (cardHeight + list.cardSpacing)) };
+        Host.Step(60);
+    }
 
     /// <summary>A real tap at the middle of a control, then long enough for any slide it started to end.</summary>
     public void Tap(Component control)

@@ -214,7 +214,7 @@ public sealed class PageInputTests
         var menu = composed.Started();
         composed.Tap(menu.toAddonsButton);
         var list = Assert.IsType<AddonsListPage>(composed.Stack[^1]);
-        var card = list.CardsInUse.Single(card => card.AddonPageData!.ModFileName.StartsWith(folder, StringComparison.Ordinal));
+        var card = CatalogueRoadTests.CardInView(composed, list, folder);
         composed.Tap(card.onCardClickButton);
         return Assert.IsType<AddonPage>(composed.Stack[^1]);
     }

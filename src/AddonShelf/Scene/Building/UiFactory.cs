@@ -203,6 +203,39 @@ public sealed class UiFactory
     /// <param name="scroll">A scroll view of a more specific kind to use (for example one that hands sideways drags on); a plain one when null.</param>
     public ScrollView VerticalScroll(SceneObject parent, string name, ScrollRect? scroll = null)
     {
+        var (built, viewport, content) = ScrollFrame(parent, name, scroll);
+        var rows = content.SceneObject.AddComponent(new VerticalLayoutGroup
+        {
+            Spacing = RowSpacing,
+            Padding = RowsPadding,
+            ChildAlignment = ChildAlignment.UpperCenter,
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = true,
+            ChildForceExpandHeight = false,
+        });
+        content.SceneObject.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        return new ScrollView(built, viewport, content, rows);
+    }
+
+    /// <summary>
+    /// A vertical scroll view whose content, hanging from the top, is sized and filled by its owner: for a long list
+    /// that makes rows only for what is in view. The wheel scrolls it as <see cref="VerticalScroll"/> does.
+    /// </summary>
+    public (ScrollRect Scroll, RectTransform Content) VerticalScrollOfPlacedRows(SceneObject parent, string name)
+    {
+        var (scroll, _, content) = ScrollFrame(parent, name, null);
+        return (scroll, content);
+    }
+
+    /// <summary>Between a scroll view's rows.</summary>
+    public float RowSpacing => Theme.Spacing.Medium;
+
+    /// <summary>Between a scroll view's content edges and its rows.</summary>
+    public Padding RowsPadding => new(Theme.Spacing.PageMargin, Theme.Spacing.PageMargin, Theme.Spacing.Medium, Theme.Spacing.Large);
+
+    private (ScrollRect Scroll, RectTransform Viewport, RectTransform Content) ScrollFrame(SceneObject parent, string name, ScrollRect? scroll)
+    {
         var scrollObject = Child(parent, name);
         Place.Stretch(scrollObject.GetRequiredComponent<RectTransform>());
         scroll ??= new ScrollRect();
@@ -218,24 +251,10 @@ public sealed class UiFactory
         // A clear image makes the whole view a drag target, not only the rows.
         viewportObject.AddComponent(new Image { Color = Color.Clear });
 
-        var contentObject = Child(viewportObject, "Content");
-        var content = Place.TopStrip(contentObject.GetRequiredComponent<RectTransform>(), 0);
-        var spacing = Theme.Spacing;
-        var rows = contentObject.AddComponent(new VerticalLayoutGroup
-        {
-            Spacing = spacing.Medium,
-            Padding = new Padding(spacing.PageMargin, spacing.PageMargin, spacing.Medium, spacing.Large),
-            ChildAlignment = ChildAlignment.UpperCenter,
-            ChildControlWidth = true,
-            ChildControlHeight = true,
-            ChildForceExpandWidth = true,
-            ChildForceExpandHeight = false,
-        });
-        contentObject.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
-
+        var content = Place.TopStrip(Child(viewportObject, "Content").GetRequiredComponent<RectTransform>(), 0);
         scroll.Viewport = viewport;
         scroll.Content = content;
-        return new ScrollView(scroll, viewport, content, rows);
+        return (scroll, viewport, content);
     }
 
     /// <summary>A bar across the parent's top with a square back button at its left and the title centred, on up to two lines.</summary>

@@ -66,12 +66,21 @@ internal sealed class CatalogueTemplates
         var (root, column) = PageParts.SlidingPage(_ui, "AddonsListPage");
         var header = _ui.Header(column, string.Empty);
         Localized.Follow(header.Title, _ui.Texts["list.title"]);
-        var cards = _ui.VerticalScroll(PageParts.Area(column, "Cards", Theme.Shapes.HeaderHeight, 0), "CardsScroll");
+        var listArea = PageParts.Area(column, "Cards", Theme.Shapes.HeaderHeight, 0);
+        var cards = _ui.VerticalScrollOfPlacedRows(listArea, "CardsScroll");
+        var loading = _ui.Label(listArea, "CatalogueLoading", string.Empty, TextStyle.Body, wrap: true);
+        Place.TopStrip(loading.RectTransform, 3 * Theme.FontSizes.Body, Spacing.Large, Spacing.PageMargin);
+        loading.HorizontalAlignment = HorizontalTextAlignment.Center;
+        loading.Color = Theme.Colors.TextSecondary;
+        Localized.Follow(loading, _ui.Texts["list.loading"]);
         root.AddComponent(new AddonsListPage
         {
             backButton = header.Back,
             addonsScrollRect = cards.Scroll,
             cardPrefab = Card,
+            listPadding = _ui.RowsPadding,
+            cardSpacing = _ui.RowSpacing,
+            catalogueLoadingView = loading.SceneObject,
         });
         return root;
     }

@@ -123,5 +123,55 @@ public sealed class AddonsListPageTests : IDisposable
         Assert.Equal(Vector2.Zero, content.AnchoredPosition);
     }
 
+    [Fact]
+    public void A_list_opened_before_the_catalogue_is_read_says_it_is_loading_in_the_current_language_and_fills_when_the_records_come()
+    {
+        _scene.ListFiller.addonsPageData = [];
+        _scene.ListFiller.isCatalogueRead = false;
+        NowLanguage.Instance.Language = LanguageId.Russian;
+
+        var list = _scene.ShowList();
+
+        Assert.True(list.catalogueLoadingView!.ActiveInHierarchy);
+        Assert.Equal("Загружаем каталог…", list.catalogueLoadingView.GetRequiredComponent<Engine.UI.Widgets.Text>().Content);
+        Assert.Empty(list.CardsInUse);
+
+        _scene.ListFiller.AddRecords(_threeRecords, isLast: true);
+        _scene.Host.Step();
+
+        Assert.False(list.catalogueLoadingView.ActiveInHierarchy);
+        Assert.Equal(["Alpha (ru)", "Beta (ru)", "Gamma (ru)"], list.CardsInUse.Select(Name));
+        _scene.Tap(list.CardsInUse[1].onCardClickButton);
+        _scene.Settle();
+        Assert.Equal("Об аддоне Beta", DialogueAndMessageBoxTests.TextOf(Assert.IsType<AddonPage>(_scene.Top).Descriptions[0]));
+    }
+
+    [Fact]
+    public void Records_that_arrive_while_the_list_is_open_join_its_end_and_a_list_opened_later_has_them_all()
+    {
+        _scene.ListFiller.addonsPageData = _threeRecords[..2];
+        _scene.ListFiller.isCatalogueRead = false;
+        var list = _scene.ShowList();
+        Assert.True(list.catalogueLoadingView!.ActiveInHierarchy);
+        var heightBefore = list.addonsScrollRect.Content!.WorldRect.Height;
+
+        _scene.ListFiller.AddRecords([_threeRecords[2]], isLast: false);
+        _scene.Host.Step();
+
+        Assert.Equal(["Alpha", "Beta", "Gamma"], list.CardsInUse.Select(Name));
+        Assert.True(list.addonsScrollRect.Content.WorldRect.Height > heightBefore, "The content grew by a row.");
+        Assert.True(list.catalogueLoadingView.ActiveInHierarchy, "More records are still on their way.");
+
+        _scene.Tap(list.backButton);
+        _scene.Settle();
+        var delta = CatalogueScene.Record("Delta");
+        _scene.ListFiller.AddRecords([delta], isLast: true);
+        Assert.Empty(list.CardsInUse);
+
+        var again = _scene.ShowList();
+        Assert.Equal(["Alpha", "Beta", "Gamma", "Delta"], again.CardsInUse.Select(Name));
+        Assert.False(again.catalogueLoadingView!.ActiveInHierarchy);
+    }
+
     private static string Name(AddonsListCardData card) => DialogueAndMessageBoxTests.TextOf(card.modNameText);
 }
