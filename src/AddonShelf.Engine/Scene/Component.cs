@@ -34,6 +34,7 @@ public abstract class Component
 
             _enabled = value;
             SceneObject.RefreshComponentActivity(this);
+            SceneObject.World?.InteractabilityMayHaveChanged();
         }
     }
 

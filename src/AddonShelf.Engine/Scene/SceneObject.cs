@@ -32,6 +32,29 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>
+    /// True when this object or an ancestor was left out of the last drawing as lying wholly outside an enclosing
+    /// mask; its components' after-update steps wait until it is drawn again.
+    /// </summary>
+    internal bool IsOutsideMask
+    {
+        get
+        {
+            for (var node = this; node != null; node = node.Parent)
+            {
+                if (node.IsCulledByMask)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Set by the drawing for the top object of a subtree it left out as lying outside its mask.</summary>
+    internal bool IsCulledByMask { get; set; }
+
     public int SiblingIndex => Siblings()?.IndexOf(this) ?? 0;
 
     public T AddComponent<T>()
@@ -42,6 +65,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        World?.InteractabilityMayHaveChanged();
         if (ActiveInHierarchy)
         {
             World!.Create(component);
@@ -169,6 +193,7 @@ public sealed class SceneObject
 
         _activeSelf = active;
         RefreshHierarchy();
+        World?.InteractabilityMayHaveChanged();
     }
 
     /// <summary>
@@ -211,6 +236,7 @@ public sealed class SceneObject
 
         RefreshHierarchy();
         NotifyHierarchyChanged();
+        World?.InteractabilityMayHaveChanged();
     }
 
     public void SetSiblingIndex(int index)
@@ -257,6 +283,7 @@ public sealed class SceneObject
 
         Siblings()?.Remove(this);
         Parent = null;
+        World?.InteractabilityMayHaveChanged();
         DestroySubtree();
     }
 
@@ -290,6 +317,7 @@ public sealed class SceneObject
         world.RootList.Add(this);
         SetWorld(world);
         RefreshHierarchy();
+        world.InteractabilityMayHaveChanged();
     }
 
     private List<SceneObject>? Siblings() => Parent?._children ?? World?.RootList;

@@ -66,6 +66,14 @@ public sealed class World
 
     internal List<SceneObject> RootList { get; } = [];
 
+    /// <summary>
+    /// Moves on whenever what the groups above an object allow may have changed (a group's setting, a component
+    /// switched, an object moved, shown or hidden), so widgets can keep the answer of their walk up to the root.
+    /// </summary>
+    internal int InteractabilityVersion { get; private set; }
+
+    internal void InteractabilityMayHaveChanged() => InteractabilityVersion++;
+
     /// <summary>Places detached objects at the root; all their creation steps run before any start step.</summary>
     public void Build(params SceneObject[] roots)
     {
@@ -119,7 +127,7 @@ public sealed class World
         Timers.ReleaseDue();
         MainThread.Drain();
 
-        RunUpdates(_lateUpdating, static c => c.OnLateUpdate());
+        RunLateUpdates();
         _steps.Run(FramePhase.Draw, this);
 
         RunDestroys();
@@ -217,6 +225,22 @@ public sealed class World
             if (component.IsActiveAndEnabled && component.IsStarted)
             {
                 RunGuarded(component, step);
+            }
+        }
+
+        Array.Clear(_buffer, 0, count);
+    }
+
+    /// <summary>As the updates, but a component in a subtree the last drawing left out as wholly outside its mask waits until it is in view.</summary>
+    private void RunLateUpdates()
+    {
+        var count = Snapshot(_lateUpdating);
+        for (var i = 0; i < count; i++)
+        {
+            var component = _buffer[i];
+            if (component.IsActiveAndEnabled && component.IsStarted && !component.SceneObject.IsOutsideMask)
+            {
+                RunGuarded(component, static c => c.OnLateUpdate());
             }
         }
 

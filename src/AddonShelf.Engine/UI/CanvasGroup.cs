@@ -9,11 +9,24 @@ namespace AddonShelf.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
+    private bool _interactable = true;
+
     public float Alpha { get; set; } = 1f;
 
     public bool BlocksRaycasts { get; set; } = true;
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable != value)
+            {
+                _interactable = value;
+                SceneObject?.World?.InteractabilityMayHaveChanged();
+            }
+        }
+    }
 
     /// <summary>
     /// False while the subtree should cover what lies below without reacting to the pointer (a page still sliding

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Loop;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Widgets;
@@ -84,7 +85,7 @@ public sealed class EventSystem : IFrameStep
                 continue;
             }
 
-            var hit = HitTest(canvas.SceneObject, canvas.ScreenToCanvas(screenPoint));
+            var hit = HitTest(canvas.SceneObject, canvas.ScreenToCanvas(screenPoint), canvas.RectTransform.WorldRect, masked: false);
             if (hit != null)
             {
                 return hit;
@@ -120,7 +121,7 @@ public sealed class EventSystem : IFrameStep
         return false;
     }
 
-    private static SceneObject? HitTest(SceneObject node, Vector2 point)
+    private static SceneObject? HitTest(SceneObject node, Vector2 point, Rect clip, bool masked)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -136,13 +137,23 @@ public sealed class EventSystem : IFrameStep
                     return null;
                 case RectMask { IsActiveAndEnabled: true } mask when !mask.RectTransform.WorldRect.Contains(point):
                     return null;
+                case RectMask { IsActiveAndEnabled: true } mask:
+                    clip = clip.Intersect(mask.RectTransform.WorldRect);
+                    masked = true;
+                    break;
             }
         }
 
         var children = node.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            var hit = HitTest(children[i], point);
+            var child = children[i];
+            if (masked && RectMask.IsWhollyOutside(child, clip))
+            {
+                continue;
+            }
+
+            var hit = HitTest(child, point, clip, masked);
             if (hit != null)
             {
                 return hit;

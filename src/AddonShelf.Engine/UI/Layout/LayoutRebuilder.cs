@@ -9,7 +9,9 @@ namespace AddonShelf.Engine.UI.Layout;
 /// </summary>
 public sealed class LayoutRebuilder
 {
+    // In marking order, with a set beside it so a mark is a lookup, not a search of the list.
     private readonly List<RectTransform> _pending = [];
+    private readonly HashSet<RectTransform> _pendingSet = [];
     private readonly List<RectTransform> _rebuilding = [];
 
     internal LayoutRebuilder()
@@ -39,7 +41,7 @@ public sealed class LayoutRebuilder
             root = parent;
         }
 
-        if (!system.Layout._pending.Contains(root))
+        if (system.Layout._pendingSet.Add(root))
         {
             system.Layout._pending.Add(root);
         }
@@ -50,6 +52,7 @@ public sealed class LayoutRebuilder
         // Rebuilding may mark more (a widget reacting to its new size); those wait for the next frame.
         _rebuilding.AddRange(_pending);
         _pending.Clear();
+        _pendingSet.Clear();
         for (var i = 0; i < _rebuilding.Count; i++)
         {
             var rect = _rebuilding[i];

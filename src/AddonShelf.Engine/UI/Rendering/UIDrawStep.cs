@@ -8,7 +8,8 @@ namespace AddonShelf.Engine.UI.Rendering;
 /// <summary>
 /// Fills the draw list once per frame, after pending layouts are rebuilt: canvases in sorting order, in each a
 /// depth-first walk where children come after their parent and later siblings after earlier ones, so later
-/// commands lie on top. Group alpha multiplies down the walk and masks narrow the clip.
+/// commands lie on top. Group alpha multiplies down the walk and masks narrow the clip; below a mask, a subtree
+/// whose rectangle lies wholly outside the clip is left out (see <see cref="RectMask"/>).
 /// </summary>
 public sealed class UIDrawStep : IFrameStep
 {
@@ -33,12 +34,13 @@ public sealed class UIDrawStep : IFrameStep
         {
             var canvas = canvases[i];
             var rect = canvas.RectTransform.WorldRect;
-            Visit(canvas, canvas.SceneObject, 1f, rect);
+            Visit(canvas, canvas.SceneObject, 1f, rect, masked: false);
         }
     }
 
-    private void Visit(Canvas canvas, SceneObject node, float alpha, Rect clip)
+    private void Visit(Canvas canvas, SceneObject node, float alpha, Rect clip, bool masked)
     {
+        node.IsCulledByMask = false;
         if (!node.ActiveInHierarchy)
         {
             return;
@@ -73,6 +75,7 @@ public sealed class UIDrawStep : IFrameStep
             if (components[i] is RectMask { IsActiveAndEnabled: true } mask)
             {
                 clip = clip.Intersect(mask.RectTransform.WorldRect);
+                masked = true;
             }
         }
 
@@ -84,7 +87,15 @@ public sealed class UIDrawStep : IFrameStep
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(canvas, children[i], alpha, clip);
+            var child = children[i];
+            if (masked && child.ActiveInHierarchy && RectMask.IsWhollyOutside(child, clip))
+            {
+                // Left out with its subtree; its after-update steps wait until it is drawn again.
+                child.IsCulledByMask = true;
+                continue;
+            }
+
+            Visit(canvas, child, alpha, clip, masked);
         }
     }
 }

@@ -12,6 +12,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private bool _isPointerInside;
     private bool _isPointerDown;
 
+    // The groups' answer and the world's interactability version it was worked out at (-1: never).
+    private bool _groupsAllow;
+    private int _groupsCheckedAt = -1;
+
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic tinted for the visual state; usually the widget's background image.</summary>
@@ -25,7 +29,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         : _isPointerInside ? SelectionState.Highlighted
         : SelectionState.Normal;
 
-    public bool IsInteractable() => Interactable && CanvasGroup.IsInteractableAt(SceneObject);
+    public bool IsInteractable() => Interactable && GroupsAllowInteraction();
 
     public virtual void OnPointerDown(PointerEventData eventData) => _isPointerDown = IsInteractable();
 
@@ -34,6 +38,23 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public void OnPointerEnter(PointerEventData eventData) => _isPointerInside = true;
 
     public void OnPointerExit(PointerEventData eventData) => _isPointerInside = false;
+
+    /// <summary>The walk of the groups up to the root, again only after something that could change its answer.</summary>
+    private bool GroupsAllowInteraction()
+    {
+        if (SceneObject.World is not { } world)
+        {
+            return CanvasGroup.IsInteractableAt(SceneObject);
+        }
+
+        if (_groupsCheckedAt != world.InteractabilityVersion)
+        {
+            _groupsAllow = CanvasGroup.IsInteractableAt(SceneObject);
+            _groupsCheckedAt = world.InteractabilityVersion;
+        }
+
+        return _groupsAllow;
+    }
 
     protected internal override void OnCreate() => TargetGraphic ??= SceneObject.GetComponent<Graphic>();
 
