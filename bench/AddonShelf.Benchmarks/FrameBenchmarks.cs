@@ -1,63 +1,71 @@
 using AddonShelf.Desktop.Bench;
-using AddonShelf.Engine.Hosting;
 using BenchmarkDotNet.Attributes;
 
 namespace AddonShelf.Benchmarks;
 
 /// <summary>
-/// One headless frame of a long list of cards in a scroll view at the 1080 × 1920 reference: input, pointer
-/// events, updates, layout and the draw list. Steady frames should cost well under a millisecond and allocate
-/// nothing, at rest and under a finger that keeps dragging.
+/// One headless frame of the program's own add-ons list at the 1080 × 1920 reference, open over a generated
+/// catalogue of 13, 1 000 or 10 000 add-ons: input, pointer events, updates, layout and the draw list, everything
+/// but drawing. The goal is under 0.5 ms and nothing allocated, at rest and under a swiping finger, whatever the
+/// catalogue's length. The catalogues are made by bench/list/run.sh, which runs this.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
-    private HeadlessHost _host = null!;
-    private ScrollDrag? _drag;
+    /// <summary>The folder holding one generated assets folder per catalogue length, named by the length.</summary>
+    public const string CataloguesVariable = "ADDONSHELF_BENCH_CATALOGUES";
 
-    [Params(500)]
-    public int Cards { get; set; }
+    private HeadlessProgram _program = null!;
+    private string _data = null!;
+
+    [Params(13, 1000, 10000)]
+    public int Addons { get; set; }
 
     [GlobalSetup(Target = nameof(IdleFrame))]
-    public void SetUpIdle() => SetUp(dragging: false);
+    public void SetUpIdle() => SetUp(swiping: false);
 
-    [GlobalSetup(Target = nameof(ScrollingFrame))]
-    public void SetUpScrolling() => SetUp(dragging: true);
+    [GlobalSetup(Target = nameof(SwipingFrame))]
+    public void SetUpSwiping() => SetUp(swiping: true);
 
-    [Benchmark]
-    public void IdleFrame() => _host.Step();
-
-    [Benchmark]
-    public void ScrollingFrame()
+    [GlobalCleanup]
+    public void CleanUp()
     {
-        _drag!.Advance();
-        _host.Step();
+        _program.Dispose();
+        Directory.Delete(_data, recursive: true);
     }
 
-    private void SetUp(bool dragging)
-    {
-        _host = new HeadlessHost(1080, 1920);
-        var scene = CardListScene.Build(_host.World, Cards);
-        _drag = dragging ? new ScrollDrag(_host.Input, scene.Canvas, CardListScene.ViewCenter) : null;
+    [Benchmark]
+    public void IdleFrame() => _program.Host.Step();
 
-        // Past the first layout, the first drag frames and any lazily filled caches.
+    [Benchmark]
+    public void SwipingFrame()
+    {
+        _program.Measurement.BeforeFrame();
+        _program.Host.Step();
+    }
+
+    private void SetUp(bool swiping)
+    {
+        var catalogues = Environment.GetEnvironmentVariable(CataloguesVariable)
+            ?? throw new InvalidOperationException($"{CataloguesVariable} names no folder of generated catalogues; run bench/list/run.sh.");
+        _data = Directory.CreateTempSubdirectory("addonshelf-bench-").FullName;
+        _program = HeadlessProgram.Compose(Path.Join(catalogues, Addons.ToString(System.Globalization.CultureInfo.InvariantCulture)), _data, swipeFrames: 1_000_000);
+        _program.OpenList();
+        var listed = _program.Scene.AddonsListFiller.addonsPageData.Count;
+        if (listed != Addons)
+        {
+            throw new InvalidOperationException($"The list holds {listed} add-ons, not {Addons}; regenerate the catalogues.");
+        }
+
+        // Past the slide-in, the first swipes and any lazily filled caches; an idle list is left where it lies.
         for (var i = 0; i < 300; i++)
         {
-            _drag?.Advance();
-            _host.Step();
-        }
+            if (swiping)
+            {
+                _program.Measurement.BeforeFrame();
+            }
 
-        // A scene that lost its font or its cards would be cheap for the wrong reason.
-        var drawn = Engine.UI.UISystem.Install(_host.World).DrawList.Commands;
-        var glyphs = 0;
-        foreach (ref readonly var command in drawn)
-        {
-            glyphs += command.Kind == Engine.UI.Rendering.DrawCommandKind.Glyph ? 1 : 0;
-        }
-
-        if (glyphs < 100)
-        {
-            throw new InvalidOperationException($"The card list drew {glyphs} glyphs of {drawn.Length} commands; is the font beside the benchmark?");
+            _program.Host.Step();
         }
     }
 }

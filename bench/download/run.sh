@@ -2,7 +2,7 @@
 # Download throughput of the device file loader against curl on the same file from the same loopback content
 # server, and the loader process's peak memory growth during the download.
 # Usage: bench/download/run.sh [SIZE_MB=512] [RUNS=7]
-# Goals: loader throughput >= 0.9 of curl's; peak memory growth < 32 MB.
+# Goals: loader throughput at least curl's (ratio >= 1.0); peak memory growth < 32 MB.
 set -euo pipefail
 
 size_mb=${1:-512}
@@ -84,7 +84,7 @@ awk -v mb="$size_mb" -v cm="$(median "$work/curl.times")" -v lm="$(median "$work
     -v pm="$(median "$work/plain.times")" -v cb="$(best "$work/curl.times")" -v lb="$(best "$work/loader.times")" -v g="$worst_growth" 'BEGIN {
     ratio = cm / lm
     growth = g / 1048576
-    printf "\nmedian: curl %.0f MB/s, loader %.0f MB/s, ratio %.2f (goal >= 0.90: %s)\n", mb / cm, mb / lm, ratio, (ratio >= 0.9) ? "met" : "MISSED"
+    printf "\nmedian: curl %.0f MB/s, loader %.0f MB/s, ratio %.2f (goal >= 1.00: %s)\n", mb / cm, mb / lm, ratio, (ratio >= 1.0) ? "met" : "MISSED"
     printf "median of the bare HttpClient copy (CopyToAsync into a growing file): %.0f MB/s, loader / bare %.2f\n", mb / pm, pm / lm
     printf "best:   curl %.0f MB/s, loader %.0f MB/s, ratio %.2f\n", mb / cb, mb / lb, cb / lb
     printf "largest peak memory growth of the loader: %.1f MB (goal < 32 MB: %s)\n", growth, (growth < 32) ? "met" : "MISSED"

@@ -1,14 +1,16 @@
 #!/usr/bin/env bash
-# Frame cost of the real window: 500 cards in a scroll view under a dragging finger, drawn at 540 x 960 on a
-# virtual screen (Mesa's software GL) without a frame-rate cap, then the mean and the 95th percentile of the
-# frame times. The first frames (font rasterising, JIT, the first layout) are left out as warm-up.
+# The program's own add-ons list in the real window, at 540 x 960 on a virtual screen (Mesa's software GL), without
+# a frame-rate cap, over a generated catalogue of ADDONS add-ons: the frames of opening the list from the main menu,
+# then a finger swiping up the list for FRAMES frames (mean and 95th percentile after WARMUP frames), then the
+# list shown to its end, with the resident memory before and after.
 #
-# Usage: bench/window/run.sh [CARDS=500] [FRAMES=600] [WARMUP=60]
-# Goals: mean <= 8 ms, p95 <= 12 ms. The headless frame (no GL) is measured by
-# `dotnet run -c Release --project bench/AddonShelf.Benchmarks -- --filter '*FrameBenchmarks*' --job short`.
+# Usage: bench/window/run.sh [ADDONS=10000] [FRAMES=600] [WARMUP=60]
+# Goals: no frame over 16 ms at the tap or after it; swiping p95 <= 8 ms and its mean within 10 % of the same with
+# 13 add-ons; memory after the whole list <= 1.25 x with it open at the top.
+# Uses the display in DISPLAY when set, else a display of its own.
 set -euo pipefail
 
-cards=${1:-500}
+addons=${1:-10000}
 frames=${2:-600}
 warmup=${3:-60}
 
@@ -18,13 +20,21 @@ mkdir -p "$out"
 times="$out/frame-times.txt"
 
 dotnet build "$root/src/AddonShelf.Desktop" -c Release -o "$out/bin" -v quiet -nologo >/dev/null
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$out/bin/AddonShelf.Desktop.dll" \
-    --perf-cards "$cards" --frames "$frames" --frame-times "$times"
+python3 "$root/bench/catalogue/generate.py" "$out/bin/assets" "$addons"
+data="$(mktemp -d)"
+trap 'rm -rf "$data"' EXIT
 
-tail -n +"$((warmup + 1))" "$times" | sort -n | awk -v cards="$cards" -v warmup="$warmup" '
+run=(dotnet "$out/bin/AddonShelf.Desktop.dll" --data-dir "$data" --set startLoading.waitingTimeout=1 --perf-list "$frames" --frame-times "$times")
+if [ -n "${DISPLAY:-}" ]; then
+    "${run[@]}"
+else
+    xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}"
+fi
+
+tail -n +"$((warmup + 1))" "$times" | sort -n | awk -v addons="$addons" -v warmup="$warmup" '
     { v[NR] = $1; sum += $1 }
     END {
         if (NR == 0) { print "no frames were recorded" > "/dev/stderr"; exit 1 }
         p95 = v[int(NR * 0.95 + 0.999999)]
-        printf "%d cards, %d frames after %d warm-up: mean %.2f ms, p95 %.2f ms, max %.2f ms\n", cards, NR, warmup, sum / NR, p95, v[NR]
+        printf "swiping %d add-ons, %d frames after %d warm-up: mean %.2f ms, p95 %.2f ms, max %.2f ms\n", addons, NR, warmup, sum / NR, p95, v[NR]
     }'

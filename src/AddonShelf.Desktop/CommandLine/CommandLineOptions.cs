@@ -34,8 +34,11 @@ internal sealed class CommandLineOptions
     /// <summary>Show the widget gallery in place of the catalogue.</summary>
     public bool Gallery { get; private set; }
 
-    /// <summary>Measurement mode: this many cards in a list under a dragging finger, drawn without a frame-rate cap.</summary>
-    public int? PerformanceCards { get; private set; }
+    /// <summary>
+    /// Measurement mode: the program opens its add-ons list, a finger swipes up it for this many timed frames, then
+    /// the list is shown to its end; drawn without a frame-rate cap.
+    /// </summary>
+    public int? PerformanceListFrames { get; private set; }
 
     /// <summary>Where to write each frame's duration in milliseconds, one a line.</summary>
     public string? FrameTimesPath { get; private set; }
@@ -97,8 +100,8 @@ internal sealed class CommandLineOptions
                     break;
 
                 // The measurement mode is for bench/window/run.sh, so it is left out of the usage text.
-                case "--perf-cards":
-                    options.PerformanceCards = ParseCount(name, CommandArguments.TakeValue(args, ref i, name, inline));
+                case "--perf-list":
+                    options.PerformanceListFrames = ParseCount(name, CommandArguments.TakeValue(args, ref i, name, inline));
                     break;
                 case "--frame-times":
                     options.FrameTimesPath = CommandArguments.TakeValue(args, ref i, name, inline);
@@ -128,14 +131,14 @@ internal sealed class CommandLineOptions
             }
         }
 
-        if (options.FrameTimesPath != null && options.PerformanceCards == null)
+        if (options.FrameTimesPath != null && options.PerformanceListFrames == null)
         {
-            throw new CommandLineException("option '--frame-times' needs '--perf-cards'");
+            throw new CommandLineException("option '--frame-times' needs '--perf-list'");
         }
 
-        if (options.InputScriptPath != null && options.PerformanceCards != null)
+        if (options.InputScriptPath != null && options.PerformanceListFrames != null)
         {
-            throw new CommandLineException("option '--input-script' cannot be used with '--perf-cards', which scripts its own finger");
+            throw new CommandLineException("option '--input-script' cannot be used with '--perf-list', which scripts its own finger");
         }
 
         if (options.ScreenshotPath != null && options.Frames == null)

@@ -82,8 +82,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Draws the frame <see cref="RunFirstFrame"/> ran, then runs frames until the window is closed, or up to <paramref name="frames"/> frames in all.</summary>
     /// <param name="screenshotPath">Where to save the last of those frames as a PNG, if anywhere.</param>
     /// <param name="beforeFrame">Called as each frame starts, before its input is read.</param>
+    /// <param name="isFinished">Asked before each frame; true ends the run there.</param>
     /// <returns>The process exit code.</returns>
-    public int Run(World world, int? frames, string? screenshotPath, Action? beforeFrame = null)
+    public int Run(World world, int? frames, string? screenshotPath, Action? beforeFrame = null, Func<bool>? isFinished = null)
     {
         // The world's UI fills this list in its draw step each frame.
         var drawList = Engine.UI.UISystem.Install(world).DrawList;
@@ -96,7 +97,7 @@ internal sealed class DesktopHost : IDisposable
 
         // Opened hidden so that a start stopped before its first frame shows no window; it appears with that frame.
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 1; !Raylib.WindowShouldClose() && isFinished?.Invoke() != true; frame++)
         {
             beforeFrame?.Invoke();
             if (Raylib.IsWindowResized())

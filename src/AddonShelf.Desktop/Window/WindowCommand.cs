@@ -1,7 +1,9 @@
+using System.Globalization;
 using AddonShelf.Desktop.Audio;
 using AddonShelf.Desktop.Bench;
 using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Desktop.Gallery;
+using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
@@ -18,7 +20,8 @@ namespace AddonShelf.Desktop.Window;
 /// <summary>Opens the window and runs the program in it.</summary>
 internal sealed class WindowCommand : ICommand
 {
-    private const int DefaultMeasuredFrames = 600;
+    /// <summary>A bound on a measurement's frames; it ends itself at the end of the list, long before.</summary>
+    private const int MeasuredFramesCap = 1_000_000;
 
     public string Name => CommandLineOptions.WindowCommandName;
 
@@ -35,7 +38,7 @@ internal sealed class WindowCommand : ICommand
 
         // A problem with the program's own inputs is told before one with the display, as it is the one to mend first.
         var displayProblem = DesktopHost.FindDisplayProblem();
-        if (displayProblem != null || options.PerformanceCards != null || options.Gallery)
+        if (displayProblem != null || options.Gallery)
         {
             var checkedInputs = CheckInputs(options, log);
             if (checkedInputs == null)
@@ -56,7 +59,8 @@ internal sealed class WindowCommand : ICommand
         // a worker checks the fonts, settings and input script, opens the sound device, composes the scene and runs
         // that frame meanwhile. The window stays hidden until then, so a start stopped by a problem shows none.
         var preparing = Task.Run(() => CheckInputs(options, log) is { } inputs ? Prepare(inputs, options, log) : null);
-        using var host = DesktopHost.Open(log);
+        var measuring = options.PerformanceListFrames;
+        using var host = DesktopHost.Open(log, capFrameRate: measuring == null);
         PreparedScene? prepared;
         try
         {
@@ -82,6 +86,11 @@ internal sealed class WindowCommand : ICommand
             if (host == null)
             {
                 return 1;
+            }
+
+            if (measuring is { } swipeFrames)
+            {
+                return MeasureList(host, prepared, swipeFrames, options.FrameTimesPath);
             }
 
             prepared.World.InputSource = prepared.Inputs.Player?.Input ?? host.Input;
@@ -131,12 +140,11 @@ internal sealed class WindowCommand : ICommand
         return new StartInputs(fonts, context, settings, player);
     }
 
-    /// <summary>The widget gallery and the card-list measurement: their own scenes, without the program's.</summary>
+    /// <summary>The widget gallery: its own scene, without the program's.</summary>
     private static int RunWithoutScene(StartInputs inputs, CommandLineOptions options, Log log)
     {
         var player = inputs.Player;
-        var measuring = options.PerformanceCards != null;
-        using var host = DesktopHost.Open(log, capFrameRate: !measuring);
+        using var host = DesktopHost.Open(log);
         if (host == null)
         {
             return 1;
@@ -144,10 +152,6 @@ internal sealed class WindowCommand : ICommand
 
         var world = new World(log, new Screen(DesktopHost.Width, DesktopHost.Height)) { InputSource = player?.Input ?? host.Input };
         UISystem.Install(world).DefaultFont = inputs.Fonts.Regular;
-        if (options.PerformanceCards is { } cards)
-        {
-            return Measure(host, world, cards, options);
-        }
 
         // The gallery's language pickers speak the run's current language.
         ApplicationRuntime.Install(world, inputs.Context);
@@ -221,21 +225,45 @@ internal sealed class WindowCommand : ICommand
         return new ThemeFonts(new Font(regular), new Font(bold));
     }
 
-    private static int Measure(DesktopHost host, World world, int cards, CommandLineOptions options)
+    /// <summary>Runs <see cref="ListMeasurement"/> on the program's own scene at a fixed time step, then reports what it measured.</summary>
+    private static int MeasureList(DesktopHost host, PreparedScene prepared, int swipeFrames, string? frameTimesPath)
     {
-        var frames = options.Frames ?? DefaultMeasuredFrames;
-        var measurement = new CardListMeasurement(world, cards, frames);
-        DesktopHost.RunFirstFrame(world, frames);
-        var exitCode = host.Run(world, frames, options.ScreenshotPath, measurement.BeforeFrame);
-        measurement.Times.Stop();
-        var drawn = Engine.UI.UISystem.Install(world).DrawList.Count;
-        Console.Out.WriteLine($"last frame: {drawn} draw commands, {host.TextureSwitches} texture switches");
-        if (options.FrameTimesPath != null)
+        var input = new ScriptedInputSource();
+        prepared.World.InputSource = input;
+        var measurement = new ListMeasurement(input, prepared.Scene, swipeFrames);
+        var exitCode = host.Run(prepared.World, MeasuredFramesCap, null, measurement.BeforeFrame, () => measurement.IsFinished);
+        if (!measurement.IsFinished)
         {
-            measurement.Times.Write(options.FrameTimesPath);
+            Console.Error.WriteLine("The list measurement did not reach the end of the list.");
+            return 1;
+        }
+
+        var opening = measurement.Opening.Milliseconds;
+        var afterTap = opening.Length > 1 ? opening[1..] : [];
+        Console.Out.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"opening the list ({prepared.Scene.AddonsListFiller.addonsPageData.Count} add-ons): the tap's frame {opening[0]:0.00} ms, the worst of the {afterTap.Length} after it {Max(afterTap):0.00} ms; the first cards drawn {measurement.FramesToFirstCards} frames after the tap"));
+        Console.Out.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"resident memory: {ListMeasurement.Megabytes(measurement.MemoryAtTop):0} MB with the list open at the top, {ListMeasurement.Megabytes(measurement.MemoryAfterWholeList):0} MB after the whole list ({(double)measurement.MemoryAfterWholeList / measurement.MemoryAtTop:0.00} ×)"));
+        Console.Out.WriteLine($"last frame: {Engine.UI.UISystem.Install(prepared.World).DrawList.Count} draw commands, {host.TextureSwitches} texture switches");
+        if (frameTimesPath != null)
+        {
+            measurement.Swiping.Write(frameTimesPath);
         }
 
         return exitCode;
+    }
+
+    private static double Max(ReadOnlySpan<double> values)
+    {
+        var max = 0.0;
+        foreach (var value in values)
+        {
+            max = Math.Max(max, value);
+        }
+
+        return max;
     }
 
     /// <summary>The script to replay, if one is asked for; null, after one line on standard error, when it is unusable.</summary>

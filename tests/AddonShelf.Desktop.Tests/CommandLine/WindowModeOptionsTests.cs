@@ -8,20 +8,20 @@ public class WindowModeOptionsTests
     [Fact]
     public void Gallery_and_measurement_options_are_read_in_either_spelling()
     {
-        var options = CommandLineOptions.Parse(["--gallery", "--perf-cards=500", "--frame-times", "out/times.txt", "--frames", "600"]);
+        var options = CommandLineOptions.Parse(["--gallery", "--perf-list=500", "--frame-times", "out/times.txt", "--frames", "600"]);
 
         Assert.True(options.Gallery);
-        Assert.Equal(500, options.PerformanceCards);
+        Assert.Equal(500, options.PerformanceListFrames);
         Assert.Equal("out/times.txt", options.FrameTimesPath);
         Assert.Equal(600, options.Frames);
     }
 
     [Theory]
     [InlineData(new[] { "--gallery=yes" }, "option '--gallery' takes no value")]
-    [InlineData(new[] { "--perf-cards" }, "option '--perf-cards' needs a value")]
-    [InlineData(new[] { "--perf-cards", "0" }, "option '--perf-cards' needs a whole number above 0, not '0'")]
-    [InlineData(new[] { "--perf-cards", "many" }, "option '--perf-cards' needs a whole number above 0, not 'many'")]
-    [InlineData(new[] { "--frame-times", "t.txt" }, "option '--frame-times' needs '--perf-cards'")]
+    [InlineData(new[] { "--perf-list" }, "option '--perf-list' needs a value")]
+    [InlineData(new[] { "--perf-list", "0" }, "option '--perf-list' needs a whole number above 0, not '0'")]
+    [InlineData(new[] { "--perf-list", "many" }, "option '--perf-list' needs a whole number above 0, not 'many'")]
+    [InlineData(new[] { "--frame-times", "t.txt" }, "option '--frame-times' needs '--perf-list'")]
     public void A_mode_option_it_cannot_act_on_is_refused_with_one_clear_sentence(string[] args, string message)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(args));
@@ -32,6 +32,6 @@ public class WindowModeOptionsTests
     public void The_usage_offers_the_gallery_but_not_the_measurement_mode()
     {
         Assert.Contains("--gallery", CommandLineOptions.OptionsUsage, StringComparison.Ordinal);
-        Assert.DoesNotContain("--perf-cards", CommandLineOptions.OptionsUsage, StringComparison.Ordinal);
+        Assert.DoesNotContain("--perf-list", CommandLineOptions.OptionsUsage, StringComparison.Ordinal);
     }
 }

@@ -111,8 +111,8 @@ public sealed class InputScriptTests
         Assert.Equal("tour.txt", CommandLineOptions.Parse(["--input-script", "tour.txt"]).InputScriptPath);
         Assert.DoesNotContain("--input-script", CommandLineOptions.OptionsUsage, StringComparison.Ordinal);
 
-        var error = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(["--input-script=t.txt", "--perf-cards", "5"]));
-        Assert.Equal("option '--input-script' cannot be used with '--perf-cards', which scripts its own finger", error.Message);
+        var error = Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(["--input-script=t.txt", "--perf-list", "5"]));
+        Assert.Equal("option '--input-script' cannot be used with '--perf-list', which scripts its own finger", error.Message);
     }
 
     private sealed class TemporaryScript : IDisposable
