@@ -12,6 +12,8 @@ namespace AddonShelf.Desktop.Rendering;
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
+    private const float PlaceholderOpacity = 0.12f;
+
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
 
@@ -32,6 +34,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         TextureSwitches = 0;
         _lastTexture = 0;
+        _textures.BeginFrame();
         ScissorBox? scissor = null;
         foreach (ref readonly var command in list.Commands)
         {
@@ -102,9 +105,20 @@ internal sealed class RaylibRenderer : IDisposable
     private void DrawSprite(in DrawCommand command, int windowHeight)
     {
         var sprite = command.Sprite;
-        if (sprite == null || !_textures.TryGet(sprite.Texture, out var texture))
+        if (sprite == null)
         {
             return;
+        }
+
+        switch (_textures.TryGet(sprite.Texture, out var texture))
+        {
+            case PictureState.Pending:
+                DrawPlaceholder(command, windowHeight);
+                return;
+            case PictureState.Failed:
+                return;
+            default:
+                break;
         }
 
         var region = sprite.Region;
@@ -124,6 +138,15 @@ internal sealed class RaylibRenderer : IDisposable
         {
             Raylib.DrawTexturePro(texture, patches[i].Source, patches[i].Destination, Vector2.Zero, 0f, tint);
         }
+    }
+
+    /// <summary>A faint panel where a picture is still on its way, so the card does not look empty or broken.</summary>
+    private void DrawPlaceholder(in DrawCommand command, int windowHeight)
+    {
+        DrawFromShapesTexture();
+        var color = RaylibSpace.ToColor(command.Color);
+        color.A = (byte)(color.A * PlaceholderOpacity);
+        Raylib.DrawRectangleRec(RaylibSpace.ToRectangle(command.Rect, windowHeight), color);
     }
 
     private void DrawGlyph(in DrawCommand command, int windowHeight)

@@ -22,14 +22,23 @@ internal sealed class DesktopHost : IDisposable
 
     private readonly Log _log;
     private readonly RaylibRenderer _renderer;
+    private readonly TextureCache _textures;
 
     private DesktopHost(Log log)
     {
         _log = log;
-        _renderer = new RaylibRenderer(new TextureCache(log), new FontCache(log));
+        _textures = new TextureCache(log, AddonShelf.Scene.Settings.PicturesSettings.DefaultCacheBytes);
+        _renderer = new RaylibRenderer(_textures, new FontCache(log));
     }
 
     public RaylibInputSource Input { get; } = new(latchQuickClicks: true);
+
+    /// <summary>The GPU memory pictures may take before those not drawn lately are given back.</summary>
+    public long PictureBudgetBytes
+    {
+        get => _textures.BudgetBytes;
+        set => _textures.BudgetBytes = value;
+    }
 
     /// <summary>Texture changes between consecutive draws in the last frame drawn.</summary>
     public int TextureSwitches => _renderer.TextureSwitches;

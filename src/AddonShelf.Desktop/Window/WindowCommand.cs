@@ -88,6 +88,7 @@ internal sealed class WindowCommand : ICommand
                 return 1;
             }
 
+            host.PictureBudgetBytes = prepared.Inputs.Settings.Pictures.CacheBytes;
             if (measuring is { } swipeFrames)
             {
                 return MeasureList(host, prepared, swipeFrames, options.FrameTimesPath);

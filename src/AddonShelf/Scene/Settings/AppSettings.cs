@@ -19,4 +19,6 @@ public sealed record AppSettings
     public StoreSettings Store { get; init; } = new();
 
     public PrivacySettings Privacy { get; init; } = new();
+
+    public PicturesSettings Pictures { get; init; } = new();
 }

@@ -31,6 +31,17 @@ internal readonly partial record struct SettingInput(string Key, string Where, J
         return seconds;
     }
 
+    public int WholeNumberAboveZero()
+    {
+        if (JsonType is not (null or JsonTokenType.Number)
+            || !int.TryParse(Raw, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number <= 0)
+        {
+            throw Problem("expected a whole number above 0", Raw);
+        }
+
+        return number;
+    }
+
     public bool Flag()
     {
         return JsonType switch

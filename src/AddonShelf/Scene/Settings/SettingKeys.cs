@@ -22,6 +22,7 @@ internal static class SettingKeys
         new("privacy.admobAddress", (s, v) => s with { Privacy = s.Privacy with { AdmobAddress = v.Address(emptyAllowed: false) } }),
         new("privacy.unityAdsAddress", (s, v) => s with { Privacy = s.Privacy with { UnityAdsAddress = v.Address(emptyAllowed: false) } }),
         new("privacy.policyAddress", (s, v) => s with { Privacy = s.Privacy with { PolicyAddress = v.Address(emptyAllowed: true) } }),
+        new("pictures.cacheMegabytes", (s, v) => s with { Pictures = s.Pictures with { CacheMegabytes = v.WholeNumberAboveZero() } }),
     ];
 
     /// <summary>The two flags of one page template, under "pages.&lt;name&gt;".</summary>

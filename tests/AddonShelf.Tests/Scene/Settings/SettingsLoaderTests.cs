@@ -82,7 +82,7 @@ public sealed class SettingsLoaderTests : IDisposable
     public void Every_key_reaches_a_setting_of_its_own()
     {
         // The first of these each key accepts is a value other than its default.
-        string[] candidates = ["false", "2.5", "https://example.org", "org.example.app"];
+        string[] candidates = ["false", "2.5", "16", "https://example.org", "org.example.app"];
         var results = new Dictionary<AppSettings, string>();
         foreach (var key in SettingKeys.All)
         {
@@ -120,6 +120,8 @@ public sealed class SettingsLoaderTests : IDisposable
         { "{ \"privacy\": { \"policyAddress\": \"/etc/passwd\" } }", 1, "expected an http or https address for \"privacy.policyAddress\", not \"/etc/passwd\"" },
         { "{ \"store\": { \"host\": \"https://store.example/apps\" } }", 1, "expected a scheme and host only, such as https://play.google.com for \"store.host\", not \"https://store.example/apps\"" },
         { "{ \"store\": { \"packageIdentifier\": \"com.example app\" } }", 1, "expected a package identifier such as com.example.app for \"store.packageIdentifier\", not \"com.example app\"" },
+        { "{ \"pictures\": { \"cacheMegabytes\": 0 } }", 1, "expected a whole number above 0 for \"pictures.cacheMegabytes\", not 0" },
+        { "{ \"pictures\": { \"cacheMegabytes\": 1.5 } }", 1, "expected a whole number above 0 for \"pictures.cacheMegabytes\", not 1.5" },
     };
 
     [Theory]
