@@ -49,7 +49,7 @@ public class FrameBenchmarks
         var catalogues = Environment.GetEnvironmentVariable(CataloguesVariable)
             ?? throw new InvalidOperationException($"{CataloguesVariable} names no folder of generated catalogues; run bench/list/run.sh.");
         _data = Directory.CreateTempSubdirectory("addonshelf-bench-").FullName;
-        _program = HeadlessProgram.Compose(Path.Join(catalogues, Addons.ToString(System.Globalization.CultureInfo.InvariantCulture)), _data, swipeFrames: 1_000_000);
+        _program = HeadlessProgram.Compose(Path.Join(catalogues, Addons.ToString(System.Globalization.CultureInfo.InvariantCulture)), _data, swipeFrames: int.MaxValue);
         _program.OpenList();
         var listed = _program.Scene.AddonsListFiller.addonsPageData.Count;
         if (listed != Addons)

@@ -18,6 +18,9 @@ internal sealed class ListMeasurement
     /// <summary>Frames of the opening that are timed: the tap's and the slide-in after it.</summary>
     public const int OpeningFrames = 60;
 
+    // A benchmark swipes without end; the times of the first frames are enough.
+    private const int MostRecordedFrames = 100_000;
+
     // Canvas units a swipe covers, and the frames it takes; the finger then lifts for a frame and starts again.
     private const float SwipeTravel = 1200;
     private const int SwipeFrames = 20;
@@ -31,13 +34,13 @@ internal sealed class ListMeasurement
     private Vector2 _swipeStart;
     private Vector2 _pointer;
 
-    /// <param name="swipeFrames">How many frames of swiping are timed.</param>
+    /// <param name="swipeFrames">How many frames of swiping come before the pass to the end (the first 100 000 are timed).</param>
     public ListMeasurement(ScriptedInputSource input, SceneComposition scene, int swipeFrames)
     {
         _input = input;
         _scene = scene;
         _swipeFrames = swipeFrames;
-        Swiping = new FrameTimeRecorder(swipeFrames);
+        Swiping = new FrameTimeRecorder(Math.Min(swipeFrames, MostRecordedFrames));
         Opening = new FrameTimeRecorder(OpeningFrames);
     }
 
