@@ -3,7 +3,7 @@ namespace AddonShelf.Scene.Settings;
 /// <summary>How the window keeps the pictures it draws.</summary>
 public sealed record PicturesSettings
 {
-    public const int DefaultCacheMegabytes = 64;
+    public const int DefaultCacheMegabytes = 32;
 
     public static long DefaultCacheBytes => DefaultCacheMegabytes * 1024L * 1024L;
 

@@ -39,6 +39,7 @@ public sealed class AddonsListPage : UISimplePage
     private List<AddonsListCardData> _refilled = [];
     private int _firstShown;
     private float _cardHeight = -1;
+    private bool _rowsAdded;
 
     public event Action? OnBackButtonClick;
 
@@ -65,13 +66,15 @@ public sealed class AddonsListPage : UISimplePage
         IsCatalogueLoading = false;
     }
 
-    /// <summary>Appends the record as the list's last row; a card shows it once that row comes into view.</summary>
+    /// <summary>
+    /// Appends the record as the list's last row; a card shows it once that row comes into view. The content grows
+    /// and the rows in view are filled after the frame's updates, once for all the records added in the frame.
+    /// </summary>
     public void AddCardData(AddonPageData addonPageData)
     {
         ArgumentNullException.ThrowIfNull(addonPageData);
         _records.Add(addonPageData);
-        FitContentToRows();
-        ShowRowsInView();
+        _rowsAdded = true;
     }
 
     public override void ToBaseState()
@@ -83,6 +86,16 @@ public sealed class AddonsListPage : UISimplePage
     }
 
     protected override void ClearEvents() => OnBackButtonClick = null;
+
+    protected override void OnLateUpdate()
+    {
+        if (_rowsAdded)
+        {
+            _rowsAdded = false;
+            FitContentToRows();
+            ShowRowsInView();
+        }
+    }
 
     private RectTransform Content => addonsScrollRect.Content ?? throw new InvalidOperationException("The add-ons list has no content to hold its cards.");
 
@@ -98,6 +111,7 @@ public sealed class AddonsListPage : UISimplePage
 
         _cardsInUse.Clear();
         _records.Clear();
+        _rowsAdded = false;
         _firstShown = 0;
         FitContentToRows();
     }
