@@ -1,4 +1,5 @@
 using AddonShelf.Desktop.CommandLine;
+using AddonShelf.Desktop.Packaging;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Localization;
 using AddonShelf.Services;
@@ -50,7 +51,7 @@ internal static class PlatformSetup
         var named = string.IsNullOrWhiteSpace(dataDirectory) ? null : Path.GetFullPath(dataDirectory);
         try
         {
-            var paths = new AppPaths(dataDirectory);
+            var paths = new AppPaths(dataDirectory, ProgramFiles.AssetsPath);
             using (new FileStream(Path.Join(paths.PersistentDataPath, ".write-check"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }

@@ -1,5 +1,6 @@
 using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Desktop.Commands;
+using AddonShelf.Desktop.Packaging;
 using AddonShelf.Desktop.Window;
 using AddonShelf.Engine.Platform;
 
@@ -9,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ProgramFiles.UseBundledNativeLibraries();
         var log = new Log(new ConsoleLogSink());
 
         // A task that failed with nobody awaiting it is a bug to see in the log, not a silent loss.
@@ -26,6 +28,12 @@ public static class Program
             if (options.ShowHelp)
             {
                 Console.Out.Write(commands.Usage());
+                return 0;
+            }
+
+            if (options.ShowVersion)
+            {
+                Console.Out.WriteLine(ProgramVersion.Line);
                 return 0;
             }
 

@@ -31,6 +31,8 @@ internal sealed class CommandLineOptions
 
     public bool ShowHelp { get; private set; }
 
+    public bool ShowVersion { get; private set; }
+
     /// <summary>Show the widget gallery in place of the catalogue.</summary>
     public bool Gallery { get; private set; }
 
@@ -61,6 +63,7 @@ internal sealed class CommandLineOptions
           --screenshot PATH    after the last frame, save the window as a PNG at PATH (1 frame unless --frames)
           --gallery            show every widget on one scrollable page instead of the catalogue
           --set KEY=VALUE      override one setting, such as startLoading.waitingTimeout=3 (repeatable)
+          --version            print the version and the commit it was built from, and exit
           -h, --help           print this text and exit
         """;
 
@@ -94,6 +97,9 @@ internal sealed class CommandLineOptions
                 case "-h":
                 case "--help":
                     options.ShowHelp = CommandArguments.TakeFlag(name, inline);
+                    break;
+                case "--version":
+                    options.ShowVersion = TakeFlag(name, inline);
                     break;
                 case "--gallery":
                     options.Gallery = CommandArguments.TakeFlag(name, inline);

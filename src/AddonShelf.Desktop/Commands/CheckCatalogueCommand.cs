@@ -1,6 +1,7 @@
 using System.Reflection;
 using AddonShelf.Addons;
 using AddonShelf.Desktop.CommandLine;
+using AddonShelf.Desktop.Packaging;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Scene.Settings;
 
@@ -41,7 +42,7 @@ public sealed class CheckCatalogueCommand : ICommand
         typeof(CheckCatalogueCommand).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .FirstOrDefault(attribute => attribute.Key == "AssetsSourceFolder")?.Value is { } source && Directory.Exists(source)
             ? source
-            : Path.Join(AppContext.BaseDirectory, "assets");
+            : ProgramFiles.AssetsPath;
 
     int ICommand.Run(CommandLineOptions options, Log log) => Run(options.Arguments, Console.Out);
 

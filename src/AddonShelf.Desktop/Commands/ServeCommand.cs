@@ -1,4 +1,5 @@
 using AddonShelf.Desktop.CommandLine;
+using AddonShelf.Desktop.Packaging;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Server;
 using AddonShelf.Services;
@@ -27,7 +28,7 @@ public sealed class ServeCommand : ICommand
 
     public string Summary => "host the add-on files for other machines (serve --help for its options)";
 
-    public static string DefaultFolder => Path.Join(AppContext.BaseDirectory, "assets", "server");
+    public static string DefaultFolder => Path.Join(ProgramFiles.AssetsPath, "server");
 
 #pragma warning disable RS0030 // Serving until Ctrl+C is the whole command: the process has nothing else to do meanwhile.
     int ICommand.Run(CommandLineOptions options, Log log) =>

@@ -1,3 +1,4 @@
+using AddonShelf.Desktop.Packaging;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.UI;
 using AddonShelf.Localization;
@@ -42,7 +43,7 @@ internal sealed class GalleryPictures
 
     private Sprite? Load(string name, SliceBorder border = default)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "assets", "gallery", name);
+        var path = Path.Combine(ProgramFiles.AssetsPath, "gallery", name);
         try
         {
             return new Sprite(Texture.FromPng(path), border: border);

@@ -17,9 +17,9 @@ internal static class FontLocator
     ];
 
     /// <returns>A font file path, or null when there is none.</returns>
-    public static string? Find(string baseDirectory, string fileName, IEnumerable<string> systemFonts)
+    public static string? Find(string assetsDirectory, string fileName, IEnumerable<string> systemFonts)
     {
-        var packaged = Path.Combine(baseDirectory, "assets", "fonts", fileName);
+        var packaged = Path.Combine(assetsDirectory, "fonts", fileName);
         return File.Exists(packaged) ? packaged : systemFonts.FirstOrDefault(File.Exists);
     }
 }

@@ -3,6 +3,7 @@ using AddonShelf.Desktop.Audio;
 using AddonShelf.Desktop.Bench;
 using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Desktop.Gallery;
+using AddonShelf.Desktop.Packaging;
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
@@ -216,13 +217,13 @@ internal sealed class WindowCommand : ICommand
     /// <summary>The packaged fonts, else a common system font for both faces; null when there is none.</summary>
     private static ThemeFonts? FindFonts()
     {
-        var regular = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Regular, FontLocator.SystemFonts);
+        var regular = FontLocator.Find(ProgramFiles.AssetsPath, FontLocator.Regular, FontLocator.SystemFonts);
         if (regular == null)
         {
             return null;
         }
 
-        var bold = FontLocator.Find(AppContext.BaseDirectory, FontLocator.Bold, []) ?? regular;
+        var bold = FontLocator.Find(ProgramFiles.AssetsPath, FontLocator.Bold, []) ?? regular;
         return new ThemeFonts(new Font(regular), new Font(bold));
     }
 

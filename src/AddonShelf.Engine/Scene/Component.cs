@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace AddonShelf.Engine.Scene;
 
 /// <summary>
@@ -5,6 +7,8 @@ namespace AddonShelf.Engine.Scene;
 /// active in the hierarchy), on start (once, before the first frame update), each frame, after each frame's
 /// updates, and on destroy. Enabled/disabled steps follow the object's active state and <see cref="Enabled"/>.
 /// </summary>
+/// <remarks>The step methods are kept on every subtype, so a compiled-ahead build can still ask which ones it overrides.</remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;

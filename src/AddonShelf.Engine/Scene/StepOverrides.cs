@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace AddonShelf.Engine.Scene;
@@ -8,13 +9,24 @@ internal static class StepOverrides
 {
     private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> _cache = new();
 
-    public static bool HasUpdate(Type type) => Lookup(type).Update;
+    public static bool HasUpdate(Component component) => Lookup(component.GetType()).Update;
 
-    public static bool HasLateUpdate(Type type) => Lookup(type).LateUpdate;
+    public static bool HasLateUpdate(Component component) => Lookup(component.GetType()).LateUpdate;
 
-    private static (bool Update, bool LateUpdate) Lookup(Type type) =>
-        _cache.GetOrAdd(type, static t => (Overrides(t, nameof(Component.OnUpdate)), Overrides(t, nameof(Component.OnLateUpdate))));
+    private static (bool Update, bool LateUpdate) Lookup([DynamicallyAccessedMembers(StepMethods)] Type type)
+    {
+        if (!_cache.TryGetValue(type, out var steps))
+        {
+            steps = (Overrides(type, nameof(Component.OnUpdate)), Overrides(type, nameof(Component.OnLateUpdate)));
+            _cache.TryAdd(type, steps);
+        }
 
-    private static bool Overrides(Type type, string name) =>
+        return steps;
+    }
+
+    private const DynamicallyAccessedMemberTypes StepMethods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static bool Overrides([DynamicallyAccessedMembers(StepMethods)] Type type, string name) =>
         type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
 }

@@ -145,13 +145,12 @@ public sealed class World
 
     internal void SetLive(Component component, bool live)
     {
-        var type = component.GetType();
-        if (StepOverrides.HasUpdate(type))
+        if (StepOverrides.HasUpdate(component))
         {
             Toggle(_updating, component, live);
         }
 
-        if (StepOverrides.HasLateUpdate(type))
+        if (StepOverrides.HasLateUpdate(component))
         {
             Toggle(_lateUpdating, component, live);
         }

@@ -16,7 +16,7 @@ public sealed class FontLocatorTests : IDisposable
         File.WriteAllText(Path.Combine(fonts, "A.ttf"), "");
         var system = Touch("system.ttf");
 
-        Assert.Equal(Path.Combine(fonts, "A.ttf"), FontLocator.Find(_root, "A.ttf", [system]));
+        Assert.Equal(Path.Combine(fonts, "A.ttf"), FontLocator.Find(Path.Combine(_root, "assets"), "A.ttf", [system]));
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public sealed class FontLocatorTests : IDisposable
         File.WriteAllText(Path.Combine(fonts, "Other.ttf"), "");
         var present = Touch("present.ttf");
 
-        Assert.Equal(present, FontLocator.Find(_root, "A.ttf", [Path.Combine(_root, "absent.ttf"), present]));
+        Assert.Equal(present, FontLocator.Find(Path.Combine(_root, "assets"), "A.ttf", [Path.Combine(_root, "absent.ttf"), present]));
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public sealed class FontLocatorTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_root, "assets", "fonts"));
 
-        Assert.Null(FontLocator.Find(_root, "A.ttf", [Path.Combine(_root, "absent.ttf")]));
+        Assert.Null(FontLocator.Find(Path.Combine(_root, "assets"), "A.ttf", [Path.Combine(_root, "absent.ttf")]));
     }
 
     private string Touch(string name)

@@ -1,0 +1,84 @@
+using System.IO.Compression;
+
+namespace AddonShelf.Desktop.Packaging;
+
+/// <summary>
+/// Finds the program's packaged files: the assets folder beside the executable, as a build or an unpacked release
+/// has it, or else the archive a single-file release carries inside itself, unpacked once into the user's cache
+/// folder under its content hash, so a later start of the same build only finds the folder.
+/// </summary>
+internal sealed class BundledFiles
+{
+    public const string AssetsFolderName = "assets";
+
+    /// <summary>Native libraries travel in the archive's "native" folder; the window library is loaded from there.</summary>
+    public const string NativeFolderName = "native";
+
+    /// <summary>The release names its archive resource "bundle-HASH.zip", HASH being the archive's content hash.</summary>
+    public const string ResourcePrefix = "bundle-";
+
+    private BundledFiles(string assetsPath, string? nativePath)
+    {
+        AssetsPath = assetsPath;
+        NativePath = nativePath;
+    }
+
+    public string AssetsPath { get; }
+
+    /// <summary>The folder holding the unpacked native libraries; null when the files were found beside the executable.</summary>
+    public string? NativePath { get; }
+
+    /// <param name="baseDirectory">The executable's folder.</param>
+    /// <param name="resourceName">The archive's resource name, or null when the executable carries none.</param>
+    /// <param name="openArchive">Opens the archive a resource name names.</param>
+    /// <param name="cacheRoot">The user's cache folder, which the program's own folder goes under.</param>
+    /// <exception cref="IOException">The archive could not be unpacked.</exception>
+    /// <exception cref="UnauthorizedAccessException">The cache folder cannot be written.</exception>
+    public static BundledFiles Locate(string baseDirectory, string? resourceName, Func<string, Stream> openArchive, string cacheRoot)
+    {
+        var beside = Path.Join(baseDirectory, AssetsFolderName);
+        if (resourceName == null || Directory.Exists(beside))
+        {
+            return new BundledFiles(beside, null);
+        }
+
+        var unpacked = Path.Join(cacheRoot, Engine.Platform.AppPaths.ApplicationFolderName, Path.GetFileNameWithoutExtension(resourceName));
+        if (!Directory.Exists(unpacked))
+        {
+            Unpack(openArchive(resourceName), unpacked);
+        }
+
+        return new BundledFiles(Path.Join(unpacked, AssetsFolderName), Path.Join(unpacked, NativeFolderName));
+    }
+
+    /// <summary>
+    /// Unpacks into a private folder and renames it into place, so that a start never sees a half-unpacked folder
+    /// and two starts at once both end with the one complete copy.
+    /// </summary>
+    private static void Unpack(Stream archive, string destination)
+    {
+        var parent = Path.GetDirectoryName(destination)!;
+        Directory.CreateDirectory(parent);
+        var partial = Path.Join(parent, $".unpacking-{Guid.NewGuid():N}");
+        try
+        {
+            using (archive)
+            {
+                ZipFile.ExtractToDirectory(archive, partial);
+            }
+
+            Directory.Move(partial, destination);
+        }
+        catch (IOException) when (Directory.Exists(destination))
+        {
+            // Another start put its copy in place first; the archive is the same, so that copy serves.
+        }
+        finally
+        {
+            if (Directory.Exists(partial))
+            {
+                Directory.Delete(partial, recursive: true);
+            }
+        }
+    }
+}
