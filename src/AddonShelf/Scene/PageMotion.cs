@@ -20,6 +20,14 @@ public static class PageMotion
         new PositionAnimationParameters(OffScreenRight, SlideSeconds, EaseOut, EaseOut, Vector2.Zero),
         new PositionAnimationParameters(Vector2.Zero, SlideSeconds, EaseOut, EaseOut, OffScreenRight));
 
+    /// <summary>
+    /// For the page a start opens on: it stands in place from the first frame, which thus shows the whole page,
+    /// and slides out to the right as the others do.
+    /// </summary>
+    public static readonly AnchoredPositionAnimationParameters StandsThenSlidesOut = new(
+        new PositionAnimationParameters(Vector2.Zero, SlideSeconds, EaseOut, EaseOut, Vector2.Zero),
+        Slides.HideAnimationParameters);
+
     public static readonly CanvasGroupAnimationParametes Fades = new(
         new AlphaAnimationParameters(0, FadeSeconds, EaseOut, 1),
         new AlphaAnimationParameters(1, FadeSeconds, EaseOut, 0));

@@ -16,10 +16,11 @@ internal static class PageParts
     /// A full-screen page's root object with its slide animator, and the phone-wide column its content goes in; the
     /// page component is added to the root by the caller.
     /// </summary>
-    public static (SceneObject Root, SceneObject Column) SlidingPage(UiFactory ui, string name)
+    /// <param name="motion">How the page comes and goes; <see cref="PageMotion.Slides"/> unless given.</param>
+    public static (SceneObject Root, SceneObject Column) SlidingPage(UiFactory ui, string name, AnchoredPositionAnimationParameters? motion = null)
     {
         var root = ui.PageRoot(null, name).SceneObject;
-        root.AddComponent(new SimplePageAnimator { animations = PageMotion.Slides });
+        root.AddComponent(new SimplePageAnimator { animations = motion ?? PageMotion.Slides });
         return (root, ui.Column(root, "Content").SceneObject);
     }
 

@@ -19,7 +19,7 @@ internal static class StartLoadingTemplate
 
     private static SceneObject Build(UiFactory ui, StartLoadingSettings loading)
     {
-        var (root, column) = PageParts.SlidingPage(ui, "StartLoadingPage");
+        var (root, column) = PageParts.SlidingPage(ui, "StartLoadingPage", PageMotion.StandsThenSlidesOut);
         var page = root.AddComponent(new StartLoadingPage
         {
             waitingTimeout = loading.WaitingTimeout,
