@@ -20,7 +20,14 @@ public static class Program
             e.SetObserved();
         };
 
-        var commands = new CommandCatalog(new WindowCommand(), new PackCommand(), new ServeCommand(), new CheckCatalogueCommand(), new SoakCommand());
+        var commands = new CommandCatalog(
+            new WindowCommand(),
+            new PackCommand(),
+            new ServeCommand(),
+            new CheckCatalogueCommand(),
+            new SoakCommand(),
+            new InstallDesktopEntryCommand(),
+            new UninstallDesktopEntryCommand());
         ICommand? command = null;
         try
         {

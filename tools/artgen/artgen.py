@@ -5,6 +5,7 @@ illustrations. Everything is generated from seeds, so the pictures can be made a
 Usage: artgen.py scene OUT.png --seed N --theme NAME [--size WxH]
        artgen.py skin OUT.png --seed N [--size WxH]
        artgen.py step OUT.png --kind TYPE[-ACTION] [--size WxH]
+       artgen.py icon OUT.png --size NxN   (the program's icon: the loading page's grass block, on transparency)
          TYPE: mcaddon|mcpack|mcworld|mcskins; ACTION: open (the default), download, folder, success, packs,
          worlds, experiments, trouble, dressing, skinimport
 """
@@ -446,6 +447,49 @@ def step_skinimport(c, base, color):
     c.box(60, 35, 16, 4, GOOD, 2)
 
 
+ICON_GRASS = (0x5D, 0xBB, 0x46)
+ICON_EARTH = (0x8A, 0x5A, 0x3B)
+ICON_CLOD = tuple(int(c * 0.75) for c in ICON_EARTH)
+
+
+def in_rounded(x, y, left, top, right, bottom, radius):
+    """Whether the point lies in the rectangle with rounded corners."""
+    if x < left or x >= right or y < top or y >= bottom:
+        return False
+    cx = min(max(x, left + radius), right - radius)
+    cy = min(max(y, top + radius), bottom - radius)
+    return (x - cx) ** 2 + (y - cy) ** 2 <= radius * radius
+
+
+def draw_icon(size):
+    """The grass block as the loading page draws it (earth, a band of grass, three clods), in unit square
+    coordinates, each pixel sampled 4 x 4 times so the edges are smooth at every size. RGBA bytes."""
+    shapes = [(ICON_EARTH, (0.0, 0.0, 1.0, 1.0), 0.1125), (ICON_GRASS, (0.0, 0.0, 1.0, 0.36), 0.1125)]
+    for dx, dy in ((-0.22, -0.02), (0.2, -0.14), (-0.05, -0.32)):
+        x, y = 0.5 + dx, 0.5 - dy
+        shapes.append((ICON_CLOD, (x - 0.065, y - 0.065, x + 0.065, y + 0.065), 0.016))
+    margin = 0.04
+    out = bytearray(size * size * 4)
+    samples = 4
+    for py in range(size):
+        for px in range(size):
+            r = g = b = a = 0
+            for sy in range(samples):
+                for sx in range(samples):
+                    u = ((px + (sx + 0.5) / samples) / size - margin) / (1 - 2 * margin)
+                    v = ((py + (sy + 0.5) / samples) / size - margin) / (1 - 2 * margin)
+                    color = None
+                    for c, (left, top, right, bottom), radius in shapes:
+                        if in_rounded(u, v, left, top, right, bottom, radius):
+                            color = c
+                    if color:
+                        r, g, b, a = r + color[0], g + color[1], b + color[2], a + 1
+            i = (py * size + px) * 4
+            if a:
+                out[i:i + 4] = bytes((r // a, g // a, b // a, a * 255 // (samples * samples)))
+    return out
+
+
 STEP_DRAWERS = {
     "open": step_open, "download": step_download, "folder": step_folder, "success": step_success,
     "packs": step_packs, "worlds": step_worlds, "experiments": step_experiments, "trouble": step_trouble,
@@ -455,7 +499,7 @@ STEP_DRAWERS = {
 
 def main():
     parser = argparse.ArgumentParser()
-    parser.add_argument("what", choices=["scene", "skin", "step"])
+    parser.add_argument("what", choices=["scene", "skin", "step", "icon"])
     parser.add_argument("out")
     parser.add_argument("--seed", type=int, default=1)
     parser.add_argument("--theme", default="meadow", choices=sorted(THEMES))
@@ -463,6 +507,9 @@ def main():
     parser.add_argument("--size", default="960x540")
     args = parser.parse_args()
     width, height = (int(v) for v in args.size.split("x"))
+    if args.what == "icon":
+        write_png(args.out, width, width, draw_icon(width), alpha=True)
+        return
     block = 8 if args.what != "step" else 5
     grid = Grid(math.ceil(width / block), math.ceil(height / block))
     rng = random.Random(args.seed)

@@ -47,10 +47,7 @@ internal static class ProgramFiles
     {
         if (OperatingSystem.IsLinux())
         {
-            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            return !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+            return AppPaths.XdgFolder("XDG_CACHE_HOME", ".cache");
         }
 
         return OperatingSystem.IsMacOS()

@@ -1,3 +1,4 @@
+using AddonShelf.Desktop.Packaging;
 using AddonShelf.Desktop.Rendering;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
@@ -67,6 +68,8 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(DisplayCheck.WindowFailedMessage(Environment.GetEnvironmentVariable));
             return null;
         }
+
+        WindowIcon.Set(ProgramFiles.AssetsPath, log);
 
         // Escape is the back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);

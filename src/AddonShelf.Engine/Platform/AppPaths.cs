@@ -52,6 +52,10 @@ public sealed class AppPaths
 
     public string AssetsPath { get; }
 
+    /// <summary>A per-user folder as the XDG convention names it, such as XDG_CACHE_HOME, else its place under the home folder.</summary>
+    public static string XdgFolder(string variable, string homeRelative) =>
+        XdgFolder(Environment.GetEnvironmentVariable, variable, homeRelative);
+
     /// <summary>Windows and macOS keep data and configuration together; Linux splits them by XDG variable.</summary>
     private static string UserRoot(
         HostPlatform platform,
