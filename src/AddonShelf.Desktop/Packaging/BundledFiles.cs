@@ -3,9 +3,10 @@ using System.IO.Compression;
 namespace AddonShelf.Desktop.Packaging;
 
 /// <summary>
-/// Finds the program's packaged files: the assets folder beside the executable, as a build or an unpacked release
-/// has it, or else the archive a single-file release carries inside itself, unpacked once into the user's cache
-/// folder under its content hash, so a later start of the same build only finds the folder.
+/// Finds the program's packaged files. A build has its assets folder beside the executable. A single-file release
+/// carries an archive inside itself, unpacked once into the user's cache folder under its content hash, so that a
+/// later start of the same build only finds the folder; its native libraries come from there, and its assets too
+/// unless an assets folder stands beside the file, which then wins (to try changed pictures or settings).
 /// </summary>
 internal sealed class BundledFiles
 {
@@ -25,7 +26,7 @@ internal sealed class BundledFiles
 
     public string AssetsPath { get; }
 
-    /// <summary>The folder holding the unpacked native libraries; null when the files were found beside the executable.</summary>
+    /// <summary>The folder holding the unpacked native libraries; null for a build without an archive.</summary>
     public string? NativePath { get; }
 
     /// <param name="baseDirectory">The executable's folder.</param>
@@ -37,7 +38,7 @@ internal sealed class BundledFiles
     public static BundledFiles Locate(string baseDirectory, string? resourceName, Func<string, Stream> openArchive, string cacheRoot)
     {
         var beside = Path.Join(baseDirectory, AssetsFolderName);
-        if (resourceName == null || Directory.Exists(beside))
+        if (resourceName == null)
         {
             return new BundledFiles(beside, null);
         }
@@ -48,7 +49,9 @@ internal sealed class BundledFiles
             Unpack(openArchive(resourceName), unpacked);
         }
 
-        return new BundledFiles(Path.Join(unpacked, AssetsFolderName), Path.Join(unpacked, NativeFolderName));
+        return new BundledFiles(
+            Directory.Exists(beside) ? beside : Path.Join(unpacked, AssetsFolderName),
+            Path.Join(unpacked, NativeFolderName));
     }
 
     /// <summary>

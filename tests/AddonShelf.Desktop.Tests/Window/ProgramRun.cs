@@ -14,20 +14,22 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     /// <param name="inWindow">Give the program an X server: the one DISPLAY names, or the test run's virtual one.</param>
     /// <param name="environment">Variables to set (a null value removes one).</param>
     /// <param name="whileRunning">Called with the program's process id once it has started, before waiting for its exit.</param>
+    /// <param name="executable">A program file to run in its own folder, such as a release, instead of the build beside the tests.</param>
     public static ProgramRun Start(
         IEnumerable<string> args,
         bool inWindow = false,
         IReadOnlyDictionary<string, string?>? environment = null,
-        Action<int>? whileRunning = null)
+        Action<int>? whileRunning = null,
+        string? executable = null)
     {
         var start = new ProcessStartInfo
         {
-            FileName = DotnetHost,
+            FileName = executable ?? DotnetHost,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = executable == null ? AppContext.BaseDirectory : Path.GetDirectoryName(executable),
         };
         if (inWindow)
         {
@@ -35,7 +37,11 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         }
 
         // The program is built beside the tests; the same dotnet that runs them runs it.
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "AddonShelf.Desktop.dll"));
+        if (executable == null)
+        {
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "AddonShelf.Desktop.dll"));
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
