@@ -1,28 +1,53 @@
 #!/usr/bin/env bash
 # Start-up of the program to its first drawn frame against a bare Raylib-cs window opened the same way (same
-# package, same build, same size and flags), alternating, under one virtual X server.
+# package, same build, same size and flags), alternating, on the display in DISPLAY or else under one virtual X
+# server that xvfb-run starts.
 # Each span is wall time from this script's launch of the process to the moment the process says its first frame
 # was shown (both print "first-frame-unix-us N" right after their first EndDrawing, then exit), so the runtime's
 # own start counts for both. The program gets a fresh data folder each run, as on a first start.
-# Usage: bench/startup/run.sh [RUNS=11]
-# Goal: the program's median at most 1.25 times the bare window's.
+#
+# Usage: bench/startup/run.sh [--shipped] [RUNS=11]
+#   default    both published ReadyToRun for this machine, on the shared runtime; goal: at most 1.25 times
+#   --shipped  the release file a user downloads (tools/release.sh: Native AOT, its assets inside) against a bare
+#              window compiled the same way; goal: at most 1.10 times. The first start after a download, which
+#              unpacks the assets, is timed once on its own and left out of the medians.
 set -euo pipefail
 
+shipped=0
+if [[ ${1:-} == --shipped ]]; then
+    shipped=1
+    shift
+fi
 runs=${1:-11}
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
 work=$(mktemp -d "${TMPDIR:-/tmp}/addonshelf-startup-bench.XXXXXX")
 trap 'rm -rf "$work"' EXIT
 
-command -v xvfb-run >/dev/null || { echo "xvfb-run is needed" >&2; exit 1; }
+if [[ -z ${DISPLAY:-} ]]; then
+    command -v xvfb-run >/dev/null || { echo "xvfb-run is needed when DISPLAY is unset" >&2; exit 1; }
+fi
 
-# Both are published as a release is shipped: ahead-of-time compiled (ReadyToRun) for this machine, on the shared runtime.
 rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)
-echo "publishing (Release, ReadyToRun, $rid)..."
-for project in "$here/BareWindow:bare" "$root/src/AddonShelf.Desktop:app"; do
-    dotnet publish -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -v q -nologo "${project%:*}" \
-        -o "$work/${project##*:}" >"$work/publish.log" 2>&1 || { cat "$work/publish.log" >&2; exit 1; }
-done
+publish() {
+    dotnet publish -c Release -r "$rid" -v q -nologo "$@" >"$work/publish.log" 2>&1 || { cat "$work/publish.log" >&2; exit 1; }
+}
+if ((shipped)); then
+    goal=1.10
+    echo "building the release and a bare window (Native AOT, $rid)..."
+    publish --self-contained -p:PublishAot=true "$here/BareWindow" -o "$work/bare"
+    "$root/tools/release.sh" -o "$work/dist" "$rid" >"$work/publish.log" 2>&1 || { cat "$work/publish.log" >&2; exit 1; }
+    mkdir -p "$work/app"
+    cp "$work"/dist/AddonShelf-*-"$rid" "$work/app/AddonShelf.Desktop"
+else
+    goal=1.25
+    # Both are published as the developers' release build is: ahead-of-time compiled (ReadyToRun) for this
+    # machine, on the shared runtime.
+    echo "publishing (Release, ReadyToRun, $rid)..."
+    for project in "$here/BareWindow:bare" "$root/src/AddonShelf.Desktop:app"; do
+        publish --self-contained false -p:PublishReadyToRun=true "${project%:*}" -o "$work/${project##*:}"
+    done
+fi
 
 cat >"$work/measure.sh" <<'INNER'
 set -euo pipefail
@@ -40,11 +65,14 @@ span() {
     echo $(( (shown - ${started/./}) / 1000 ))
 }
 
+# The release unpacks its assets into this cache folder on its first start, as into ~/.cache on a user's machine.
+export XDG_CACHE_HOME="$work/cache"
 app() { span app "$work/app/AddonShelf.Desktop" --data-dir "$(mktemp -d "$work/data.XXXXXX")"; }
 bare() { span bare "$work/bare/BareWindow"; }
 
-# One unrecorded run of each warms the file cache and the X server.
-bare >/dev/null; app >/dev/null
+# One unrecorded run of each warms the file cache and the X server; the program's is its first start.
+bare >/dev/null
+echo "first start, with an empty cache (the release unpacks its assets): $(app) ms"
 for ((i = 1; i <= runs; i++)); do
     if ((i % 2)); then b=$(bare); a=$(app); else a=$(app); b=$(bare); fi
     echo "$b" >>"$work/bare.ms"; echo "$a" >>"$work/app.ms"
@@ -52,7 +80,11 @@ for ((i = 1; i <= runs; i++)); do
 done
 INNER
 : >"$work/bare.ms"; : >"$work/app.ms"
-xvfb-run -a bash "$work/measure.sh" "$work" "$runs"
+if [[ -n ${DISPLAY:-} ]]; then
+    bash "$work/measure.sh" "$work" "$runs"
+else
+    xvfb-run -a bash "$work/measure.sh" "$work" "$runs"
+fi
 
 summary() {
     sort -n "$1" | awk '{ v[NR] = $1 } END {
@@ -63,5 +95,5 @@ read -r bare_median bare_min bare_max < <(summary "$work/bare.ms")
 read -r app_median app_min app_max < <(summary "$work/app.ms")
 printf 'bare window: median %6.1f ms  (min %d, max %d) over %d runs\n' "$bare_median" "$bare_min" "$bare_max" "$runs"
 printf 'program:     median %6.1f ms  (min %d, max %d) over %d runs\n' "$app_median" "$app_min" "$app_max" "$runs"
-awk -v a="$app_median" -v b="$bare_median" 'BEGIN {
-    r = a / b; printf "ratio of medians: %.2f (goal <= 1.25): %s\n", r, (r <= 1.25 ? "met" : "NOT met"); exit (r <= 1.25 ? 0 : 3) }'
+awk -v a="$app_median" -v b="$bare_median" -v goal="$goal" 'BEGIN {
+    r = a / b; printf "ratio of medians: %.2f (goal <= %s): %s\n", r, goal, (r <= goal ? "met" : "NOT met"); exit (r <= goal ? 0 : 3) }'
