@@ -99,7 +99,7 @@ internal sealed class CommandLineOptions
                     options.ShowHelp = CommandArguments.TakeFlag(name, inline);
                     break;
                 case "--version":
-                    options.ShowVersion = TakeFlag(name, inline);
+                    options.ShowVersion = CommandArguments.TakeFlag(name, inline);
                     break;
                 case "--gallery":
                     options.Gallery = CommandArguments.TakeFlag(name, inline);

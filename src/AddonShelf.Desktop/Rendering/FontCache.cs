@@ -19,6 +19,7 @@ internal sealed class FontCache : IDisposable
     // Atlases with a white texel, by texture id: shapes drawn from it share the glyphs' batch.
     private readonly Dictionary<uint, (Texture2D Atlas, Rectangle Texel)> _whiteTexels = [];
     private readonly Log _log;
+    private PreparedFonts? _prepared;
     private EngineFont? _lastFont;
     private int _lastSize;
     private Font _lastRaylibFont;
@@ -33,6 +34,9 @@ internal sealed class FontCache : IDisposable
     /// <summary>The whole raster height Raylib is given for an em size, so that its glyphs have that em.</summary>
     public static int RasterSize(EngineFont font, int emSize) => Math.Max(1, (int)MathF.Round(font.RasterHeight(emSize)));
 
+    /// <summary>Fonts rasterised ahead, taken when first drawn in place of rasterising them then; they stay the giver's to dispose.</summary>
+    public void Adopt(PreparedFonts prepared) => _prepared = prepared;
+
     /// <summary>The font rasterised for an em size in window pixels; draw it at its own base size.</summary>
     public Font Get(EngineFont font, float pixelSize)
     {
@@ -46,7 +50,7 @@ internal sealed class FontCache : IDisposable
 
         if (!_fonts.TryGetValue((font.Path, size), out var raylibFont))
         {
-            raylibFont = Load(font, size);
+            raylibFont = Load(font, size, _prepared?.Take(font.Path, size));
             _fonts.Add((font.Path, size), raylibFont);
         }
 
@@ -86,31 +90,10 @@ internal sealed class FontCache : IDisposable
         return [.. ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1))];
     }
 
-    /// <summary>Checked once per atlas, on the GPU's copy, rather than trusting how Raylib was built.</summary>
-    private void FindWhiteTexel(Texture2D atlas)
-    {
-        var image = Raylib.LoadImageFromTexture(atlas);
-        try
-        {
-            // The centre of the 3 × 3 white square at the bottom-right corner, away from its edges.
-            var x = atlas.Width - 2;
-            var y = atlas.Height - 2;
-            var pixel = Raylib.GetImageColor(image, x, y);
-            if (pixel.R == 255 && pixel.G == 255 && pixel.B == 255 && pixel.A == 255)
-            {
-                _whiteTexels[atlas.Id] = (atlas, new Rectangle(x + 0.25f, y + 0.25f, 0.5f, 0.5f));
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private Font Load(EngineFont engineFont, int emSize)
+    private Font Load(EngineFont engineFont, int emSize, FontRaster? prepared)
     {
         var path = engineFont.Path;
-        if (path.Length == 0 || !File.Exists(path))
+        if (prepared == null && (path.Length == 0 || !File.Exists(path)))
         {
             _log.Error(path.Length == 0
                 ? "No font file was found; text falls back to Raylib's built-in font."
@@ -118,16 +101,31 @@ internal sealed class FontCache : IDisposable
             return Raylib.GetFontDefault();
         }
 
-        // Raylib warns about every glyph taller than the pixel size (accents stacked on capitals, a few
-        // Cyrillic letters); they are drawn whole all the same, so those warnings are only noise.
-        var font = RaylibLogLevel.Quietly(() => Raylib.LoadFontEx(path, RasterSize(engineFont, emSize), Codepoints, Codepoints.Length));
-        if (!Raylib.IsFontValid(font))
+        using var raster = prepared ?? Rasterise(path, RasterSize(engineFont, emSize));
+        if (raster == null)
         {
             _log.Error($"Font file '{path}' could not be read; text falls back to Raylib's built-in font.");
             return Raylib.GetFontDefault();
         }
 
-        FindWhiteTexel(font.Texture);
+        var font = raster.Upload(out var whiteTexel);
+        if (whiteTexel is { } texel)
+        {
+            _whiteTexels[font.Texture.Id] = (font.Texture, texel);
+        }
+
         return font;
+    }
+
+    private static FontRaster? Rasterise(string path, int rasterSize)
+    {
+        try
+        {
+            return FontRaster.Rasterise(path, rasterSize, Codepoints);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }

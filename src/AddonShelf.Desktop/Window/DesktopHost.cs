@@ -22,14 +22,16 @@ internal sealed class DesktopHost : IDisposable
     private const float LongestFrameSeconds = 0.25f;
 
     private readonly Log _log;
+    private readonly FontCache _fonts;
     private readonly RaylibRenderer _renderer;
     private readonly TextureCache _textures;
 
     private DesktopHost(Log log)
     {
         _log = log;
+        _fonts = new FontCache(log);
         _textures = new TextureCache(log, AddonShelf.Scene.Settings.PicturesSettings.DefaultCacheBytes);
-        _renderer = new RaylibRenderer(_textures, new FontCache(log));
+        _renderer = new RaylibRenderer(_textures, _fonts);
     }
 
     public RaylibInputSource Input { get; } = new(latchQuickClicks: true);
@@ -77,6 +79,9 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(capFrameRate ? FramesPerSecond : 0);
         return new DesktopHost(log);
     }
+
+    /// <summary>Draws with fonts a worker rasterised ahead where it has them; the caller disposes them after the run.</summary>
+    public void UsePreparedFonts(PreparedFonts fonts) => _fonts.Adopt(fonts);
 
     /// <summary>
     /// Runs the world's first frame, which needs no window, so that it can run on a worker while the window opens;

@@ -4,6 +4,7 @@ using AddonShelf.Desktop.Bench;
 using AddonShelf.Desktop.CommandLine;
 using AddonShelf.Desktop.Gallery;
 using AddonShelf.Desktop.Packaging;
+using AddonShelf.Desktop.Rendering;
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
@@ -90,6 +91,7 @@ internal sealed class WindowCommand : ICommand
             }
 
             host.PictureBudgetBytes = prepared.Inputs.Settings.Pictures.CacheBytes;
+            host.UsePreparedFonts(prepared.Fonts);
             if (measuring is { } swipeFrames)
             {
                 return MeasureList(host, prepared, swipeFrames, options.FrameTimesPath);
@@ -173,22 +175,28 @@ internal sealed class WindowCommand : ICommand
         // Opening the sound device takes about as long as composing the scene, and nothing plays before the first tap.
         var openingAudio = Task.Run(() => RaylibAudioOutput.Open(log));
         SceneComposition? scene = null;
+        PreparedFonts? fonts = null;
         var previous = SynchronizationContext.Current;
         try
         {
             scene = SceneComposition.Compose(world, inputs.Settings, inputs.Context, new SceneServices(new ProcessLauncher(log), inputs.Fonts, new ContentServerFactory()));
             DesktopHost.RunFirstFrame(world, options.Frames);
+
+            // Rasterising the frame's fonts is most of drawing it, and the window is still opening.
+            fonts = PreparedFonts.For(Engine.UI.UISystem.Install(world).DrawList);
+
             // Opening the device ends either way (without one the program runs silent), and a wait bounded here would
             // leave a device opened later without an owner.
 #pragma warning disable RS0030
             var audio = openingAudio.GetAwaiter().GetResult();
 #pragma warning restore RS0030
             audio.Install(world.AudioListener);
-            return new PreparedScene(inputs, world, scene, audio);
+            return new PreparedScene(inputs, world, scene, audio, fonts);
         }
         catch
         {
             scene?.Dispose();
+            fonts?.Dispose();
 #pragma warning disable RS0030 // As above: the device, once open, is closed here and nowhere else.
             openingAudio.GetAwaiter().GetResult().Dispose();
 #pragma warning restore RS0030
