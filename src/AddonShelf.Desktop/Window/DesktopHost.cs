@@ -71,8 +71,6 @@ internal sealed class DesktopHost : IDisposable
             return null;
         }
 
-        WindowIcon.Set(ProgramFiles.AssetsPath, log);
-
         // Escape is the back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
@@ -141,10 +139,16 @@ internal sealed class DesktopHost : IDisposable
             }
 
             Raylib.EndDrawing();
-            if (frame == 1 && FirstFrameReport.IsRequested(Environment.GetEnvironmentVariable))
+            if (frame == 1)
             {
-                Console.Out.WriteLine(FirstFrameReport.Line(DateTimeOffset.UtcNow));
-                return 0;
+                if (FirstFrameReport.IsRequested(Environment.GetEnvironmentVariable))
+                {
+                    Console.Out.WriteLine(FirstFrameReport.Line(DateTimeOffset.UtcNow));
+                    return 0;
+                }
+
+                // The icon is for the taskbar, not the picture: it is set once the first frame is on the screen.
+                WindowIcon.Set(ProgramFiles.AssetsPath, _log);
             }
         }
 
