@@ -4,7 +4,8 @@
 #
 # The platform this machine runs is compiled ahead of time to native code (Native AOT). The others are
 # self-contained ReadyToRun single files: Native AOT links with the target system's own toolchain, which a Linux
-# machine does not have for Windows or macOS. The macOS file is unsigned, so macOS asks before its first start.
+# machine does not have for Windows or macOS. The macOS file is signed ad hoc, not notarised, so macOS asks before
+# its first start.
 #
 # Usage: tools/release.sh [-o OUT] [PLATFORM...]   (default: linux-x64 win-x64 osx-arm64)
 set -euo pipefail
