@@ -10,15 +10,33 @@ namespace AddonShelf.Desktop.Commands;
 /// </summary>
 internal sealed class InstallDesktopEntryCommand : ICommand
 {
+    internal const string Usage =
+        """
+        Usage: AddonShelf.Desktop install-desktop-entry (no arguments)
+
+        Linux: adds AddonShelf to this user's application menu. Writes addonshelf.desktop, which starts this
+        executable where it stands, into $XDG_DATA_HOME/applications (by default ~/.local/share/applications), and
+        the program's icon at each size into $XDG_DATA_HOME/icons/hicolor. Run it again after moving the file;
+        uninstall-desktop-entry takes both out again.
+
+        """;
+
     public string Name => "install-desktop-entry";
 
     public string Summary => "add the program, with its icon, to this user's application menu (Linux)";
 
     public int Run(CommandLineOptions options, Log log)
     {
-        if (options.Arguments.Count > 0)
+        var arguments = CommandArguments.Parse(options.Arguments, valueOptions: []);
+        if (arguments.ShowHelp)
         {
-            throw new CommandLineException($"command '{Name}' takes no arguments, but got '{options.Arguments[0]}'");
+            Console.Out.Write(Usage);
+            return 0;
+        }
+
+        if (arguments.Positional.Count > 0)
+        {
+            throw new CommandLineException($"unexpected argument '{arguments.Positional[0]}'");
         }
 
         if (!OperatingSystem.IsLinux())

@@ -7,15 +7,31 @@ namespace AddonShelf.Desktop.Commands;
 /// <summary><c>uninstall-desktop-entry</c>: takes out of the application menu what install-desktop-entry put there.</summary>
 internal sealed class UninstallDesktopEntryCommand : ICommand
 {
+    internal const string Usage =
+        """
+        Usage: AddonShelf.Desktop uninstall-desktop-entry (no arguments)
+
+        Removes the desktop entry and the icons install-desktop-entry wrote, and says so; with none installed it
+        says that instead.
+
+        """;
+
     public string Name => "uninstall-desktop-entry";
 
     public string Summary => "remove the program and its icon from this user's application menu (Linux)";
 
     public int Run(CommandLineOptions options, Log log)
     {
-        if (options.Arguments.Count > 0)
+        var arguments = CommandArguments.Parse(options.Arguments, valueOptions: []);
+        if (arguments.ShowHelp)
         {
-            throw new CommandLineException($"command '{Name}' takes no arguments, but got '{options.Arguments[0]}'");
+            Console.Out.Write(Usage);
+            return 0;
+        }
+
+        if (arguments.Positional.Count > 0)
+        {
+            throw new CommandLineException($"unexpected argument '{arguments.Positional[0]}'");
         }
 
         try

@@ -11,6 +11,8 @@ public sealed class CommandArgumentsLineTests
     [InlineData("pack", "--help")]
     [InlineData("check-catalogue", "--help")]
     [InlineData("check-catalogue", "-h")]
+    [InlineData("install-desktop-entry", "--help")]
+    [InlineData("uninstall-desktop-entry", "-h")]
     public void Each_command_prints_its_usage_on_request_and_does_nothing_else(string command, string help)
     {
         var run = ProgramRun.Start([command, help]);
