@@ -22,7 +22,7 @@ public static class PageMotion
 
     /// <summary>
     /// For the page a start opens on: it stands in place from the first frame, which thus shows the whole page,
-    /// and slides out to the right as the others do.
+    /// for as long as a slide in takes, and slides out to the right as the others do.
     /// </summary>
     public static readonly AnchoredPositionAnimationParameters StandsThenSlidesOut = new(
         new PositionAnimationParameters(Vector2.Zero, SlideSeconds, EaseOut, EaseOut, Vector2.Zero),

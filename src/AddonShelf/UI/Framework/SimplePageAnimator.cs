@@ -71,10 +71,11 @@ public sealed class SimplePageAnimator : BasePageAnimator
     {
         var span = Vector2.Distance(parameters.AnimationStartPosition, parameters.AnimationEndPosition);
 
-        // A record whose start is its end has no distance to share out: the slide is over at the next update.
+        // A record whose start is its end moves nothing: the page stands in place for the record's whole duration,
+        // so what waits for the show's end starts when it would after a slide.
         if (span == 0)
         {
-            return 0;
+            return parameters.Duration;
         }
 
         var remaining = Vector2.Distance(parameters.AnimationEndPosition, _transform.AnchoredPosition);

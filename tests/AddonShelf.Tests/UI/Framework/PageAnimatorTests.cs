@@ -111,19 +111,30 @@ public sealed class PageAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_slide_whose_start_is_its_end_lasts_nothing_instead_of_dividing_by_zero()
+    public void A_slide_whose_start_is_its_end_holds_for_its_duration_instead_of_dividing_by_zero()
     {
         var still = new PositionAnimationParameters(new Vector2(5, 5), 1f, PageScene.Linear, PageScene.Linear, new Vector2(5, 5));
         var page = _scene.TakeSimple("a");
         var animator = page.GetComponent<SimplePageAnimator>()!;
         animator.animations = new AnchoredPositionAnimationParameters(still, still);
         var rect = page.GetComponent<Engine.UI.RectTransform>()!;
-        rect.AnchoredPosition = new Vector2(300, 40);
+        rect.AnchoredPosition = new Vector2(5, 5);
+        page.Animator.OnShowAnimationEnd += () => _events.Add("show end");
 
         animator.Show();
         _scene.Host.Step();
 
-        Assert.False(animator.IsNowPlayingAnyAnimation);
+        // The page stands where the record puts it, and the show ends when the record's second is over.
+        Assert.InRange(Vector2.Distance(new Vector2(5, 5), rect.AnchoredPosition), 0, 1e-3f);
+        Assert.True(animator.IsNowPlayingAnyAnimation);
+        for (var frame = 1; frame < 55; frame++)
+        {
+            _scene.Host.Step();
+        }
+
+        Assert.Empty(_events);
+        _scene.Settle();
+        Assert.Equal(["show end"], _events);
         Assert.Equal(new Vector2(5, 5), rect.AnchoredPosition);
     }
 

@@ -55,6 +55,22 @@ public sealed class StartLoadingPageTests
         Assert.True(page.IsDestroyed);
     }
 
+    [Fact]
+    public void The_start_page_stands_in_place_from_the_first_frame_and_starts_its_wait_when_a_slide_in_would_end()
+    {
+        using var scene = new StartScene();
+        scene.Host.Step();
+        var page = Assert.IsType<StartLoadingPage>(Assert.Single(scene.Stack));
+        var started = false;
+        page.OnLoadingStart += () => started = true;
+
+        Assert.Equal(System.Numerics.Vector2.Zero, page.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition);
+        scene.Host.Step((int)(AddonShelf.Scene.PageMotion.SlideSeconds * 60) - 2);
+        Assert.False(started);
+        scene.Host.Step(4);
+        Assert.True(started);
+    }
+
     [Theory]
     [MemberData(nameof(Waits))]
     public void The_wait_raises_one_progress_step_per_cycle_until_the_time_is_up_or_the_ad_is_loaded(
