@@ -47,6 +47,11 @@ public static class Program
             command = commands.Select(options.Command);
             return command.Run(options, log);
         }
+        catch (PackagedFilesException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 1;
+        }
         catch (CommandLineException exception)
         {
             // A command of its own has its own usage text to point at.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AddonShelf.Addons;
+using AddonShelf.Desktop.Packaging;
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Input;
 using AddonShelf.Engine.Platform;
@@ -53,7 +54,7 @@ internal sealed class SoakRun : IDisposable
         _world = new World(log, new Screen(1080, 1920)) { InputSource = _input };
         SynchronizationContext.SetSynchronizationContext(_world.MainThread);
 
-        var assets = Path.Join(AppContext.BaseDirectory, "assets");
+        var assets = ProgramFiles.AssetsPath;
         var paths = new AppPaths(_dataFolder.FullName, assets);
         var preferences = new PreferenceStore(Path.Join(paths.PersistentDataPath, PreferenceStore.DefaultFileName), log);
         var platform = new PlatformContext(log, preferences, new DeviceInfo(PlatformSetup.ApplicationIdentifier, "en"), paths);
@@ -117,7 +118,7 @@ internal sealed class SoakRun : IDisposable
     {
         var problems = new List<string>();
         var server = _scene.ContentServerAddress;
-        var assets = Path.Join(AppContext.BaseDirectory, "assets");
+        var assets = ProgramFiles.AssetsPath;
         foreach (var record in _scene.AddonsListFiller.addonsPageData)
         {
             var stored = Path.Join(_dataFolder.FullName, record.ModFileName);

@@ -33,8 +33,7 @@ internal sealed class BundledFiles
     /// <param name="resourceName">The archive's resource name, or null when the executable carries none.</param>
     /// <param name="openArchive">Opens the archive a resource name names.</param>
     /// <param name="cacheRoot">The user's cache folder, which the program's own folder goes under.</param>
-    /// <exception cref="IOException">The archive could not be unpacked.</exception>
-    /// <exception cref="UnauthorizedAccessException">The cache folder cannot be written.</exception>
+    /// <exception cref="PackagedFilesException">The archive could not be unpacked, as when the cache folder cannot be written.</exception>
     public static BundledFiles Locate(string baseDirectory, string? resourceName, Func<string, Stream> openArchive, string cacheRoot)
     {
         var beside = Path.Join(baseDirectory, AssetsFolderName);
@@ -46,7 +45,14 @@ internal sealed class BundledFiles
         var unpacked = Path.Join(cacheRoot, Engine.Platform.AppPaths.ApplicationFolderName, Path.GetFileNameWithoutExtension(resourceName));
         if (!Directory.Exists(unpacked))
         {
-            Unpack(openArchive(resourceName), unpacked);
+            try
+            {
+                Unpack(openArchive(resourceName), unpacked);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                throw new PackagedFilesException($"AddonShelf could not unpack its files into {unpacked}: {exception.Message}", exception);
+            }
         }
 
         return new BundledFiles(

@@ -58,6 +58,16 @@ public sealed class BundledFilesTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_folder_that_cannot_be_made_is_named_in_one_line()
+    {
+        File.WriteAllText(Path.Join(_root, "cache"), "a file where the folder should be");
+
+        var exception = Assert.Throws<PackagedFilesException>(() => BundledFiles.Locate(Program, Resource, Open, Cache));
+
+        Assert.StartsWith($"AddonShelf could not unpack its files into {Path.Join(Cache, "AddonShelf", "bundle-0123456789abcdef")}: ", exception.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_build_without_an_archive_looks_beside_the_executable_even_when_nothing_is_there()
     {
         var files = BundledFiles.Locate(Program, resourceName: null, Open, Cache);
