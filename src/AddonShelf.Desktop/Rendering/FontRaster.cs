@@ -12,6 +12,9 @@ internal sealed unsafe class FontRaster : IDisposable
     // Raylib's own padding around each glyph of a TrueType atlas.
     private const int GlyphPadding = 4;
 
+    // The opaque square Raylib puts in an atlas's bottom-right corner, for shapes to draw from.
+    private const int WhiteSquare = 3;
+
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
     private Image _atlas;
@@ -46,7 +49,31 @@ internal sealed unsafe class FontRaster : IDisposable
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, rasterSize, GlyphPadding, 0);
+        TrimUnusedRows(ref atlas, recs, codepoints.Length);
         return new FontRaster(glyphs, recs, atlas, rasterSize, codepoints.Length);
+    }
+
+    /// <summary>
+    /// Raylib makes the atlas a power of two tall, often twice the rows its glyphs fill; the empty rows below them
+    /// are cut off, as uploading them is most of the first frame's cost, and the white square is drawn again at
+    /// the new bottom-right corner, which lies below every glyph.
+    /// </summary>
+    private static void TrimUnusedRows(ref Image atlas, Rectangle* recs, int count)
+    {
+        var filled = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            filled = MathF.Max(filled, recs[i].Y + recs[i].Height);
+        }
+
+        var height = (int)MathF.Ceiling(filled) + GlyphPadding + WhiteSquare;
+        if (height >= atlas.Height)
+        {
+            return;
+        }
+
+        Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        Raylib.ImageDrawRectangle(ref atlas, atlas.Width - WhiteSquare, atlas.Height - WhiteSquare, WhiteSquare, WhiteSquare, Color.White);
     }
 
     private static nint LoadGlyphs(byte[] data, int rasterSize, int[] codepoints)
