@@ -93,6 +93,8 @@ public static class OpenAddonPages
         var waitText = Status(ui, content, "WaitText", _downloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Primary, ui.Texts["open.wait"]);
         var resultText = Status(ui, content, "ResultText", _readyIcon, theme.Colors.Primary, theme.Colors.TextOnPrimary, ui.Texts["open.result"]);
         resultText.SetActive(false);
+        var retryText = Status(ui, content, "RetryText", _downloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Secondary, ui.Texts["open.retry"]);
+        retryText.SetActive(false);
 
         var loadingBar = ProgressBar(ui, content, barTop);
         var percents = ui.Label(content, "Percents", "0 %", TextStyle.Heading);
@@ -129,6 +131,7 @@ public static class OpenAddonPages
             waitText = waitText,
             resultText = resultText,
             loadFailureLook = new OpenAddonFailureLook(ui, loadingBar.FillRect!.SceneObject.GetRequiredComponent<Image>(), percents, reload, reloadTexts),
+            retryText = retryText,
         });
         return root;
     }

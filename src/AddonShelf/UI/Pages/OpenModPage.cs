@@ -35,6 +35,9 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
     /// <summary>Shows a failed load in place until the next load starts; may be absent, leaving it to the loader's notice.</summary>
     public ILoadFailureLook? loadFailureLook;
 
+    /// <summary>May be absent; shown in the wait text's place while the load waits to try again.</summary>
+    public SceneObject? retryText;
+
     private AddonLoaderLoadingBar _addonLoaderLoadingBar = null!;
     private LoadingPercentsText? _addonLoaderLoadingText;
 
@@ -76,6 +79,7 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
     {
         loadFailureLook?.Hide();
         resultText.SetActive(false);
+        retryText?.SetActive(false);
         waitText.SetActive(true);
         openAddonButton.Interactable = false;
     }
@@ -87,11 +91,25 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
     public void ActivateElementOnLoadingEnd(LoadResult addonLoadResult)
     {
         waitText.SetActive(false);
+        retryText?.SetActive(false);
         if (addonLoadResult == LoadResult.Success)
         {
             resultText.SetActive(true);
             openAddonButton.Interactable = true;
         }
+    }
+
+    /// <summary>While a load runs, says whether it is transferring or waiting to try again.</summary>
+    protected override void OnUpdate()
+    {
+        if (retryText is null || !(waitText.ActiveSelf || retryText.ActiveSelf))
+        {
+            return;
+        }
+
+        var isRetrying = AddonLoader.IsWaitingToRetry;
+        waitText.SetActive(!isRetrying);
+        retryText.SetActive(isRetrying);
     }
 
     /// <summary>
