@@ -104,6 +104,29 @@ public sealed class DownloadRetryTests(LoaderServerFixture server) : IClassFixtu
     }
 
     [Fact]
+    public async Task An_abort_while_waiting_to_try_again_ends_the_load_at_once()
+    {
+        await using var raw = new RawHttpServer((request, stream) => AnswerFailingAsync(request, stream, "503 Service Unavailable"));
+        using var rig = new LoaderRig();
+        var earlier = AddonArchives.Mcaddon(100, seed: 10);
+        File.WriteAllBytes(rig.Target(Name), earlier);
+        var loader = new FileLoaderOnDevice(
+            rig.DataFolder, rig.Host.World.NextFrame, rig.Analytics, rig.Host.Log, retries: new(4, TimeSpan.FromSeconds(20), TimeSpan.FromSeconds(20)));
+
+        var load = loader.BeginDownloadingAddon(raw.Address(Name), null, useCaching: false, server.Expected);
+        rig.StepWhileWaiting(() => loader.IsWaitingToRetry);
+        loader.AbortRequest();
+        var frames = rig.Host.StepUntil(() => load.IsCompleted, maxFrames: 5);
+
+        Assert.InRange(frames, 0, 5);
+        Assert.Equal(LoadResult.Abort, rig.Finish(load));
+        Assert.False(loader.IsWaitingToRetry);
+        Assert.Single(raw.Requests);
+        Assert.Equal(earlier, File.ReadAllBytes(rig.Target(Name)));
+        Assert.Equal([Name], rig.DataFolderEntries());
+    }
+
+    [Fact]
     public async Task A_stalled_transfer_ends_as_a_connection_error_after_its_retries()
     {
         using var stop = new CancellationTokenSource();
