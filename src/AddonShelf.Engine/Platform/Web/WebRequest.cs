@@ -12,7 +12,7 @@ namespace AddonShelf.Engine.Platform.Web;
 /// </summary>
 public sealed class WebRequest
 {
-    private const int BufferBytes = 256 * 1024;
+    private const int BufferBytes = 512 * 1024;
     private const string AbortedText = "Request aborted";
 
     private readonly CancellationTokenSource _cancellation = new();
