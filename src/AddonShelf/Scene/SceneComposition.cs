@@ -70,6 +70,7 @@ public sealed class SceneComposition : IDisposable
             contentOpener = ContentOpener,
             gameInstallation = GameInstallation,
             stallTimeout = TimeSpan.FromSeconds(settings.ContentServer.StallTimeout),
+            retryPolicy = DownloadRetryPolicy.Default with { Attempts = settings.ContentServer.DownloadAttempts },
         }.WithNotices(texts));
 
         var pagesObject = new SceneObject("Pages");

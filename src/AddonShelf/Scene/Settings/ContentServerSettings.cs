@@ -11,4 +11,7 @@ public sealed record ContentServerSettings
 
     /// <summary>Seconds, 1 to 600, that a download may receive nothing before it counts as cut off.</summary>
     public float StallTimeout { get; init; } = 20;
+
+    /// <summary>How many times in all a download that fails in a way that may pass is tried, from 1 to 10.</summary>
+    public int DownloadAttempts { get; init; } = 4;
 }

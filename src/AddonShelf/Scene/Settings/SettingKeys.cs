@@ -22,6 +22,7 @@ internal static class SettingKeys
         new("contentServer.address", (s, v) => s with { ContentServer = s.ContentServer with { Address = v.Address(emptyAllowed: true) } }),
         new("contentServer.folder", (s, v) => s with { ContentServer = s.ContentServer with { Folder = v.NonEmptyText() } }),
         new("contentServer.stallTimeout", (s, v) => s with { ContentServer = s.ContentServer with { StallTimeout = v.Seconds(ShortestStallTimeout, LongestStallTimeout) } }),
+        new("contentServer.downloadAttempts", (s, v) => s with { ContentServer = s.ContentServer with { DownloadAttempts = v.Count(1, 10) } }),
         new("game.dataFolder", (s, v) => s with { Game = s.Game with { DataFolder = v.Text() } }),
         new("store.host", (s, v) => s with { Store = s.Store with { Host = v.SiteAddress() } }),
         new("store.packageIdentifier", (s, v) => s with { Store = s.Store with { PackageIdentifier = v.PackageIdentifier() } }),

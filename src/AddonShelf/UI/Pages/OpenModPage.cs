@@ -35,7 +35,10 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
     /// <summary>Shows a failed load in place until the next load starts; may be absent, leaving it to the loader's notice.</summary>
     public ILoadFailureLook? loadFailureLook;
 
-    /// <summary>May be absent; shown in the wait text's place while the load waits to try again.</summary>
+    /// <summary>May be absent, with <see cref="retryText"/>: inside the wait text, shown while the load transfers.</summary>
+    public SceneObject? downloadingText;
+
+    /// <summary>May be absent: inside the wait text, shown instead of <see cref="downloadingText"/> while the load waits to try again.</summary>
     public SceneObject? retryText;
 
     private AddonLoaderLoadingBar _addonLoaderLoadingBar = null!;
@@ -79,6 +82,7 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
     {
         loadFailureLook?.Hide();
         resultText.SetActive(false);
+        downloadingText?.SetActive(true);
         retryText?.SetActive(false);
         waitText.SetActive(true);
         openAddonButton.Interactable = false;
@@ -91,7 +95,6 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
     public void ActivateElementOnLoadingEnd(LoadResult addonLoadResult)
     {
         waitText.SetActive(false);
-        retryText?.SetActive(false);
         if (addonLoadResult == LoadResult.Success)
         {
             resultText.SetActive(true);
@@ -102,13 +105,13 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
     /// <summary>While a load runs, says whether it is transferring or waiting to try again.</summary>
     protected override void OnUpdate()
     {
-        if (retryText is null || !(waitText.ActiveSelf || retryText.ActiveSelf))
+        if (downloadingText is null || retryText is null || !waitText.ActiveSelf)
         {
             return;
         }
 
         var isRetrying = AddonLoader.IsWaitingToRetry;
-        waitText.SetActive(!isRetrying);
+        downloadingText.SetActive(!isRetrying);
         retryText.SetActive(isRetrying);
     }
 

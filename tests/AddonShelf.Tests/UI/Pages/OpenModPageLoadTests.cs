@@ -56,10 +56,12 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         var page = scene.Reward();
 
         scene.StepWhileWaiting(() => page.retryText!.ActiveSelf);
-        Assert.False(page.waitText.ActiveSelf);
+        Assert.Equal((true, false), (page.waitText.ActiveSelf, page.downloadingText!.ActiveSelf));
+        scene.StepWhileWaiting(() => page.downloadingText!.ActiveSelf);
+        Assert.False(page.retryText!.ActiveSelf);
         scene.StepUntilEnded();
 
-        Assert.Equal((false, false, true), (page.waitText.ActiveSelf, page.retryText!.ActiveSelf, page.resultText.ActiveSelf));
+        Assert.Equal((false, true), (page.waitText.ActiveSelf, page.resultText.ActiveSelf));
         Assert.Equal(2, gets);
     }
 
@@ -189,7 +191,7 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         scene.FromServer(server.Address(Name));
         var page = scene.Reward();
 
-        Assert.Equal(Pick(ShippedTexts.Table["open.wait"], LanguageId.Russian), MessageOf(page.waitText));
+        Assert.Equal(Pick(ShippedTexts.Table["open.wait"], LanguageId.Russian), MessageOf(page.downloadingText!));
         Assert.Equal(Pick(ShippedTexts.Table["open.result"], LanguageId.Russian), MessageOf(page.resultText));
         Assert.Equal(Pick(ShippedTexts.Table["open.open"], LanguageId.Russian), LabelOf(page.openAddonButton));
 
@@ -198,7 +200,7 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         scene.StepUntilEnded();
         scene.Step();
 
-        Assert.Equal(Pick(ShippedTexts.Table["open.wait"], LanguageId.Portuguese), MessageOf(page.waitText));
+        Assert.Equal(Pick(ShippedTexts.Table["open.wait"], LanguageId.Portuguese), MessageOf(page.downloadingText!));
         Assert.Equal(Pick(ShippedTexts.Table["open.result"], LanguageId.Portuguese), MessageOf(page.resultText));
         Assert.Equal(Pick(ShippedTexts.Table["open.rateUs"], LanguageId.Portuguese), LabelOf(page.rateUsButton));
     }
