@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
-# Download throughput of the device file loader against curl on the same file from the same loopback content
-# server, and the loader process's peak memory growth during the download.
-# Usage: bench/download/run.sh [SIZE_MB=512] [RUNS=7]
-# Goals: loader throughput at least curl's (ratio >= 1.0); peak memory growth < 32 MB.
+# Download throughput of the device file loader against curl on the same file from the same loopback server, and
+# the loader process's peak memory growth during the download. The loader checks what it stores as it always
+# does, here against the size and SHA-256 a catalogue record gives (hashed while the body streams).
+# Usage: bench/download/run.sh [SIZE_MB=512] [RUNS=7] [SERVER=builtin|nginx]
+# Goals: loader throughput >= 1.0 of curl's; peak memory growth < 32 MB.
 set -euo pipefail
 
 size_mb=${1:-512}
 runs=${2:-7}
+server_kind=${3:-builtin}
 here=$(cd "$(dirname "$0")" && pwd)
 work=$(mktemp -d "${TMPDIR:-/tmp}/addonshelf-download-bench.XXXXXX")
 server_pid=""
@@ -21,45 +23,99 @@ cleanup() {
 trap cleanup EXIT
 
 command -v curl >/dev/null || { echo "curl is needed" >&2; exit 1; }
+case "$server_kind" in
+    builtin) ;;
+    nginx) [[ -x /usr/sbin/nginx ]] || { echo "nginx is needed (Debian package nginx-light)" >&2; exit 1; } ;;
+    *) echo "SERVER must be builtin or nginx, not $server_kind" >&2; exit 2 ;;
+esac
 
 echo "building..."
 dotnet build -c Release -v q -nologo "$here/DownloadBench" -o "$work/bin" >/dev/null
 bench=("dotnet" "$work/bin/DownloadBench.dll")
 
 mkdir -p "$work/served" "$work/curl" "$work/data"
-echo "making a ${size_mb} MB file..."
-head -c "${size_mb}M" /dev/urandom >"$work/served/big.mcaddon"
-head -c 1M /dev/urandom >"$work/served/warmup.mcaddon"
+echo "making a ${size_mb} MB add-on (a pack: its manifest and a stored payload of random bytes)..."
+# An add-on of the kind its name says, so the loader's archive check passes as it would for a real one.
+make_pack() {
+    python3 - "$1" "$2" <<'PY'
+import os, sys, zipfile
+path, megabytes = sys.argv[1], int(sys.argv[2])
+with zipfile.ZipFile(path, "w", zipfile.ZIP_STORED, allowZip64=True) as archive:
+    archive.writestr("manifest.json", '{"format_version": 2, "header": {"name": "Bench"}}')
+    with archive.open("payload.bin", "w", force_zip64=True) as payload:
+        for _ in range(megabytes):
+            payload.write(os.urandom(1 << 20))
+PY
+}
+make_pack "$work/served/big.mcpack" "$size_mb"
+make_pack "$work/served/warmup.mcpack" 1
+big_bytes=$(stat -c %s "$work/served/big.mcpack")
+big_sha256=$(sha256sum "$work/served/big.mcpack" | cut -d ' ' -f 1)
 
-"${bench[@]}" serve "$work/served" >"$work/server.out" 2>&1 &
-server_pid=$!
-for _ in $(seq 100); do
-    base=$(head -n 1 "$work/server.out" 2>/dev/null || true)
-    [[ "$base" == http* ]] && break
-    sleep 0.1
-done
-[[ "$base" == http* ]] || { echo "the content server did not start:" >&2; cat "$work/server.out" >&2; exit 1; }
-url="${base}big.mcaddon"
-echo "serving $url"
-
-curl -s -o /dev/null "${base}warmup.mcaddon"
+if [[ "$server_kind" == nginx ]]; then
+    # The hosting page's configuration (docs/hosting-with-nginx.md), in the foreground, in the work folder.
+    port=$(python3 -c 'import socket; s = socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
+    mkdir -p "$work/nginx/temp"
+    cat >"$work/nginx/nginx.conf" <<CONF
+daemon off;
+master_process off;
+pid $work/nginx/nginx.pid;
+error_log $work/nginx/error.log warn;
+events { worker_connections 64; }
+http {
+    access_log off;
+    client_body_temp_path $work/nginx/temp/body;
+    proxy_temp_path $work/nginx/temp/proxy;
+    fastcgi_temp_path $work/nginx/temp/fastcgi;
+    uwsgi_temp_path $work/nginx/temp/uwsgi;
+    scgi_temp_path $work/nginx/temp/scgi;
+    types { application/octet-stream mcaddon mcpack mcworld zip; }
+    default_type application/octet-stream;
+    sendfile on;
+    server {
+        listen 127.0.0.1:$port;
+        root $work/served;
+        location / { try_files \$uri =404; }
+    }
+}
+CONF
+    /usr/sbin/nginx -p "$work/nginx" -e "$work/nginx/error.log" -c "$work/nginx/nginx.conf" >"$work/server.out" 2>&1 &
+    server_pid=$!
+    base="http://127.0.0.1:$port/"
+    for _ in $(seq 100); do
+        curl -s -o /dev/null "${base}warmup.mcpack" && break
+        sleep 0.1
+    done
+else
+    "${bench[@]}" serve "$work/served" >"$work/server.out" 2>&1 &
+    server_pid=$!
+    for _ in $(seq 100); do
+        base=$(head -n 1 "$work/server.out" 2>/dev/null || true)
+        [[ "$base" == http* ]] && break
+        sleep 0.1
+    done
+fi
+[[ "$base" == http* ]] && curl -s -o /dev/null "${base}warmup.mcpack" ||
+    { echo "the $server_kind server did not start:" >&2; cat "$work/server.out" "$work/nginx/error.log" 2>/dev/null >&2; exit 1; }
+url="${base}big.mcpack"
+echo "serving $url ($server_kind)"
 : >"$work/curl.times"; : >"$work/loader.times"; : >"$work/plain.times"; worst_growth=0
 
 run_curl() {
-    curl_seconds=$(curl -s -o "$work/curl/big.mcaddon" -w '%{time_total}' "$url")
-    cmp -s "$work/curl/big.mcaddon" "$work/served/big.mcaddon" || { echo "curl's copy differs" >&2; exit 1; }
-    rm -f "$work/curl/big.mcaddon"
+    curl_seconds=$(curl -s -o "$work/curl/big.mcpack" -w '%{time_total}' "$url")
+    cmp -s "$work/curl/big.mcpack" "$work/served/big.mcpack" || { echo "curl's copy differs" >&2; exit 1; }
+    rm -f "$work/curl/big.mcpack"
 }
 
 run_loader() {
-    read -r loader_seconds _ growth frames < <("${bench[@]}" load "$url" "${base}warmup.mcaddon" "$work/data")
-    cmp -s "$work/data/big.mcaddon" "$work/served/big.mcaddon" || { echo "the loader's copy differs" >&2; exit 1; }
-    rm -f "$work/data/big.mcaddon"
+    read -r loader_seconds _ growth frames < <("${bench[@]}" load "$url" "${base}warmup.mcpack" "$work/data" "$big_bytes" "$big_sha256")
+    cmp -s "$work/data/big.mcpack" "$work/served/big.mcpack" || { echo "the loader's copy differs" >&2; exit 1; }
+    rm -f "$work/data/big.mcpack" "$work/data/warmup.mcpack"
 }
 
 run_plain() {
-    plain_seconds=$("${bench[@]}" plain "$url" "${base}warmup.mcaddon" "$work/data/plain.mcaddon")
-    rm -f "$work/data/plain.mcaddon"
+    plain_seconds=$("${bench[@]}" plain "$url" "${base}warmup.mcpack" "$work/data/plain.mcpack")
+    rm -f "$work/data/plain.mcpack"
 }
 
 # Each run rotates the order, so none of the three always follows the same neighbour's write-back.

@@ -4,13 +4,14 @@
 Usage: build.py [--no-pictures]
 
 For every add-on below it writes
-  assets/catalogue/<id>/addon.json          the record's fields, fileSize measured from the built file
+  assets/catalogue/<id>/addon.json          the record's fields; fileSize, sizeInBytes and sha256 from the built file
   assets/catalogue/<id>/card.png, picture-N.png   drawn with tools/artgen/artgen.py
   assets/packaged/<file> or assets/server/addons/<file>   the add-on file, a ZIP archive
 The texts (assets/catalogue/<id>/texts.txt) are written by hand and only checked for presence here.
 Archives are byte-for-byte reproducible: fixed entry times, fixed order, fixed UUIDs.
 """
 import argparse
+import hashlib
 import io
 import json
 import random
@@ -366,11 +367,13 @@ def shown_size(length):
     return f"{tenths // 10}.{tenths % 10}"
 
 
-def record(addon, length):
+def record(addon, data):
     return {
         "rewardAdType": addon["ad"],
         "modFileName": addon["file"],
-        "fileSize": shown_size(length),
+        "fileSize": shown_size(len(data)),
+        "sizeInBytes": len(data),
+        "sha256": hashlib.sha256(data).hexdigest(),
         "isLoadFromServer": addon["server"],
         "serverPath": f"{SERVER_ADDONS}/{addon['file']}" if addon["server"] else "",
         "supportedVersions": addon["versions"],
@@ -399,7 +402,7 @@ def main():
         data = zip_bytes(archive_files(addon))
         target = (SERVER / SERVER_ADDONS if addon["server"] else PACKAGED) / addon["file"]
         target.write_bytes(data)
-        (folder / "addon.json").write_text(json.dumps(record(addon, len(data)), indent=2, ensure_ascii=False) + "\n",
+        (folder / "addon.json").write_text(json.dumps(record(addon, data), indent=2, ensure_ascii=False) + "\n",
                                            encoding="utf-8")
         print(f"{target.relative_to(ROOT)}  {len(data)} bytes")
         if not args.no_pictures:

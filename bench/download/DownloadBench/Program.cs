@@ -12,8 +12,9 @@ namespace AddonShelf.Bench.Download;
 /// <summary>
 /// Two modes, so the server's memory never counts against the loader's:
 /// <c>serve FOLDER</c> runs the content server on a free loopback port and prints its address;
-/// <c>load URL WARMUP_URL DATA_FOLDER</c> loads URL with the device file loader inside a 60-frames-a-second loop and
-/// prints "seconds bytes peak_growth_bytes progress_calls" on one line;
+/// <c>load URL WARMUP_URL DATA_FOLDER BYTES SHA256</c> loads URL with the device file loader inside a 60-frames-a-second
+/// loop, checked against the size and hash a catalogue record would give, and prints
+/// "seconds bytes peak_growth_bytes progress_calls" on one line;
 /// <c>plain URL WARMUP_URL FILE</c> copies URL into FILE with the bare HTTP client and prints the seconds.
 /// </summary>
 internal static class Program
@@ -33,17 +34,17 @@ internal static class Program
                 }
 
                 return 0;
-            case ["load", var url, var warmupUrl, var dataFolder]:
-                return Load(url, warmupUrl, dataFolder);
+            case ["load", var url, var warmupUrl, var dataFolder, var bytes, var sha256]:
+                return Load(url, warmupUrl, dataFolder, new ExpectedAddonFile(long.Parse(bytes, CultureInfo.InvariantCulture), sha256));
             case ["plain", var url, var warmupUrl, var file]:
                 return await PlainCopyAsync(url, warmupUrl, file);
             default:
-                Console.Error.WriteLine("usage: serve FOLDER | load URL WARMUP_URL DATA_FOLDER");
+                Console.Error.WriteLine("usage: serve FOLDER | load URL WARMUP_URL DATA_FOLDER BYTES SHA256 | plain URL WARMUP_URL FILE");
                 return 2;
         }
     }
 
-    private static int Load(string url, string warmupUrl, string dataFolder)
+    private static int Load(string url, string warmupUrl, string dataFolder, ExpectedAddonFile expected)
     {
         var log = new Log(new ConsoleLogSink());
         var world = new World(log, new Screen(1080, 1920));
@@ -62,7 +63,7 @@ internal static class Program
         GC.Collect();
         var peak = new PeakResidentMemory();
         var clock = Stopwatch.StartNew();
-        var result = RunFrames(world, loader.BeginDownloadingAddon(url, _ => progressCalls++, useCaching: false));
+        var result = RunFrames(world, loader.BeginDownloadingAddon(url, _ => progressCalls++, useCaching: false, expected));
         var seconds = clock.Elapsed.TotalSeconds;
         var growth = peak.GrowthBytes();
         if (result != LoadResult.Success)

@@ -10,22 +10,27 @@ namespace AddonShelf.Desktop.Commands;
 /// <summary>
 /// "check-catalogue [FOLDER]": reads a catalogue folder as the program would and prints every problem of it, so an
 /// author finds them all before shipping. The add-on files are looked for beside the catalogue, in packaged/ and the
-/// built-in content server's default folder (server/), as in the assets folder.
+/// built-in content server's default folder (server/), as in the assets folder. Each file found is hashed and
+/// checked against its record's size and SHA-256; with --write-hashes both are written into the records instead.
 /// </summary>
 public sealed class CheckCatalogueCommand : ICommand
 {
     internal const string Usage =
         """
-        Usage: AddonShelf.Desktop check-catalogue [FOLDER]
+        Usage: AddonShelf.Desktop check-catalogue [--write-hashes] [FOLDER]
 
         Reads a catalogue as the program does and prints every problem it has, then one line with the count;
         exits with 1 when there is a problem. FOLDER is an assets folder (one holding catalogue/) or a catalogue
         folder itself. The add-on files are looked for beside the catalogue, in packaged/ and server/ as in the
         assets folder, so a catalogue folder copied on its own reports every add-on's file as missing.
         Default: the repository's assets folder this program was built from, or the packaged copy beside the
-        program when that is gone.
+        program when that is gone. Each add-on file found is hashed and checked against its record's sizeInBytes
+        and sha256. With --write-hashes both are written into the records instead (run it after changing an
+        add-on file).
 
         """;
+
+    private const string WriteHashesFlag = "--write-hashes";
 
     // Only resolves the records' server paths; nothing is fetched.
     private static readonly Uri _anyContentServer = new("http://127.0.0.1/");
@@ -52,7 +57,7 @@ public sealed class CheckCatalogueCommand : ICommand
     /// <exception cref="CommandLineException">More than one folder, or an unknown option.</exception>
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var arguments = CommandArguments.Parse(args, valueOptions: []);
+        var arguments = CommandArguments.Parse(args, valueOptions: [], flags: [WriteHashesFlag]);
         if (arguments.ShowHelp)
         {
             output.Write(Usage);
@@ -70,7 +75,8 @@ public sealed class CheckCatalogueCommand : ICommand
             folder,
             Path.Join(assets, CatalogueReader.PackagedFolderName),
             Path.Join(assets, AppSettings.Default.ContentServer.Folder),
-            _anyContentServer);
+            _anyContentServer,
+            arguments.HasFlag(WriteHashesFlag) ? CatalogueHashing.Write : CatalogueHashing.Check);
         var contents = reader.Read();
         foreach (var problem in contents.Problems)
         {

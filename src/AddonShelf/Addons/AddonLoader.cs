@@ -29,6 +29,10 @@ public sealed class AddonLoader : Component
     public IContentOpener? contentOpener;
     public IGameInstallation? gameInstallation;
 
+    // Scene-set: how long a download may receive nothing, and how failures that may pass are tried again.
+    public TimeSpan stallTimeout = FileLoaderOnDevice.DefaultStallTimeout;
+    public DownloadRetryPolicy retryPolicy = DownloadRetryPolicy.Default;
+
     private FileLoaderOnDevice _addonLoaderOnDevice = null!;
     private NativeMessageBox.MessageBox _mineNotInstallMessageBox = null!;
     private NativeMessageBox.MessageBox _noAccsesMessageBox = null!;
@@ -54,6 +58,12 @@ public sealed class AddonLoader : Component
 
     /// <summary>The file's name in the persistent data folder (and, for packaged files, in the assets' packaged folder).</summary>
     public string ModName { get; set; } = string.Empty;
+
+    /// <summary>What the current add-on's record knows of its file; a loaded file must match it. None: only its kind is checked.</summary>
+    public ExpectedAddonFile? ExpectedFile { get; set; }
+
+    /// <summary>True while the running load waits to try again after a failure that may pass.</summary>
+    public bool IsWaitingToRetry => _addonLoaderOnDevice.IsWaitingToRetry;
 
     /// <summary>Loads the current add-on; ignored while a load runs.</summary>
     public void AddonLoad()
@@ -127,7 +137,7 @@ public sealed class AddonLoader : Component
         }
 
         _persistentDataPath = ApplicationRuntime.Of(World).Platform.Paths.PersistentDataPath;
-        _addonLoaderOnDevice = new FileLoaderOnDevice(_persistentDataPath, World.NextFrame, analytics, World.Log);
+        _addonLoaderOnDevice = new FileLoaderOnDevice(_persistentDataPath, World.NextFrame, analytics, World.Log, stallTimeout, retryPolicy);
         _mineNotInstallMessageBox = new NativeMessageBox.MessageBox(mineNotInstallMessageBoxLocalizedStrings);
         _noAccsesMessageBox = new NativeMessageBox.MessageBox(noAccsesMessageBoxLocalizedStrings);
         _diskIsFullMessageBox = new NativeMessageBox.MessageBox(diskIsFullMessageBoxLocalizedStrings);
@@ -155,7 +165,7 @@ public sealed class AddonLoader : Component
             OnModLoadStart?.Invoke();
 
             // Listeners present now get every value of this load; later ones get none of it.
-            result = await _addonLoaderOnDevice.BeginDownloadingAddon(path, OnModProgressUpdate, IsLoadFromServer);
+            result = await _addonLoaderOnDevice.BeginDownloadingAddon(path, OnModProgressUpdate, IsLoadFromServer, ExpectedFile);
         }
         catch (Exception exception)
         {

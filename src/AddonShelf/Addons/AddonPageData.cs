@@ -49,6 +49,12 @@ public sealed class AddonPageData
     /// <summary>The file size in megabytes as shown, without unit.</summary>
     public string FileSize { get; init; } = string.Empty;
 
+    /// <summary>The file's exact length in bytes, when the catalogue gives it; a loaded file must have it.</summary>
+    public long? FileBytes { get; init; }
+
+    /// <summary>The file's SHA-256 in lower-case hexadecimal, when the catalogue gives it; a loaded file must have it.</summary>
+    public string? FileSha256 { get; init; }
+
     /// <summary>True: fetched from <see cref="ServerPathToMod"/>; false: copied from the packaged assets.</summary>
     public bool IsLoadFromServer { get; init; }
 

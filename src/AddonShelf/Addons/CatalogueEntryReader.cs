@@ -1,5 +1,7 @@
 using System.Collections.Frozen;
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using AddonShelf.Engine.UI;
 using AddonShelf.Localization;
@@ -24,6 +26,8 @@ internal sealed partial class CatalogueEntryReader
     private const string RewardAdTypeField = "rewardAdType";
     private const string ModFileNameField = "modFileName";
     private const string FileSizeField = "fileSize";
+    private const string SizeInBytesField = "sizeInBytes";
+    private const string Sha256Field = "sha256";
     private const string IsLoadFromServerField = "isLoadFromServer";
     private const string ServerPathField = "serverPath";
     private const string SupportedVersionsField = "supportedVersions";
@@ -35,6 +39,8 @@ internal sealed partial class CatalogueEntryReader
         RewardAdTypeField,
         ModFileNameField,
         FileSizeField,
+        SizeInBytesField,
+        Sha256Field,
         IsLoadFromServerField,
         ServerPathField,
         SupportedVersionsField,
@@ -50,18 +56,27 @@ internal sealed partial class CatalogueEntryReader
         AllowTrailingCommas = true,
     };
 
+    // As tools/addons/build.py writes the files: two-space indents, text beyond ASCII as it is.
+    private static readonly JsonSerializerOptions _writeOptions = new()
+    {
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     private readonly string _packagedFolder;
     private readonly string? _serverFolder;
     private readonly Uri _contentServer;
+    private readonly CatalogueHashing _hashing;
 
     /// <param name="serverFolder">Where the content server's files lie on this machine; null when the server is
     /// elsewhere, and then server files are not looked for.</param>
     /// <param name="contentServer">The content server's address, ending in '/'.</param>
-    public CatalogueEntryReader(string packagedFolder, string? serverFolder, Uri contentServer)
+    public CatalogueEntryReader(string packagedFolder, string? serverFolder, Uri contentServer, CatalogueHashing hashing = CatalogueHashing.Read)
     {
         _packagedFolder = packagedFolder;
         _serverFolder = serverFolder;
         _contentServer = contentServer;
+        _hashing = hashing;
     }
 
     /// <returns>The record, or null when <paramref name="problems"/> received at least one problem.</returns>
@@ -81,6 +96,8 @@ internal sealed partial class CatalogueEntryReader
         var rewardAdType = ReadRewardAdType(fields.Text(RewardAdTypeField, required: true), Report);
         var modFileName = ReadAddonFileName(fields.Text(ModFileNameField, required: true), Report);
         var fileSize = fields.Text(FileSizeField, required: true);
+        var sizeInBytes = fields.Count(SizeInBytesField);
+        var sha256 = ReadSha256(fields.Text(Sha256Field, required: false), Report);
         var isLoadFromServer = fields.Flag(IsLoadFromServerField);
         var serverPath = fields.Text(ServerPathField, required: isLoadFromServer == true);
         var supportedVersions = fields.Text(SupportedVersionsField, required: false);
@@ -108,6 +125,11 @@ internal sealed partial class CatalogueEntryReader
         }
 
         CheckAddonFile(fileSize, addonFile, Report);
+        if (addonFile is not null && File.Exists(addonFile))
+        {
+            (sizeInBytes, sha256) = CheckFileFacts(recordPath, addonFile, sizeInBytes, sha256, Report);
+        }
+
         if (problems.Count > before || texts is null)
         {
             return null;
@@ -123,6 +145,8 @@ internal sealed partial class CatalogueEntryReader
             RewardAdType = rewardAdType!.Value,
             ModFileName = modFileName!,
             FileSize = fileSize!,
+            FileBytes = sizeInBytes,
+            FileSha256 = sha256,
             IsLoadFromServer = isLoadFromServer!.Value,
             ServerPathToMod = serverAddress ?? string.Empty,
         };
@@ -352,6 +376,78 @@ internal sealed partial class CatalogueEntryReader
             report($"field \"{FileSizeField}\" is \"{fileSize}\", but the file's {length} bytes show as \"{shown}\"");
         }
     }
+
+    private static string? ReadSha256(string? value, Action<string> report)
+    {
+        if (value is null || Sha256Text().IsMatch(value))
+        {
+            return value?.ToLowerInvariant();
+        }
+
+        report($"field \"{Sha256Field}\" must be 64 hexadecimal digits, not \"{value}\"");
+        return null;
+    }
+
+    /// <summary>Checks the record's size in bytes, and its hash unless only read; or writes both into the record's file.</summary>
+    private (long? Bytes, string? Sha256) CheckFileFacts(string recordPath, string addonFile, long? bytes, string? sha256, Action<string> report)
+    {
+        var length = new FileInfo(addonFile).Length;
+        if (_hashing == CatalogueHashing.Write)
+        {
+            var hash = AddonFileHash.Of(addonFile);
+            if (length != bytes || hash != sha256)
+            {
+                WriteFileFacts(recordPath, length, hash);
+            }
+
+            return (length, hash);
+        }
+
+        if (bytes is not null && bytes != length)
+        {
+            report($"field \"{SizeInBytesField}\" is {bytes}, but the file {addonFile} is {length} bytes long");
+        }
+
+        if (_hashing == CatalogueHashing.Check && sha256 is not null && AddonFileHash.Of(addonFile) is var actual && actual != sha256)
+        {
+            report($"field \"{Sha256Field}\" is {sha256}, but the file {addonFile} hashes to {actual}");
+        }
+
+        return (bytes, sha256);
+    }
+
+    /// <summary>Puts the size in bytes and the hash right after the shown size, keeping every other field in its place.</summary>
+    private static void WriteFileFacts(string recordPath, long bytes, string sha256)
+    {
+        var read = JsonNode.Parse(File.ReadAllText(recordPath), documentOptions: _jsonOptions)!.AsObject();
+        var written = new JsonObject();
+        foreach (var (name, value) in read.ToList())
+        {
+            if (name is SizeInBytesField or Sha256Field)
+            {
+                continue;
+            }
+
+            read.Remove(name);
+            written[name] = value;
+            if (name == FileSizeField)
+            {
+                written[SizeInBytesField] = bytes;
+                written[Sha256Field] = sha256;
+            }
+        }
+
+        if (!written.ContainsKey(SizeInBytesField))
+        {
+            written[SizeInBytesField] = bytes;
+            written[Sha256Field] = sha256;
+        }
+
+        File.WriteAllText(recordPath, written.ToJsonString(_writeOptions) + "\n");
+    }
+
+    [GeneratedRegex("^[0-9a-fA-F]{64}$")]
+    private static partial Regex Sha256Text();
 
     [GeneratedRegex("^[0-9]+(\\.[0-9]+)?$")]
     private static partial Regex ShownSize();

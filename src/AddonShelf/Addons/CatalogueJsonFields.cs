@@ -75,6 +75,23 @@ internal sealed class CatalogueJsonFields
         return value.GetBoolean();
     }
 
+    /// <summary>An optional whole number of 0 or more; null (reported when given otherwise) when absent.</summary>
+    public long? Count(string name)
+    {
+        if (!_fields.TryGetValue(name, out var value))
+        {
+            return null;
+        }
+
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt64(out var count) || count < 0)
+        {
+            _report($"field \"{name}\" must be a whole number of 0 or more");
+            return null;
+        }
+
+        return count;
+    }
+
     /// <summary>A list of texts; null (reported) when absent, not a list, or holding anything but texts.</summary>
     public List<string>? Texts(string name)
     {

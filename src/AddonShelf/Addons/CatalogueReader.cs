@@ -21,7 +21,8 @@ public sealed class CatalogueReader
     /// <param name="serverFolder">Holds what the content server hosts when that is this machine's folder; null when
     /// the server is elsewhere, and then server files are not looked for.</param>
     /// <param name="contentServer">The content server's address; a record's serverPath is resolved against it.</param>
-    public CatalogueReader(string catalogueFolder, string packagedFolder, string? serverFolder, Uri contentServer)
+    /// <param name="hashing">Whether the add-on files found are hashed, and their records checked or written.</param>
+    public CatalogueReader(string catalogueFolder, string packagedFolder, string? serverFolder, Uri contentServer, CatalogueHashing hashing = CatalogueHashing.Read)
     {
         if (!contentServer.IsAbsoluteUri)
         {
@@ -34,7 +35,8 @@ public sealed class CatalogueReader
         _entries = new CatalogueEntryReader(
             Path.GetFullPath(packagedFolder),
             serverFolder is null ? null : Path.GetFullPath(serverFolder),
-            root);
+            root,
+            hashing);
     }
 
     /// <summary>The records in order, each skipped entry logged as one error line naming its file and reason.</summary>
@@ -126,6 +128,7 @@ public sealed class CatalogueReader
         }
     }
 
-    private static string StoredFileName(AddonPageData record) =>
+    /// <summary>The name a record's file is stored under in the data folder.</summary>
+    public static string StoredFileName(AddonPageData record) =>
         record.IsLoadFromServer ? AddonFileName.LastSegment(record.ServerPathToMod) : record.ModFileName;
 }

@@ -64,7 +64,14 @@ public sealed class SceneComposition : IDisposable
         InAppReview = new InAppReview(world, ReviewService, AddressOpener, settings.Store);
 
         var loaderObject = new SceneObject("Add-on loader");
-        AddonLoader = loaderObject.AddComponent(new AddonLoader { analytics = Analytics, contentOpener = ContentOpener, gameInstallation = GameInstallation }.WithNotices(texts));
+        AddonLoader = loaderObject.AddComponent(new AddonLoader
+        {
+            analytics = Analytics,
+            contentOpener = ContentOpener,
+            gameInstallation = GameInstallation,
+            stallTimeout = TimeSpan.FromSeconds(settings.ContentServer.StallTimeout),
+            retryPolicy = DownloadRetryPolicy.Default with { Attempts = settings.ContentServer.DownloadAttempts },
+        }.WithNotices(texts));
 
         var pagesObject = new SceneObject("Pages");
         PagesController = pagesObject.AddComponent<UIPagesController>();
@@ -95,7 +102,7 @@ public sealed class SceneComposition : IDisposable
         PagesController.startPageFiller = StartPageSet.StartLoadingFiller;
 
         // The list is filled from the catalogue once it is read; the main menu's add-ons button opens it.
-        Catalogue = ReadCatalogue(_contentServerStart, platform.Paths.AssetsPath, log);
+        Catalogue = ReadCatalogue(_contentServerStart, platform.Paths, log);
         _ = HandCatalogueToList(world, Catalogue, AddonsListFiller, log);
 
         // One build: every pool publishes itself on creation, before the controller starts and opens the first page.
@@ -204,19 +211,21 @@ public sealed class SceneComposition : IDisposable
     /// <summary>
     /// Reads the catalogue on a worker after the content server has started, as its server paths are resolved against
     /// the server's address; the embedded server's address is only known once it listens. Without a server the
-    /// add-ons it would serve cannot be fetched, so only the packaged ones are listed.
+    /// add-ons it would serve cannot be fetched, so only the packaged ones are listed. Unfinished downloads that none
+    /// of the catalogue's add-ons will continue are removed once it is read, before any load can start.
     /// </summary>
-    private static Task<IReadOnlyList<AddonPageData>> ReadCatalogue(Task<(IContentServer? Server, Uri? Address)> serverStart, string assetsPath, Log log) =>
+    private static Task<IReadOnlyList<AddonPageData>> ReadCatalogue(Task<(IContentServer? Server, Uri? Address)> serverStart, AppPaths paths, Log log) =>
         Task.Run(
             async () =>
             {
                 var (server, address) = await serverStart.ConfigureAwait(false);
                 var reader = new CatalogueReader(
-                    Path.Join(assetsPath, CatalogueReader.CatalogueFolderName),
-                    Path.Join(assetsPath, CatalogueReader.PackagedFolderName),
+                    Path.Join(paths.AssetsPath, CatalogueReader.CatalogueFolderName),
+                    Path.Join(paths.AssetsPath, CatalogueReader.PackagedFolderName),
                     server?.Folder,
                     address ?? _unreachableServer);
                 var records = reader.Load(log);
+                PartialDownload.RemoveStale(paths.PersistentDataPath, records.Select(CatalogueReader.StoredFileName), DateTime.UtcNow, log);
                 if (address is not null)
                 {
                     return records;

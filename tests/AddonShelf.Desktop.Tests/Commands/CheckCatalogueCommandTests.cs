@@ -100,6 +100,29 @@ public sealed class CheckCatalogueCommandTests : IDisposable
         return folder.FullName;
     }
 
+    [Fact]
+    public void A_file_that_no_longer_matches_its_record_is_a_problem_until_write_hashes_writes_the_new_size_and_hash()
+    {
+        CopyShipped("dragon-riders", Path.Join("server", "addons"), "dragon-riders.mcaddon");
+        var record = Path.Join(_assets, "catalogue", "dragon-riders", "addon.json");
+        var shipped = File.ReadAllText(record);
+        var file = Path.Join(_assets, "server", "addons", "dragon-riders.mcaddon");
+        var bytes = File.ReadAllBytes(file);
+        bytes[100] ^= 0xFF;
+        File.WriteAllBytes(file, bytes);
+
+        var check = ProgramRun.Start(["check-catalogue", _assets]);
+        var write = ProgramRun.Start(["check-catalogue", "--write-hashes", _assets]);
+        var written = File.ReadAllText(record);
+        var again = ProgramRun.Start(["check-catalogue", _assets]);
+
+        Assert.Equal(1, check.ExitCode);
+        Assert.Contains("field \"sha256\"", check.Output, StringComparison.Ordinal);
+        Assert.Equal((0, 0), (write.ExitCode, again.ExitCode));
+        var changed = written.Split('\n').Except(shipped.Split('\n')).ToList();
+        Assert.Equal([$"  \"sha256\": \"{Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes))}\","], changed);
+    }
+
     private void CopyShipped(string id, string fileFolder, string fileName)
     {
         var entry = Directory.CreateDirectory(Path.Join(_assets, "catalogue", id)).FullName;

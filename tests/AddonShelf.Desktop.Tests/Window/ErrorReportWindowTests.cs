@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json;
@@ -48,7 +49,8 @@ public sealed class ErrorReportWindowTests : IDisposable
     {
         var address = $"http://127.0.0.1:{ClosedPort()}/";
 
-        var report = Assert.Single(ReportsAfterTheRoad(address, prepareData: _ => { }));
+        // A refused connection is tried four times, after waits of about 1, 2 and 4 s, before it is reported.
+        var report = Assert.Single(ReportsAfterTheRoad(address, prepareData: _ => { }, frames: 1260));
 
         Assert.Equal("condition", report.GetProperty("kind").GetString());
         var message = report.GetProperty("message").GetString()!;
@@ -75,7 +77,7 @@ public sealed class ErrorReportWindowTests : IDisposable
     }
 
     /// <summary>Runs the first card's road to its download against <paramref name="contentServer"/> (empty: the built-in one).</summary>
-    private List<JsonElement> ReportsAfterTheRoad(string contentServer, Action<string> prepareData)
+    private List<JsonElement> ReportsAfterTheRoad(string contentServer, Action<string> prepareData, int frames = 480)
     {
         var data = Directory.CreateDirectory(Path.Join(_folder, "data")).FullName;
         prepareData(data);
@@ -85,7 +87,7 @@ public sealed class ErrorReportWindowTests : IDisposable
         var run = ProgramRun.Start(
             [
                 "--lang", "en", "--data-dir", data, "--set", "startLoading.waitingTimeout=2", "--set", $"contentServer.address={contentServer}",
-                "--input-script", script, "--frames", "480",
+                "--input-script", script, "--frames", frames.ToString(CultureInfo.InvariantCulture),
             ],
             inWindow: true);
 

@@ -18,6 +18,9 @@ public sealed class FailedDownloadWindowTests : IDisposable
     private static readonly string[] _road = ["tap 270 653 @frame 200", "tap 270 670 @frame 260", "tap 270 885 @frame 330"];
     private const string Unreachable = "contentServer.address=http://127.0.0.1:9/";
 
+    // Tried once, so the failure comes at a known frame instead of after the jittered waits of its retries.
+    private const string Once = "contentServer.downloadAttempts=1";
+
     // Rows of the page: the bar and the line under it, and the buttons at the bottom.
     private const int BarRow = 540;
     private const int BarTop = 528;
@@ -35,8 +38,8 @@ public sealed class FailedDownloadWindowTests : IDisposable
         var colors = Theme.Default.Colors;
         foreach (var language in TourRun.Languages)
         {
-            var toast = TourRun.Shoot(_folder, $"toast-{language}", language, 420, _road, Unreachable);
-            var failed = TourRun.Shoot(_folder, $"open-failed-{language}", language, 860, _road, Unreachable);
+            var toast = TourRun.Shoot(_folder, $"toast-{language}", language, 420, _road, Unreachable, Once);
+            var failed = TourRun.Shoot(_folder, $"open-failed-{language}", language, 860, _road, Unreachable, Once);
 
             Assert.True(Rgb(failed, 270, BarRow) == Bytes(colors.Danger), $"open-failed-{language} shows {Rgb(failed, 270, BarRow)} in its bar");
             Assert.True(Rgb(failed, 40, 885) == Bytes(colors.Primary), $"open-failed-{language} shows {Rgb(failed, 40, 885)} on its reload button");

@@ -25,6 +25,7 @@ public sealed class AddonLoaderScene : IDisposable
             analytics = Analytics,
             contentOpener = Opener,
             gameInstallation = new GameDataFolderInstallation(GameFolder, HostPlatform.Linux),
+            retryPolicy = LoaderRig.QuickRetries,
         }.WithNotices(ShippedTexts.Table);
         var root = new SceneObject("Addon loader");
         root.AddComponent(Loader);

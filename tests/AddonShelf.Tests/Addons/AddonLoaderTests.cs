@@ -139,6 +139,7 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
     {
         var answerHead = new TaskCompletionSource();
         var finishBody = new TaskCompletionSource();
+        var body = AddonArchives.Mcaddon(400, seed: 6);
         await using var raw = new RawHttpServer(async (method, _, stream) =>
         {
             if (method == "HEAD")
@@ -148,11 +149,11 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
                 return;
             }
 
-            await RawHttpServer.WriteHeadAsync(stream, "200 OK", 6);
-            await stream.WriteAsync("abc"u8.ToArray());
+            await RawHttpServer.WriteHeadAsync(stream, "200 OK", body.Length);
+            await stream.WriteAsync(body.AsMemory(0, 100));
             await stream.FlushAsync();
             await finishBody.Task;
-            await stream.WriteAsync("def"u8.ToArray());
+            await stream.WriteAsync(body.AsMemory(100));
         });
         using var scene = new AddonLoaderScene();
         File.WriteAllText(scene.Stored(Name), "old");
@@ -171,7 +172,7 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
 
         Assert.Equal(["start", "progress", "end Success"], scene.EventOutline());
         Assert.Equal(["HEAD /" + Name, "GET /" + Name], raw.Requests);
-        Assert.Equal("abcdef", File.ReadAllText(scene.Stored(Name)));
+        Assert.Equal(body, File.ReadAllBytes(scene.Stored(Name)));
     }
 
     [Fact]
@@ -196,7 +197,8 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
     {
         using var scene = new AddonLoaderScene();
         scene.InstallGame();
-        File.WriteAllText(Path.Join(scene.Platform.PackagedFolder, "skins.mcpack"), "packaged skins");
+        var skins = AddonArchives.Mcaddon(64, seed: 3);
+        File.WriteAllBytes(Path.Join(scene.Platform.PackagedFolder, "skins.mcpack"), skins);
         scene.Loader.IsLoadFromServer = false;
         scene.Loader.ModName = "skins.mcpack";
 
@@ -205,7 +207,7 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
         scene.Loader.OpenAddon();
 
         Assert.Equal("end Success", scene.Events[^1]);
-        Assert.Equal("packaged skins", File.ReadAllText(scene.Stored("skins.mcpack")));
+        Assert.Equal(skins, File.ReadAllBytes(scene.Stored("skins.mcpack")));
         Assert.Equal([scene.Stored("skins.mcpack")], scene.Opener.OpenedPaths);
     }
 

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using AddonShelf.Addons;
 using AddonShelf.Engine.Platform;
@@ -60,7 +58,7 @@ public sealed class FileLoaderOnDeviceTests(LoaderServerFixture server) : IClass
     [Fact]
     public async Task Without_a_content_length_the_file_is_downloaded_every_time()
     {
-        var body = Encoding.UTF8.GetBytes("fresh bytes of the add-on");
+        var body = AddonArchives.Mcaddon(64, seed: 2);
         await using var raw = new RawHttpServer((method, _, stream) => RawHttpServer.WriteAnswerAsync(method, stream, "200 OK", body, sendLength: false));
         using var rig = new LoaderRig();
         File.WriteAllBytes(rig.Target(Name), new byte[body.Length]);
@@ -237,14 +235,16 @@ public sealed class FileLoaderOnDeviceTests(LoaderServerFixture server) : IClass
     {
         using var rig = new LoaderRig();
         using var assets = new TemporaryFolder();
-        var packaged = assets.Write("skins.mcpack", "the packaged skins");
-        File.WriteAllText(rig.Target("skins.mcpack"), "the other skins..");
+        var skins = AddonArchives.Mcaddon(64, seed: 3);
+        var other = AddonArchives.Mcaddon(64, seed: 4);
+        var packaged = assets.WriteBytes("skins.mcpack", skins);
+        File.WriteAllBytes(rig.Target("skins.mcpack"), other);
 
         Assert.Equal(LoadResult.Success, rig.Load(packaged, useCaching: false));
-        File.WriteAllText(rig.Target("skins.mcpack"), "the other skins..");
+        File.WriteAllBytes(rig.Target("skins.mcpack"), other);
         Assert.Equal(LoadResult.Success, rig.Load(packaged, useCaching: false));
 
-        Assert.Equal("the packaged skins", File.ReadAllText(rig.Target("skins.mcpack")));
+        Assert.Equal(skins, File.ReadAllBytes(rig.Target("skins.mcpack")));
     }
 
     [Theory]
@@ -320,12 +320,5 @@ public sealed class FileLoaderOnDeviceTests(LoaderServerFixture server) : IClass
         });
 
     /// <summary>An address on a loopback port nobody listens on.</summary>
-    internal static string RefusedAddress()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return $"http://127.0.0.1:{port}/{Name}";
-    }
+    internal static string RefusedAddress() => $"http://127.0.0.1:{FreeLoopbackPort.Find()}/{Name}";
 }

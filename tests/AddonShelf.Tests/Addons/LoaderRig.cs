@@ -14,11 +14,14 @@ public sealed class LoaderRig : IDisposable
 {
     private readonly SynchronizationContext? _testContext = SynchronizationContext.Current;
 
-    public LoaderRig(string? dataFolder = null)
+    /// <summary>Quick retries, so a test of giving up takes milliseconds, not the seconds a user waits.</summary>
+    public static readonly DownloadRetryPolicy QuickRetries = new(4, TimeSpan.FromMilliseconds(5), TimeSpan.FromMilliseconds(40));
+
+    public LoaderRig(string? dataFolder = null, TimeSpan? stallTimeout = null)
     {
         Host = new HeadlessHost();
         DataFolder = dataFolder ?? Temporary.Path;
-        Loader = new FileLoaderOnDevice(DataFolder, Host.World.NextFrame, Analytics, Host.Log);
+        Loader = NewLoader(DataFolder, stallTimeout);
     }
 
     public HeadlessHost Host { get; }
@@ -38,11 +41,15 @@ public sealed class LoaderRig : IDisposable
 
     public string Target(string name) => Path.Join(DataFolder, name);
 
+    /// <summary>Another loader over <paramref name="dataFolder"/>, run by this rig's host.</summary>
+    public FileLoaderOnDevice NewLoader(string dataFolder, TimeSpan? stallTimeout = null) =>
+        new(dataFolder, Host.World.NextFrame, Analytics, Host.Log, stallTimeout, QuickRetries);
+
     /// <summary>Every entry of the data folder by name, so leftovers show.</summary>
     public string[] DataFolderEntries() =>
         [.. Directory.EnumerateFileSystemEntries(DataFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
 
-    public Task<LoadResult> Begin(string source, bool useCaching = true) =>
+    public Task<LoadResult> Begin(string source, bool useCaching = true, ExpectedAddonFile? expected = null) =>
         Loader.BeginDownloadingAddon(
             source,
             value =>
@@ -50,9 +57,10 @@ public sealed class LoaderRig : IDisposable
                 Progress.Add(value);
                 ProgressFrames.Add(Host.World.Time.FrameCount);
             },
-            useCaching);
+            useCaching,
+            expected);
 
-    public LoadResult Load(string source, bool useCaching = true) => Finish(Begin(source, useCaching));
+    public LoadResult Load(string source, bool useCaching = true, ExpectedAddonFile? expected = null) => Finish(Begin(source, useCaching, expected));
 
     /// <summary>Steps frames until the transfer, which runs on other threads, has ended; about a millisecond a frame.</summary>
     public T Finish<T>(Task<T> task)

@@ -11,14 +11,20 @@ namespace AddonShelf.Tests.Addons;
 public sealed class RawHttpServer : IAsyncDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly Func<string, string, Stream, Task> _respond;
+    private readonly Func<RawRequest, Stream, Task> _respond;
     private readonly CancellationTokenSource _stop = new();
-    private readonly List<string> _requests = [];
+    private readonly List<RawRequest> _requests = [];
     private readonly Lock _gate = new();
     private readonly Task _accepting;
 
     /// <param name="respond">Writes the answer to (method, path) on the connection's stream.</param>
     public RawHttpServer(Func<string, string, Stream, Task> respond)
+        : this((request, stream) => respond(request.Method, request.Path, stream))
+    {
+    }
+
+    /// <param name="respond">Writes the answer to a request, its headers included, on the connection's stream.</param>
+    public RawHttpServer(Func<RawRequest, Stream, Task> respond)
     {
         _respond = respond;
         _listener.Start();
@@ -28,7 +34,10 @@ public sealed class RawHttpServer : IAsyncDisposable
     public string Address(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/{path}";
 
     /// <summary>"METHOD /path" of every request so far.</summary>
-    public IReadOnlyList<string> Requests
+    public IReadOnlyList<string> Requests => [.. Received.Select(request => $"{request.Method} {request.Path}")];
+
+    /// <summary>Every request so far, with its headers.</summary>
+    public IReadOnlyList<RawRequest> Received
     {
         get
         {
@@ -39,9 +48,15 @@ public sealed class RawHttpServer : IAsyncDisposable
         }
     }
 
-    public static async Task WriteHeadAsync(Stream stream, string status, long? contentLength)
+    /// <param name="extraHeaders">Whole header lines, such as "ETag: \"v1\"".</param>
+    public static async Task WriteHeadAsync(Stream stream, string status, long? contentLength, params string[] extraHeaders)
     {
         var head = new StringBuilder($"HTTP/1.1 {status}\r\nConnection: close\r\nContent-Type: application/octet-stream\r\n");
+        foreach (var header in extraHeaders)
+        {
+            head.Append(header).Append("\r\n");
+        }
+
         if (contentLength is { } length)
         {
             head.Append($"Content-Length: {length}\r\n");
@@ -101,13 +116,13 @@ public sealed class RawHttpServer : IAsyncDisposable
             try
             {
                 var stream = client.GetStream();
-                var (method, path) = await ReadRequestLineAsync(stream);
+                var request = await ReadRequestAsync(stream);
                 lock (_gate)
                 {
-                    _requests.Add($"{method} {path}");
+                    _requests.Add(request);
                 }
 
-                await _respond(method, path, stream);
+                await _respond(request, stream);
             }
             catch (Exception exception) when (exception is IOException or SocketException or OperationCanceledException)
             {
@@ -116,7 +131,7 @@ public sealed class RawHttpServer : IAsyncDisposable
         }
     }
 
-    private static async Task<(string Method, string Path)> ReadRequestLineAsync(Stream stream)
+    private static async Task<RawRequest> ReadRequestAsync(Stream stream)
     {
         var head = new StringBuilder();
         var one = new byte[1];
@@ -130,7 +145,11 @@ public sealed class RawHttpServer : IAsyncDisposable
             head.Append((char)one[0]);
         }
 
-        var parts = head.ToString().Split(' ', 3);
-        return (parts[0], parts[1]);
+        var lines = head.ToString().Split("\r\n", StringSplitOptions.RemoveEmptyEntries);
+        var parts = lines[0].Split(' ', 3);
+        var headers = lines.Skip(1)
+            .Select(line => line.Split(':', 2))
+            .ToDictionary(pair => pair[0].Trim(), pair => pair[1].Trim(), StringComparer.OrdinalIgnoreCase);
+        return new RawRequest(parts[0], parts[1], headers);
     }
 }

@@ -8,10 +8,21 @@ public abstract class DownloadHandler
     }
 
     /// <summary>
-    /// Opens the sink once the source has answered with a body worth keeping; <paramref name="expectedBytes"/> is
-    /// the length the source announced, or -1 when it announced none.
+    /// Opens the sink once the source has answered with a body worth keeping. The handler already holds the body's
+    /// first <paramref name="startAt"/> bytes (a resumed transfer; 0 otherwise) and keeps them; the source sends the
+    /// rest, <paramref name="expectedBytes"/> long by its word, or -1 when it gave none.
     /// </summary>
-    internal abstract Stream OpenSink(long expectedBytes);
+    internal abstract Stream OpenSink(long startAt, long expectedBytes);
+
+    /// <summary>Sees each block before it is written; throwing refuses the block and fails the request.</summary>
+    internal virtual void Receiving(ReadOnlySpan<byte> block)
+    {
+    }
+
+    /// <summary>Sees each block while it is being written, in order, so the work here overlaps the write.</summary>
+    internal virtual void Received(ReadOnlySpan<byte> block)
+    {
+    }
 
     /// <summary>Closes the sink, whatever became of the transfer.</summary>
     internal virtual ValueTask CloseSinkAsync(Stream sink) => sink.DisposeAsync();

@@ -19,7 +19,8 @@ public sealed class DownloadHandlerText : DownloadHandler
     public string? Text { get; private set; }
 
     // The announced length is not trusted with memory: the stream grows only as the body arrives.
-    internal override Stream OpenSink(long expectedBytes) => new CappedMemoryStream(_maxBytes);
+    internal override Stream OpenSink(long startAt, long expectedBytes) =>
+        startAt == 0 ? new CappedMemoryStream(_maxBytes) : throw new NotSupportedException("A document in memory is never resumed.");
 
     internal override void Completed(Stream sink)
     {

@@ -1,4 +1,5 @@
-using System.Buffers;
+using System.Net;
+using System.Net.Http.Headers;
 
 namespace AddonShelf.Engine.Platform.Web;
 
@@ -11,7 +12,7 @@ namespace AddonShelf.Engine.Platform.Web;
 /// </summary>
 public sealed class WebRequest
 {
-    private const int BufferBytes = 256 * 1024;
+    private const int BufferBytes = 512 * 1024;
     private const string AbortedText = "Request aborted";
 
     private readonly CancellationTokenSource _cancellation = new();
@@ -23,6 +24,7 @@ public sealed class WebRequest
     private bool _finishing;
     private long _contentLength = -1;
     private long _downloadedBytes;
+    private volatile string? _validator;
     private volatile bool _succeeded;
     private volatile int _result;
 
@@ -59,6 +61,34 @@ public sealed class WebRequest
 
     public bool IsDone => Result != WebRequestResult.InProgress;
 
+    /// <summary>
+    /// Where in the body to continue, for a transfer that was cut: the request asks for the rest with a range, and
+    /// the handler keeps its first <see cref="ResumeFrom"/> bytes when the server sends only the rest. Set before
+    /// sending; 0 asks for the whole body.
+    /// </summary>
+    public long ResumeFrom { get; set; }
+
+    /// <summary>
+    /// The entity tag or last-modified date the kept part came with (sent as If-Range), so a server whose file has
+    /// changed since sends the whole new file instead of the rest of the old one.
+    /// </summary>
+    public string? ResumeValidator { get; set; }
+
+    /// <summary>How long the transfer may receive nothing, the wait for the answer included; none waits forever.</summary>
+    public TimeSpan? StallTimeout { get; set; }
+
+    /// <summary>
+    /// What a later request can resume this body with: the answer's strong entity tag, else its last-modified date;
+    /// null until the answer has come, or when it gave neither.
+    /// </summary>
+    public string? Validator => _validator;
+
+    /// <summary>True when the request ended because nothing arrived for <see cref="StallTimeout"/>.</summary>
+    public bool IsStalled { get; private set; }
+
+    /// <summary>The wait the server asked for with an error status (Retry-After); null when it asked for none.</summary>
+    public TimeSpan? RetryAfter { get; private set; }
+
     /// <summary>From 0 to 1 by Content-Length (a local file's size); 0 while the length is unknown; 1 on success.</summary>
     public float DownloadProgress
     {
@@ -74,6 +104,7 @@ public sealed class WebRequest
         }
     }
 
+    /// <summary>The bytes of the body that are in the handler, a kept part of a resumed body included.</summary>
     public long DownloadedBytes => Interlocked.Read(ref _downloadedBytes);
 
     /// <summary>The HTTP status code, once the server has answered; 0 for local files and before an answer.</summary>
@@ -185,12 +216,36 @@ public sealed class WebRequest
 
     private async Task<Outcome> FetchAsync(Uri address, CancellationToken cancellation)
     {
+        using var stall = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        try
+        {
+            return await FetchWatchedAsync(address, stall, cancellation).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException exception) when (stall.IsCancellationRequested && !cancellation.IsCancellationRequested)
+        {
+            IsStalled = true;
+            return new Outcome(WebRequestResult.ConnectionError, $"Nothing arrived from {address.Authority} for {StallTimeout!.Value.TotalSeconds:0.#} s", exception);
+        }
+    }
+
+    private async Task<Outcome> FetchWatchedAsync(Uri address, CancellationTokenSource stall, CancellationToken cancellation)
+    {
         HttpResponseMessage response;
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            if (ResumeFrom > 0)
+            {
+                request.Headers.Range = new RangeHeaderValue(ResumeFrom, null);
+                if (ResumeValidator is { } validator)
+                {
+                    request.Headers.TryAddWithoutValidation("If-Range", validator);
+                }
+            }
+
+            ArmStallWatch(stall);
             response = await SharedHttpClient.Instance
-                .SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation)
+                .SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stall.Token)
                 .ConfigureAwait(false);
         }
         catch (HttpRequestException exception)
@@ -203,15 +258,35 @@ public sealed class WebRequest
             ResponseCode = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode)
             {
+                RetryAfter = response.Headers.RetryAfter switch
+                {
+                    { Delta: { } delta } => delta,
+                    { Date: { } date } => date - DateTimeOffset.UtcNow,
+                    _ => null,
+                };
+
                 // An error page is not the requested document: it never reaches the handler's file.
                 return new Outcome(WebRequestResult.ProtocolError, $"HTTP/{response.Version} {ResponseCode} {response.ReasonPhrase}", null);
             }
 
-            Interlocked.Exchange(ref _contentLength, response.Content.Headers.ContentLength ?? -1);
+            var startAt = 0L;
+            if (response.StatusCode == HttpStatusCode.PartialContent)
+            {
+                if (ResumeFrom <= 0 || response.Content.Headers.ContentRange?.From != ResumeFrom)
+                {
+                    return new Outcome(WebRequestResult.ProtocolError, $"{address.Authority} sent a part of the body that was not asked for", null);
+                }
+
+                startAt = ResumeFrom;
+            }
+
+            _validator = response.Headers.ETag is { IsWeak: false } tag ? tag.Tag : response.Content.Headers.LastModified?.ToString("R");
+            var announced = response.Content.Headers.ContentLength ?? -1;
+            Interlocked.Exchange(ref _contentLength, announced < 0 ? -1 : startAt + announced);
             Stream body;
             try
             {
-                body = await response.Content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
+                body = await response.Content.ReadAsStreamAsync(stall.Token).ConfigureAwait(false);
             }
             catch (Exception exception) when (exception is HttpRequestException or IOException)
             {
@@ -220,10 +295,32 @@ public sealed class WebRequest
 
             await using (body.ConfigureAwait(false))
             {
-                return await PumpAsync(body, $"The transfer from {address.Authority} broke off", cancellation).ConfigureAwait(false);
+                return await PumpAsync(body, startAt, announced, $"The transfer from {address.Authority} broke off", stall, cancellation).ConfigureAwait(false);
             }
         }
     }
+
+    /// <summary>Starts reading the next block, under the stall watch when there is one.</summary>
+    private Task<int> ReadAhead(Stream source, byte[] buffer, CancellationTokenSource? stall, CancellationToken cancellation)
+    {
+        if (stall is not null)
+        {
+            ArmStallWatch(stall);
+        }
+
+        return source.ReadAsync(buffer, stall?.Token ?? cancellation).AsTask();
+    }
+
+    /// <summary>Starts the stall watch over the next wait for the source; a wait for the sink is not watched.</summary>
+    private void ArmStallWatch(CancellationTokenSource stall)
+    {
+        if (StallTimeout is { } timeout)
+        {
+            stall.CancelAfter(timeout);
+        }
+    }
+
+    private static void DisarmStallWatch(CancellationTokenSource? stall) => stall?.CancelAfter(Timeout.InfiniteTimeSpan);
 
     private async Task<Outcome> CopyLocalAsync(string path, CancellationToken cancellation)
     {
@@ -252,24 +349,36 @@ public sealed class WebRequest
         await using (source.ConfigureAwait(false))
         {
             Interlocked.Exchange(ref _contentLength, source.Length);
-            return await PumpAsync(source, $"Cannot read local file {fullPath}", cancellation).ConfigureAwait(false);
+            return await PumpAsync(source, 0, source.Length, $"Cannot read local file {fullPath}", null, cancellation).ConfigureAwait(false);
         }
     }
 
-    /// <summary>Moves the body block by block; read failures are the source's fault, write failures the sink's.</summary>
-    private async Task<Outcome> PumpAsync(Stream source, string readFailureText, CancellationToken cancellation)
+    /// <summary>
+    /// Moves the body block by block into the handler, which already holds the first <paramref name="startAt"/>
+    /// bytes; read failures are the source's fault, write failures the sink's.
+    /// </summary>
+    /// <param name="announced">The length of what the source sends, or -1 when it did not say.</param>
+    /// <param name="stall">Watches each read when given; reading nothing for the stall time-out cancels it.</param>
+    private async Task<Outcome> PumpAsync(
+        Stream source, long startAt, long announced, string readFailureText, CancellationTokenSource? stall, CancellationToken cancellation)
     {
         Stream sink;
         try
         {
-            sink = DownloadHandler.OpenSink(Interlocked.Read(ref _contentLength));
+            sink = DownloadHandler.OpenSink(startAt, announced);
+            Interlocked.Exchange(ref _downloadedBytes, startAt);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             return SinkFailure(exception);
         }
 
-        var buffer = ArrayPool<byte>.Shared.Rent(BufferBytes);
+        // Two buffers: the next block is read while this one is written and, on another thread, seen by the handler
+        // (hashed, for one), so the network, the disk and the processor work at once. Not pooled: when the pump ends
+        // early a read may still be filling one of them.
+        byte[][] buffers = [new byte[BufferBytes], new byte[BufferBytes]];
+        var current = 0;
+        var pending = ReadAhead(source, buffers[current], stall, cancellation);
         try
         {
             try
@@ -279,7 +388,13 @@ public sealed class WebRequest
                     int read;
                     try
                     {
-                        read = await source.ReadAsync(buffer, cancellation).ConfigureAwait(false);
+                        read = await pending.ConfigureAwait(false);
+                        DisarmStallWatch(stall);
+                    }
+                    catch (Exception) when (stall is { IsCancellationRequested: true } && !cancellation.IsCancellationRequested)
+                    {
+                        // The stream may wrap the cancellation; a stall is a stall however it surfaces.
+                        throw new OperationCanceledException(stall.Token);
                     }
                     catch (Exception exception) when (exception is IOException or HttpRequestException or UnauthorizedAccessException)
                     {
@@ -291,9 +406,15 @@ public sealed class WebRequest
                         break;
                     }
 
+                    var block = buffers[current].AsMemory(0, read);
+                    current ^= 1;
                     try
                     {
-                        await sink.WriteAsync(buffer.AsMemory(0, read), cancellation).ConfigureAwait(false);
+                        DownloadHandler.Receiving(block.Span);
+                        var writing = sink.WriteAsync(block, cancellation).AsTask();
+                        var seeing = Task.Run(() => DownloadHandler.Received(block.Span), CancellationToken.None);
+                        pending = ReadAhead(source, buffers[current], stall, cancellation);
+                        await Task.WhenAll(writing, seeing).ConfigureAwait(false);
                     }
                     catch (Exception exception) when (exception is not OperationCanceledException)
                     {
@@ -325,7 +446,8 @@ public sealed class WebRequest
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            // A read left running fails once its source is closed; that failure tells nothing new.
+            _ = pending.ContinueWith(static read => _ = read.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         }
 
         DownloadHandler.Completed(sink);

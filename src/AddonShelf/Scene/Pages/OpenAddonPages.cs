@@ -90,7 +90,13 @@ public static class OpenAddonPages
         });
         content.SetParent(card.SceneObject);
 
-        var waitText = Status(ui, content, "WaitText", _downloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Primary, ui.Texts["open.wait"]);
+        // Shown for the whole load; inside it, the downloading look gives way to the retrying one while a failed
+        // attempt waits to be tried again.
+        var waitText = UiFactory.Child(content, "WaitText");
+        Place.Stretch(waitText.GetRequiredComponent<RectTransform>());
+        var downloadingText = Status(ui, waitText, "Downloading", _downloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Primary, ui.Texts["open.wait"]);
+        var retryText = Status(ui, waitText, "Retrying", _downloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Secondary, ui.Texts["open.retry"]);
+        retryText.SetActive(false);
         var resultText = Status(ui, content, "ResultText", _readyIcon, theme.Colors.Primary, theme.Colors.TextOnPrimary, ui.Texts["open.result"]);
         resultText.SetActive(false);
 
@@ -129,6 +135,8 @@ public static class OpenAddonPages
             waitText = waitText,
             resultText = resultText,
             loadFailureLook = new OpenAddonFailureLook(ui, loadingBar.FillRect!.SceneObject.GetRequiredComponent<Image>(), percents, reload, reloadTexts),
+            downloadingText = downloadingText,
+            retryText = retryText,
         });
         return root;
     }

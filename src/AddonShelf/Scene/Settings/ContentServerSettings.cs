@@ -8,4 +8,10 @@ public sealed record ContentServerSettings
 
     /// <summary>What the embedded server hosts; a relative folder is under the assets folder.</summary>
     public string Folder { get; init; } = "server";
+
+    /// <summary>Seconds, 1 to 600, that a download may receive nothing before it counts as cut off.</summary>
+    public float StallTimeout { get; init; } = 20;
+
+    /// <summary>How many times in all a download that fails in a way that may pass is tried, from 1 to 10.</summary>
+    public int DownloadAttempts { get; init; } = 4;
 }

@@ -42,6 +42,23 @@ internal readonly partial record struct SettingInput(string Key, string Where, J
         return number;
     }
 
+    /// <summary>A whole number from <paramref name="least"/> to <paramref name="most"/>.</summary>
+    public int Count(int least, int most)
+    {
+        if (JsonType is not (null or JsonTokenType.Number)
+            || !int.TryParse(Raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count))
+        {
+            throw Problem("expected a whole number");
+        }
+
+        if (count < least || count > most)
+        {
+            throw Problem($"expected a whole number from {least} to {most}", Raw);
+        }
+
+        return count;
+    }
+
     public bool Flag()
     {
         return JsonType switch

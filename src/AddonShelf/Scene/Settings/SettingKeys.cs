@@ -9,6 +9,11 @@ internal static class SettingKeys
     private const float ShortestLoadingStep = 0.02f;
     private const float LongestLoadingStep = 60;
 
+    // A download that may receive nothing for less than a second is cut by any hiccup; one that waits more than ten
+    // minutes for a byte looks hung.
+    private const float ShortestStallTimeout = 1;
+    private const float LongestStallTimeout = 600;
+
     public static IReadOnlyList<SettingKey> All { get; } =
     [
         new("startLoading.waitingTimeout", (s, v) => s with { StartLoading = s.StartLoading with { WaitingTimeout = v.Seconds(0, LongestStartWait) } }),
@@ -16,6 +21,8 @@ internal static class SettingKeys
         .. PagesSettings.Names.SelectMany(Page),
         new("contentServer.address", (s, v) => s with { ContentServer = s.ContentServer with { Address = v.Address(emptyAllowed: true) } }),
         new("contentServer.folder", (s, v) => s with { ContentServer = s.ContentServer with { Folder = v.NonEmptyText() } }),
+        new("contentServer.stallTimeout", (s, v) => s with { ContentServer = s.ContentServer with { StallTimeout = v.Seconds(ShortestStallTimeout, LongestStallTimeout) } }),
+        new("contentServer.downloadAttempts", (s, v) => s with { ContentServer = s.ContentServer with { DownloadAttempts = v.Count(1, 10) } }),
         new("game.dataFolder", (s, v) => s with { Game = s.Game with { DataFolder = v.Text() } }),
         new("store.host", (s, v) => s with { Store = s.Store with { Host = v.SiteAddress() } }),
         new("store.packageIdentifier", (s, v) => s with { Store = s.Store with { PackageIdentifier = v.PackageIdentifier() } }),

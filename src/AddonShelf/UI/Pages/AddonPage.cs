@@ -86,6 +86,7 @@ public sealed class AddonPage : UISimplePage
         SetSupportedVersions(addonPageData.SupportedVersions);
         AddonLoader.IsLoadFromServer = addonPageData.IsLoadFromServer;
         AddonLoader.ServerPathToMod = addonPageData.ServerPathToMod;
+        AddonLoader.ExpectedFile = new ExpectedAddonFile(addonPageData.FileBytes, addonPageData.FileSha256);
     }
 
     public override void ToBaseState()

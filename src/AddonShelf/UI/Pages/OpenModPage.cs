@@ -35,6 +35,12 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
     /// <summary>Shows a failed load in place until the next load starts; may be absent, leaving it to the loader's notice.</summary>
     public ILoadFailureLook? loadFailureLook;
 
+    /// <summary>May be absent, with <see cref="retryText"/>: inside the wait text, shown while the load transfers.</summary>
+    public SceneObject? downloadingText;
+
+    /// <summary>May be absent: inside the wait text, shown instead of <see cref="downloadingText"/> while the load waits to try again.</summary>
+    public SceneObject? retryText;
+
     private AddonLoaderLoadingBar _addonLoaderLoadingBar = null!;
     private LoadingPercentsText? _addonLoaderLoadingText;
 
@@ -76,6 +82,8 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
     {
         loadFailureLook?.Hide();
         resultText.SetActive(false);
+        downloadingText?.SetActive(true);
+        retryText?.SetActive(false);
         waitText.SetActive(true);
         openAddonButton.Interactable = false;
     }
@@ -92,6 +100,19 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
             resultText.SetActive(true);
             openAddonButton.Interactable = true;
         }
+    }
+
+    /// <summary>While a load runs, says whether it is transferring or waiting to try again.</summary>
+    protected override void OnUpdate()
+    {
+        if (downloadingText is null || retryText is null || !waitText.ActiveSelf)
+        {
+            return;
+        }
+
+        var isRetrying = AddonLoader.IsWaitingToRetry;
+        downloadingText.SetActive(!isRetrying);
+        retryText.SetActive(isRetrying);
     }
 
     /// <summary>

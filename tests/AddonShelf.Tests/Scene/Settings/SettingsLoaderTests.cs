@@ -82,7 +82,7 @@ public sealed class SettingsLoaderTests : IDisposable
     public void Every_key_reaches_a_setting_of_its_own()
     {
         // The first of these each key accepts is a value other than its default.
-        string[] candidates = ["false", "2.5", "16", "https://example.org", "org.example.app"];
+        string[] candidates = ["false", "2.5", "16", "https://example.org", "org.example.app", "2"];
         var results = new Dictionary<AppSettings, string>();
         foreach (var key in SettingKeys.All)
         {
@@ -110,6 +110,8 @@ public sealed class SettingsLoaderTests : IDisposable
         { "{ \"startLoading\": { \"cyclesDelay\": 0 } }", 1, "expected 0.02 to 60 seconds for \"startLoading.cyclesDelay\", not 0" },
         { "{ \"startLoading\": { \"cyclesDelay\": 0.001 } }", 1, "expected 0.02 to 60 seconds for \"startLoading.cyclesDelay\", not 0.001" },
         { "{ \"startLoading\": { \"cyclesDelay\": 3600 } }", 1, "expected 0.02 to 60 seconds for \"startLoading.cyclesDelay\", not 3600" },
+        { "{ \"contentServer\": { \"downloadAttempts\": 0 } }", 1, "expected a whole number from 1 to 10 for \"contentServer.downloadAttempts\", not 0" },
+        { "{ \"contentServer\": { \"downloadAttempts\": 2.5 } }", 1, "expected a whole number for \"contentServer.downloadAttempts\"" },
         { "{ \"pages\": { \"addon\": { \"IsHideByEscape\": \"yes\" } } }", 1, "expected true or false for \"pages.addon.IsHideByEscape\"" },
         { "{ \"pages\": { \"addon\": true } }", 1, "expected an object for \"pages.addon\"" },
         { "{ \"store\": \"https://store.example\" }", 1, "expected an object for \"store\"" },

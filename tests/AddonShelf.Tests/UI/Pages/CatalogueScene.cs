@@ -11,6 +11,7 @@ using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Scene.Wiring;
 using AddonShelf.Services;
+using AddonShelf.Tests.Addons;
 using AddonShelf.Tests.Scene.Content;
 using AddonShelf.Tests.Services;
 using AddonShelf.Tests.Services.Review;
@@ -47,7 +48,7 @@ internal sealed class CatalogueScene : IDisposable
 
     public CatalogueScene(IReadOnlyList<AddonPageData>? catalogue = null, PagesSettings? flags = null)
     {
-        File.WriteAllBytes(Path.Join(_platform.PackagedFolder, PackagedFile), [1, 2, 3, 4, 5]);
+        File.WriteAllBytes(Path.Join(_platform.PackagedFolder, PackagedFile), AddonArchives.Mcaddon(64, seed: 5));
         UISystem.Install(World);
 
         var canvases = new SceneObject("Canvases");

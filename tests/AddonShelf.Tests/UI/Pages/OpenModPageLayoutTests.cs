@@ -39,7 +39,7 @@ public sealed class OpenModPageLayoutTests
 
         Assert.True(Inside(CanvasRect(page.loadingBar), card));
         Assert.True(Inside(CanvasRect(page.loadingBarPercentsText!), card));
-        foreach (var status in new[] { page.waitText, page.resultText })
+        foreach (var status in new[] { page.downloadingText!, page.retryText!, page.resultText })
         {
             var message = status.FindChild("Message")!.GetRequiredComponent<Text>();
             Assert.True(Inside(CanvasRect(message), card));

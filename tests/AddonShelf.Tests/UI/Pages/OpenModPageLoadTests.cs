@@ -43,6 +43,29 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
     }
 
     [Fact]
+    public async Task While_a_load_waits_to_try_again_the_page_says_retrying_instead_of_downloading()
+    {
+        var gets = 0;
+        await using var raw = new RawHttpServer(async (method, _, stream) =>
+        {
+            var answer = method == "GET" && Interlocked.Increment(ref gets) == 1 ? "503 Service Unavailable" : "200 OK";
+            await RawHttpServer.WriteAnswerAsync(method, stream, answer, answer == "200 OK" ? server.Addon : []);
+        });
+        using var scene = new OpenModPageScene();
+        scene.FromServer(raw.Address(Name));
+        var page = scene.Reward();
+
+        scene.StepWhileWaiting(() => page.retryText!.ActiveSelf);
+        Assert.Equal((true, false), (page.waitText.ActiveSelf, page.downloadingText!.ActiveSelf));
+        scene.StepWhileWaiting(() => page.downloadingText!.ActiveSelf);
+        Assert.False(page.retryText!.ActiveSelf);
+        scene.StepUntilEnded();
+
+        Assert.Equal((false, true), (page.waitText.ActiveSelf, page.resultText.ActiveSelf));
+        Assert.Equal(2, gets);
+    }
+
+    [Fact]
     public void A_complete_earlier_download_jumps_from_the_empty_bar_to_the_ready_look()
     {
         using var scene = new OpenModPageScene();
@@ -110,12 +133,12 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         var release = new TaskCompletionSource();
         var answered = 0;
 
-        // The first request fails; the next ones hang until the test lets go.
+        // The first request fails for good; the next ones hang until the test lets go.
         await using var raw = new RawHttpServer(async (method, _, stream) =>
         {
             if (Interlocked.Increment(ref answered) == 1)
             {
-                await RawHttpServer.WriteAnswerAsync(method, stream, "500 Internal Server Error", [1, 2, 3]);
+                await RawHttpServer.WriteAnswerAsync(method, stream, "404 Not Found", [1, 2, 3]);
                 return;
             }
 
@@ -168,7 +191,7 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         scene.FromServer(server.Address(Name));
         var page = scene.Reward();
 
-        Assert.Equal(Pick(ShippedTexts.Table["open.wait"], LanguageId.Russian), MessageOf(page.waitText));
+        Assert.Equal(Pick(ShippedTexts.Table["open.wait"], LanguageId.Russian), MessageOf(page.downloadingText!));
         Assert.Equal(Pick(ShippedTexts.Table["open.result"], LanguageId.Russian), MessageOf(page.resultText));
         Assert.Equal(Pick(ShippedTexts.Table["open.open"], LanguageId.Russian), LabelOf(page.openAddonButton));
 
@@ -177,7 +200,7 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         scene.StepUntilEnded();
         scene.Step();
 
-        Assert.Equal(Pick(ShippedTexts.Table["open.wait"], LanguageId.Portuguese), MessageOf(page.waitText));
+        Assert.Equal(Pick(ShippedTexts.Table["open.wait"], LanguageId.Portuguese), MessageOf(page.downloadingText!));
         Assert.Equal(Pick(ShippedTexts.Table["open.result"], LanguageId.Portuguese), MessageOf(page.resultText));
         Assert.Equal(Pick(ShippedTexts.Table["open.rateUs"], LanguageId.Portuguese), LabelOf(page.rateUsButton));
     }

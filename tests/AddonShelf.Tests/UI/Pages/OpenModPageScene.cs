@@ -13,6 +13,7 @@ using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Scene.Wiring;
 using AddonShelf.Services;
+using AddonShelf.Tests.Addons;
 using AddonShelf.Tests.Scene.Content;
 using AddonShelf.Tests.Services;
 using AddonShelf.Tests.UI.Framework;
@@ -66,6 +67,7 @@ internal sealed class OpenModPageScene : IDisposable
             analytics = Analytics,
             contentOpener = Opener,
             gameInstallation = new GameDataFolderInstallation(GameFolder, HostPlatform.Linux),
+            retryPolicy = LoaderRig.QuickRetries,
         }.WithNotices(ShippedTexts.Table);
         var loaderObject = new SceneObject("Addon loader");
         loaderObject.AddComponent(Loader);

@@ -1,0 +1,13 @@
+namespace AddonShelf.Tests.Addons;
+
+/// <summary>A fact skipped, with the reason, where nginx is not installed.</summary>
+public sealed class FactNeedingNginxAttribute : FactAttribute
+{
+    public FactNeedingNginxAttribute()
+    {
+        if (NginxServer.WhyUnavailable is { } reason)
+        {
+            Skip = reason;
+        }
+    }
+}
