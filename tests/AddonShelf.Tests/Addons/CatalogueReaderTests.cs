@@ -22,7 +22,12 @@ public sealed class CatalogueReaderTests : IDisposable
         ["record missing"] = (false, c => File.Delete(c.EntryFile(Bad, "addon.json")), "addon.json", "the file is missing"),
         ["record not JSON"] = (false, c => c.Write(Bad, "addon.json", "{ \"modFileName\": "), "addon.json", "not valid JSON"),
         ["record a list"] = (false, c => c.Write(Bad, "addon.json", "[]"), "addon.json", "must be a JSON object"),
-        ["field missing"] = (false, c => c.EditRecord(Bad, r => r.Remove("modFileName")), "addon.json", "field \"modFileName\" is missing"),
+        ["file name missing"] = (false, c => c.EditRecord(Bad, r => r.Remove("modFileName")), "addon.json", "field \"modFileName\" is missing"),
+        ["ad type missing"] = (false, c => c.EditRecord(Bad, r => r.Remove("rewardAdType")), "addon.json", "field \"rewardAdType\" is missing"),
+        ["size missing"] = (false, c => c.EditRecord(Bad, r => r.Remove("fileSize")), "addon.json", "field \"fileSize\" is missing"),
+        ["flag missing"] = (false, c => c.EditRecord(Bad, r => r.Remove("isLoadFromServer")), "addon.json", "field \"isLoadFromServer\" is missing"),
+        ["card picture not named"] = (false, c => c.EditRecord(Bad, r => r.Remove("mainImage")), "addon.json", "field \"mainImage\" is missing"),
+        ["carousel not named"] = (false, c => c.EditRecord(Bad, r => r.Remove("images")), "addon.json", "field \"images\" is missing"),
         ["field unknown"] = (false, c => c.EditRecord(Bad, r => r["fileSise"] = "0.2"), "addon.json", "unknown field \"fileSise\""),
         ["field twice"] = (false, c => c.Write(Bad, "addon.json", File.ReadAllText(c.EntryFile(Bad, "addon.json")).Replace("{", "{\"fileSize\":\"0.2\",", StringComparison.Ordinal)), "addon.json", "field \"fileSize\" is given twice"),
         ["flag not a flag"] = (false, c => c.EditRecord(Bad, r => r["isLoadFromServer"] = "false"), "addon.json", "\"isLoadFromServer\" must be true or false"),
@@ -92,12 +97,18 @@ public sealed class CatalogueReaderTests : IDisposable
 
         breakEntry(_catalogue);
         var records = _catalogue.Reader().Load(new Log(_log));
+        var contents = _catalogue.Reader().Read();
 
         Assert.Equal(["a-good.mcpack", "c-good.mcworld"], records.Select(r => r.ModFileName));
         var line = Assert.Single(_log.Entries);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.StartsWith($"Catalogue entry skipped: {_catalogue.EntryFile(Bad, file)}: ", line.Message, StringComparison.Ordinal);
         Assert.Contains(reason, line.Message, StringComparison.Ordinal);
+
+        // The log shows an entry's first problem only; the check lists them all, and one fault is one problem.
+        var problem = Assert.Single(contents.Problems);
+        Assert.Equal(_catalogue.EntryFile(Bad, file), problem.File);
+        Assert.Contains(reason, problem.Reason, StringComparison.Ordinal);
     }
 
     [Fact]
