@@ -111,12 +111,15 @@ public sealed class CatalogueReaderTests : IDisposable
         Assert.Contains(reason, problem.Reason, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_sound_entry_becomes_a_record_with_its_texts_pictures_and_an_address_on_the_content_server()
+    [Theory]
+    [InlineData("http://127.0.0.1:8123/content", "http://127.0.0.1:8123/content/addons/c-good.mcworld")]
+    [InlineData("http://127.0.0.1:8123/content/", "http://127.0.0.1:8123/content/addons/c-good.mcworld")]
+    [InlineData("http://127.0.0.1:8123", "http://127.0.0.1:8123/addons/c-good.mcworld")]
+    public void A_sound_entry_becomes_a_record_with_its_texts_pictures_and_an_address_on_the_content_server(string server, string address)
     {
         _catalogue.AddServer("c-good");
 
-        var record = Assert.Single(_catalogue.Reader(new Uri("http://127.0.0.1:8123/content")).Load(new Log(_log)));
+        var record = Assert.Single(_catalogue.Reader(new Uri(server)).Load(new Log(_log)));
 
         Assert.Empty(_log.Entries);
         Assert.Equal([new(LanguageId.English, "c-good name"), new LocalizedString(LanguageId.Russian, "c-good имя")], record.AddonName);
@@ -126,7 +129,7 @@ public sealed class CatalogueReaderTests : IDisposable
         Assert.Equal("c-good.mcworld", record.ModFileName);
         Assert.Equal("0.2", record.FileSize);
         Assert.True(record.IsLoadFromServer);
-        Assert.Equal("http://127.0.0.1:8123/content/addons/c-good.mcworld", record.ServerPathToMod);
+        Assert.Equal(address, record.ServerPathToMod);
         Assert.Equal("1.20.0 – 1.21.50", record.SupportedVersions);
         Assert.Equal(_catalogue.EntryFile("c-good", "card.png"), record.ModMainImage!.Texture.Path);
         var picture = Assert.Single(record.Images);
