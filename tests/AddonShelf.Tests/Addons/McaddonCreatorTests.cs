@@ -122,6 +122,28 @@ public sealed class McaddonCreatorTests : IDisposable
         Assert.Empty(_logSink.Entries);
     }
 
+    // On a 64 KB disk: a 40 KB file cannot be copied whole, so the working folder holds part of it; a 24 KB file
+    // and its copy fit, but the archive runs out of room half-way.
+    [TheoryNeedingSmallFileSystem]
+    [InlineData(40)]
+    [InlineData(24)]
+    public void A_full_disk_while_copying_or_zipping_reaches_the_caller_and_leaves_only_the_add_on_file(int kilobytes)
+    {
+        var folder = _folder.Join("small");
+        Directory.CreateDirectory(folder);
+        using var small = FileSystemTrap.SmallFileSystemOn(folder, kilobytes: 64);
+        var content = new byte[kilobytes * 1024];
+        Array.Fill(content, (byte)'a');
+        File.WriteAllBytes(Path.Join(folder, "alpha.mcpack"), content);
+
+        var failure = Assert.ThrowsAny<IOException>(() => McaddonCreator.PileUpAddonsInOneAddon(folder, _log));
+
+        Assert.Contains("space", failure.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(["alpha.mcpack"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+        Assert.Equal(content, File.ReadAllBytes(Path.Join(folder, "alpha.mcpack")));
+        Assert.Empty(_logSink.Entries);
+    }
+
     [Fact]
     public void A_repair_onto_an_existing_name_fails_without_losing_either_file()
     {

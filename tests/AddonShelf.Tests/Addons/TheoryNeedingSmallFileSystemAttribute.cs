@@ -1,0 +1,13 @@
+namespace AddonShelf.Tests.Addons;
+
+/// <summary>A theory skipped, with the reason, where the machine cannot mount a small file system.</summary>
+public sealed class TheoryNeedingSmallFileSystemAttribute : TheoryAttribute
+{
+    public TheoryNeedingSmallFileSystemAttribute()
+    {
+        if (FileSystemTrap.WhyNoSmallFileSystem is { } reason)
+        {
+            Skip = "Cannot mount a small file system to fill up: " + reason;
+        }
+    }
+}
