@@ -275,7 +275,7 @@ public sealed class AddonPageTests : IDisposable
     }
 
     [Fact]
-    public void Back_on_the_add_on_page_returns_to_the_page_below_and_the_next_record_brings_only_its_own_wiring()
+    public void Back_on_the_add_on_page_returns_to_the_page_below_and_the_next_record_shows_its_description_and_brings_only_its_own_wiring()
     {
         var first = _scene.ShowAddon(CatalogueScene.Record("First", rewardAdType: RewardAdType.RewardAd, versions: "1.18"));
         first.descriptionScrollRect.Content!.AnchoredPosition = new Vector2(0, 300);
@@ -287,6 +287,9 @@ public sealed class AddonPageTests : IDisposable
         _scene.Ads.Requests.Clear();
 
         var second = _scene.ShowAddon(CatalogueScene.Record("Second", versions: "1.21"));
+        var description = Assert.Single(second.Descriptions);
+        Assert.True(description.SceneObject.ActiveInHierarchy);
+        Assert.Equal("About Second", DialogueAndMessageBoxTests.TextOf(description));
         _scene.Tap(second.supportedVersionsButton);
         _scene.Settle();
         Assert.Single(_scene.Stack, p => p is MessageBox);
