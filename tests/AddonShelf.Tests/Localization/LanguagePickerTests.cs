@@ -52,21 +52,23 @@ public sealed class LanguagePickerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 1, LanguageId.Russian)]
-    [InlineData(false, 1, LanguageId.Russian)]
-    [InlineData(true, 3, LanguageId.Portuguese)]
-    [InlineData(false, 2, LanguageId.Indonesian)]
+    [InlineData("en", true, 1, LanguageId.Russian)]
+    [InlineData("en", false, 1, LanguageId.Russian)]
+    [InlineData("en", true, 3, LanguageId.Portuguese)]
+    [InlineData("en", false, 2, LanguageId.Indonesian)]
+    [InlineData("ru", true, 0, LanguageId.English)]
+    [InlineData("ru", false, 0, LanguageId.English)]
     public void Picking_a_language_in_one_picker_stores_it_once_and_moves_the_other_picker_and_hidden_pages(
-        bool inTextPicker, int picked, LanguageId expected)
+        string device, bool inTextPicker, int picked, LanguageId expected)
     {
-        var (textPicker, spritePicker) = StartWithPickers("en");
+        var (textPicker, spritePicker) = StartWithPickers(device);
         var hiddenPage = _scene.AddPage("hidden page");
         var pageText = LocalizedScene.AddBlock(hiddenPage, "title", new Rect(0, 0, 500, 100), b =>
         {
             b.AddComponent(LocalizedScene.NewText("title"));
             b.AddComponent(new TextLocalization
             {
-                OnAwakeLocalizedTexts = [new(LanguageId.English, "Settings"), new(expected, $"Settings in {expected}")],
+                OnAwakeLocalizedTexts = [.. _scene.Language.PossibleLanguages.Select(language => new LocalizedString(language, $"Settings in {language}"))],
             });
         }).GetRequiredComponent<Text>();
         _scene.Host.Step();
