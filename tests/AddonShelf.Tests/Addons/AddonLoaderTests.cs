@@ -119,6 +119,34 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
     }
 
     [Fact]
+    public void Every_notice_the_loader_is_given_speaks_the_four_languages_each_text_its_own()
+    {
+        using var scene = new AddonLoaderScene();
+        var loader = scene.Loader;
+        IReadOnlyList<LocalizedString>[] notices =
+        [
+            loader.mineNotInstallMessageBoxLocalizedStrings,
+            loader.noAccsesMessageBoxLocalizedStrings,
+            loader.diskIsFullMessageBoxLocalizedStrings,
+            loader.connectionErrorMessageBoxLocalizedStrings,
+            loader.fileDeletedOrMovedMessageBoxLocalizedStrings,
+            loader.unknownErrorMessageBoxLocalizedStrings,
+            loader.noHandlerMessageBoxLocalizedStrings,
+        ];
+        LanguageId[] languages = [LanguageId.English, LanguageId.Russian, LanguageId.Indonesian, LanguageId.Portuguese];
+
+        // The other tests compare what is shown with these same texts, so only here would a blank, an untranslated
+        // copy or one situation's text given to another show.
+        Assert.All(notices, notice =>
+        {
+            Assert.Equal(languages, notice.Select(text => text.Language));
+            Assert.All(notice, text => Assert.False(string.IsNullOrWhiteSpace(text.Item)));
+            Assert.Distinct(notice.Select(text => text.Item));
+        });
+        Assert.All(languages, language => Assert.Distinct(notices.Select(notice => notice.Single(text => text.Language == language).Item)));
+    }
+
+    [Fact]
     public void A_failing_size_query_still_ends_the_load_once_in_the_current_language()
     {
         using var scene = new AddonLoaderScene(LanguageId.Portuguese);
