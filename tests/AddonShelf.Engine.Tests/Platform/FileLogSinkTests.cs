@@ -39,6 +39,35 @@ public sealed partial class FileLogSinkTests : IDisposable
         Assert.Matches(@"\[Error\] line 19$", current[^1]);
     }
 
+    // Every line here is 41 bytes: a 24-character time, " [Plain] ", "line 0N" and the line break.
+    [Theory]
+    [InlineData(82, new[] { "line 01", "line 02" }, new string[0])]
+    [InlineData(81, new[] { "line 02" }, new[] { "line 01" })]
+    public void A_line_that_exactly_fills_the_cap_stays_in_the_file_and_one_byte_less_rotates(long cap, string[] current, string[] rotated)
+    {
+        using (var sink = new FileLogSink(_folder.File("addonshelf.log"), cap))
+        {
+            sink.Write(LogLevel.Plain, "line 01");
+            sink.Write(LogLevel.Plain, "line 02");
+        }
+
+        Assert.Equal(current, Messages("addonshelf.log"));
+        Assert.Equal(rotated, Messages("addonshelf.log.1"));
+    }
+
+    [Fact]
+    public void A_log_in_a_missing_folder_makes_the_folder_and_a_line_after_dispose_is_dropped()
+    {
+        var path = Path.Join(_folder.Path, "data", "logs", "addonshelf.log");
+        var sink = new FileLogSink(path);
+        sink.Write(LogLevel.Plain, "before");
+        sink.Dispose();
+
+        sink.Write(LogLevel.Error, "after");
+
+        Assert.Equal(["before"], File.ReadAllLines(path).Select(line => LinePattern().Match(line).Groups[2].Value));
+    }
+
     [Fact]
     public void Lines_written_from_many_threads_arrive_whole()
     {
@@ -54,4 +83,9 @@ public sealed partial class FileLogSinkTests : IDisposable
         Assert.All(lines, line => Assert.Matches(LinePattern(), line));
         Assert.Equal(400, lines.Select(line => line.Split(' ')[4]).Distinct().Count());
     }
+
+    private IEnumerable<string> Messages(string name) =>
+        File.Exists(_folder.File(name))
+            ? File.ReadAllLines(_folder.File(name)).Select(line => LinePattern().Match(line).Groups[2].Value)
+            : [];
 }
