@@ -93,6 +93,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"IsMute\": true}")]
     [InlineData("{\"IsMute\": null}")]
     [InlineData("{\"IsMute\": {\"nested\": 1}}")]
+    [InlineData("{\"Language\": 10, \"IsMute\": true}")]
     [InlineData("\u00ff\u00fe garbage")]
     public void A_damaged_file_is_set_aside_intact_reported_once_and_the_store_starts_empty(string contents)
     {
@@ -159,5 +160,22 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(30, store.GetInt("Language"));
         Assert.Equal(good, File.ReadAllBytes(FilePath));
         Assert.Equal(LogLevel.Error, Assert.Single(_captured.Entries).Level);
+    }
+
+    [Fact]
+    public void A_save_whose_new_file_cannot_take_the_old_one_s_place_removes_its_temporary_file()
+    {
+        var store = new PreferenceStore(FilePath, _log);
+        store.SetInt("Language", 10);
+
+        // The temporary file is written whole, but a folder where the file belongs refuses the rename over it.
+        File.Delete(FilePath);
+        Directory.CreateDirectory(FilePath);
+        store.SetInt("Language", 30);
+
+        Assert.Equal(30, store.GetInt("Language"));
+        Assert.Equal(LogLevel.Error, Assert.Single(_captured.Entries).Level);
+        Assert.Empty(Directory.GetFiles(_folder.Path));
+        Assert.Equal([FilePath], Directory.GetDirectories(_folder.Path));
     }
 }
