@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
@@ -66,5 +67,36 @@ public sealed class ImageLocalizationTests : IDisposable
         Assert.Empty(_scene.Host.CapturedLog.Entries);
     }
 
+    [Fact]
+    public void A_destroyed_picture_is_not_kept_alive_by_the_language_it_followed()
+    {
+        var localization = DestroyedLocalizedPicture();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(localization.IsAlive);
+    }
+
     private static Sprite Picture(string name) => new(new Texture(name, 64, 64));
+
+    // Not inlined, so that no local of the caller still holds the picture when the collector runs.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference DestroyedLocalizedPicture()
+    {
+        var page = _scene.AddPage("page");
+        var localization = new ImageLocalization { LocalizedImages = [new(LanguageId.Russian, _russianFlag), new(LanguageId.English, _englishFlag)] };
+        LocalizedScene.AddBlock(page, "flag", new Rect(0, 0, 64, 64), b =>
+        {
+            b.AddComponent(new Image());
+            b.AddComponent(localization);
+        });
+        _scene.Host.Step();
+        page.Destroy();
+
+        // The frame that destroys it, and one more, so the engine's per-frame lists no longer name it.
+        _scene.Host.Step(2);
+        return new WeakReference(localization);
+    }
 }

@@ -118,7 +118,8 @@ public sealed class ContentServerTests(ContentServerFixture fixture) : IClassFix
 
         Assert.Throws<InvalidOperationException>(() => first.BaseAddress);
         using var fresh = new HttpClient();
-        await Assert.ThrowsAsync<HttpRequestException>(() => fresh.GetAsync(new Uri(firstAddress, "sub/pack.mcpack")));
+        var refused = await Assert.ThrowsAsync<HttpRequestException>(() => fresh.GetAsync(new Uri(firstAddress, "sub/pack.mcpack")));
+        Assert.Equal(SocketError.ConnectionRefused, Assert.IsType<SocketException>(refused.InnerException).SocketErrorCode);
     }
 
     [Fact]
