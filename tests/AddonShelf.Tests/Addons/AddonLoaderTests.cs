@@ -204,6 +204,32 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
     }
 
     [Fact]
+    public void A_load_asked_for_by_a_start_listener_is_ignored()
+    {
+        using var scene = new AddonLoaderScene();
+        scene.Loader.IsLoadFromServer = true;
+        scene.Loader.ServerPathToMod = server.Address(Name);
+        var asked = false;
+
+        // A page that reloads when a load starts: the device loader is not busy yet at that moment.
+        scene.Loader.OnModLoadStart += () =>
+        {
+            if (!asked)
+            {
+                asked = true;
+                scene.Loader.AddonLoad();
+            }
+        };
+        scene.Loader.AddonLoad();
+        scene.StepUntilEnded();
+        scene.Platform.Host.Step(10);
+
+        Assert.True(asked);
+        Assert.Equal(["start", "end Success"], scene.Framing());
+        Assert.Equal(server.Addon, File.ReadAllBytes(scene.Stored(Name)));
+    }
+
+    [Fact]
     public void A_server_file_is_stored_and_opened_under_the_last_segment_of_its_address()
     {
         using var scene = new AddonLoaderScene();
