@@ -224,7 +224,9 @@ public sealed class FileLoaderOnDeviceTests(LoaderServerFixture server) : IClass
         await Assert.ThrowsAsync<InvalidOperationException>(() => rig.Begin(raw.Address(Name)));
         rig.Loader.AbortRequest();
 
-        Assert.Equal(LoadResult.Abort, rig.Finish(load));
+        // Far fewer frames than the size query's own time-out lasts: the abort, not the time-out, ends the wait.
+        rig.Host.StepWhileWaiting(() => load.IsCompleted, maxFrames: 2_000);
+        Assert.Equal(LoadResult.Abort, await load);
         answer.SetResult();
         Assert.Equal(["HEAD /" + Name], raw.Requests);
         Assert.Equal(_earlierCopy, File.ReadAllBytes(rig.Target(Name)));
