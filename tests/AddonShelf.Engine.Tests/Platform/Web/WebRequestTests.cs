@@ -309,20 +309,25 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public async Task A_small_document_is_read_as_text_and_an_oversized_one_is_refused()
+    public async Task A_small_document_is_read_as_text_up_to_exactly_its_cap_and_one_byte_over_it_is_refused()
     {
         const string document = "{\"interstitial\": \"ca-app-pub-1/2\", \"name\": \"Ключи\"}";
+        var size = Encoding.UTF8.GetByteCount(document);
         using var server = new LoopbackServer(async context =>
             await context.Response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes(document)));
         var text = new DownloadHandlerText();
         var request = WebRequest.Get(server.Url("keys.json"), text);
-        var tooSmall = new DownloadHandlerText(maxBytes: 10);
-        var capped = WebRequest.Get(server.Url("keys.json"), tooSmall);
+        var exactly = new DownloadHandlerText(maxBytes: size);
+        var full = WebRequest.Get(server.Url("keys.json"), exactly);
+        var oneShort = new DownloadHandlerText(maxBytes: size - 1);
+        var capped = WebRequest.Get(server.Url("keys.json"), oneShort);
 
         Assert.Equal(WebRequestResult.Success, await request.SendAsync().WaitAsync(_patience));
         Assert.Equal(document, text.Text);
+        Assert.Equal(WebRequestResult.Success, await full.SendAsync().WaitAsync(_patience));
+        Assert.Equal(document, exactly.Text);
         Assert.Equal(WebRequestResult.DataProcessingError, await capped.SendAsync().WaitAsync(_patience));
-        Assert.Null(tooSmall.Text);
+        Assert.Null(oneShort.Text);
     }
 
     [Theory]
