@@ -255,6 +255,28 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public async Task A_local_copy_s_progress_is_its_share_of_the_file_while_it_runs()
+    {
+        var body = RandomBytes(3 * 1024 * 1024);
+        var source = _folder.File("packaged.mcaddon");
+        await File.WriteAllBytesAsync(source, body);
+        var handler = new HeldAfterFirstBlockHandler();
+        var request = WebRequest.Get(source, handler);
+
+        var sending = request.SendAsync();
+        WaitUntil(() => request.DownloadedBytes > 0);
+        var partway = request.DownloadProgress;
+        var copied = request.DownloadedBytes;
+        handler.Release();
+
+        Assert.Equal(WebRequestResult.Success, await sending.WaitAsync(_patience));
+        Assert.InRange(copied, 1, body.Length - 1);
+        Assert.Equal((float)copied / body.Length, partway, 4);
+        Assert.Equal(1f, request.DownloadProgress);
+        Assert.Equal(body, handler.Body);
+    }
+
+    [Fact]
     public async Task A_missing_local_file_is_a_connection_error_naming_the_path()
     {
         var source = _folder.File("not-packaged.mcpack");
@@ -365,4 +387,41 @@ public sealed class WebRequestTests : IDisposable
 
     private static void WaitUntil(Func<bool> condition) =>
         Assert.True(SpinWait.SpinUntil(condition, _patience), "The condition did not hold in time.");
+
+    /// <summary>Keeps the body in memory, holding the transfer before its second block until the test releases it.</summary>
+    private sealed class HeldAfterFirstBlockHandler : DownloadHandler
+    {
+        private readonly SemaphoreSlim _release = new(0);
+        private readonly HeldStream _sink;
+
+        public HeldAfterFirstBlockHandler()
+        {
+            _sink = new HeldStream(_release);
+        }
+
+        public byte[] Body => _sink.ToArray();
+
+        public void Release() => _release.Release();
+
+        internal override Stream OpenSink(long startAt, long expectedBytes) => _sink;
+
+        // The test reads the body after the request has closed the sink.
+        internal override ValueTask CloseSinkAsync(Stream sink) => ValueTask.CompletedTask;
+
+        private sealed class HeldStream(SemaphoreSlim release) : MemoryStream
+        {
+            private bool _released;
+
+            public override async ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default)
+            {
+                if (Length > 0 && !_released)
+                {
+                    Assert.True(await release.WaitAsync(_patience, cancellationToken));
+                    _released = true;
+                }
+
+                await base.WriteAsync(buffer, cancellationToken);
+            }
+        }
+    }
 }
