@@ -8,9 +8,6 @@ public sealed class FactNeedingSmallFileSystemAttribute : FactAttribute
 {
     public FactNeedingSmallFileSystemAttribute()
     {
-        if (FileSystemTrap.WhyNoSmallFileSystem is { } reason)
-        {
-            Skip = "Cannot mount a small file system to fill up: " + reason;
-        }
+        Skip = FileSystemTrap.SmallFileSystemSkip;
     }
 }

@@ -17,6 +17,10 @@ public static class FileSystemTrap
     /// <summary>Why this machine cannot mark a folder immutable; none when it can.</summary>
     public static string? WhyNoImmutableFolder => _whyNoImmutableFolder.Value;
 
+    /// <summary>The skip reason of a test that fills up a small file system; none where one can be mounted.</summary>
+    public static string? SmallFileSystemSkip =>
+        WhyNoSmallFileSystem is { } reason ? "Cannot mount a small file system to fill up: " + reason : null;
+
     /// <summary>Mounts a memory file system of <paramref name="kilobytes"/> on the folder; disposing unmounts it.</summary>
     public static IDisposable SmallFileSystemOn(string folder, int kilobytes)
     {
