@@ -3,7 +3,7 @@ using Xunit.Sdk;
 namespace AddonShelf.Tests.Addons;
 
 /// <summary>A fact skipped, with the reason, where the machine cannot mark a folder immutable.</summary>
-[XunitTestCaseDiscoverer("AddonShelf.Tests.Addons.FileSystemTrapFactDiscoverer", "AddonShelf.Tests")]
+[XunitTestCaseDiscoverer("AddonShelf.Tests.Addons.SkipReasonFactDiscoverer", "AddonShelf.Tests")]
 public sealed class FactNeedingImmutableFolderAttribute : FactAttribute
 {
     public FactNeedingImmutableFolderAttribute()

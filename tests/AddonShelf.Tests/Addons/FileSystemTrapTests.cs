@@ -37,8 +37,8 @@ public sealed class FileSystemTrapTests : IDisposable
 
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{output}\n{await error}");
         var lines = output.Split('\n');
-        Assert.Single(lines, line => line.Contains("Skipped file system tests: Cannot mount a small file system to fill up: An error occurred trying to start process 'mount'", StringComparison.Ordinal));
-        Assert.Single(lines, line => line.Contains("Skipped file system tests: Cannot make a folder that denies access to this user: An error occurred trying to start process 'chattr'", StringComparison.Ordinal));
+        Assert.Single(lines, line => line.Contains("Skipped tests: Cannot mount a small file system to fill up: An error occurred trying to start process 'mount'", StringComparison.Ordinal));
+        Assert.Single(lines, line => line.Contains("Skipped tests: Cannot make a folder that denies access to this user: An error occurred trying to start process 'chattr'", StringComparison.Ordinal));
         Assert.Matches(@"Passed: +0, Skipped: +[1-9]", output);
     }
 }

@@ -5,8 +5,8 @@ using Xunit.Sdk;
 namespace AddonShelf.Tests.Addons;
 
 /// <summary>
-/// Says once in the test run's output why tests that need a file system trap are skipped: the runner itself lists a
-/// skipped test by name only.
+/// Says once in the test run's output why tests that need something this machine lacks are skipped: the runner
+/// itself lists a skipped test by name only.
 /// </summary>
 internal static class SkipReasonNotice
 {
@@ -16,7 +16,7 @@ internal static class SkipReasonNotice
     {
         if (testAttribute.GetNamedArgument<string?>(nameof(FactAttribute.Skip)) is { } reason && _toldReasons.TryAdd(reason, true))
         {
-            sink.OnMessage(new DiagnosticMessage($"Skipped file system tests: {reason}"));
+            sink.OnMessage(new DiagnosticMessage($"Skipped tests: {reason}"));
         }
     }
 }

@@ -3,8 +3,8 @@ using Xunit.Sdk;
 
 namespace AddonShelf.Tests.Addons;
 
-/// <summary>Finds the theories that need a file system trap as plain theories, saying why when they are skipped.</summary>
-public sealed class FileSystemTrapTheoryDiscoverer(IMessageSink diagnosticMessageSink) : TheoryDiscoverer(diagnosticMessageSink)
+/// <summary>Finds theories that may be skipped for want of something on the machine as plain theories, saying why when they are.</summary>
+public sealed class SkipReasonTheoryDiscoverer(IMessageSink diagnosticMessageSink) : TheoryDiscoverer(diagnosticMessageSink)
 {
     public override IEnumerable<IXunitTestCase> Discover(ITestFrameworkDiscoveryOptions discoveryOptions, ITestMethod testMethod, IAttributeInfo theoryAttribute)
     {

@@ -3,8 +3,8 @@ using Xunit.Sdk;
 
 namespace AddonShelf.Tests.Addons;
 
-/// <summary>Finds the facts that need a file system trap as plain facts, saying why when they are skipped.</summary>
-public sealed class FileSystemTrapFactDiscoverer(IMessageSink diagnosticMessageSink) : FactDiscoverer(diagnosticMessageSink)
+/// <summary>Finds facts that may be skipped for want of something on the machine as plain facts, saying why when they are.</summary>
+public sealed class SkipReasonFactDiscoverer(IMessageSink diagnosticMessageSink) : FactDiscoverer(diagnosticMessageSink)
 {
     public override IEnumerable<IXunitTestCase> Discover(ITestFrameworkDiscoveryOptions discoveryOptions, ITestMethod testMethod, IAttributeInfo factAttribute)
     {
