@@ -3,9 +3,8 @@ using AddonShelf.Engine.Platform;
 namespace AddonShelf.Services;
 
 /// <summary>
-/// Takes the game as installed when its data folder exists. The folder comes from a setting; when
-/// the setting is empty, the place the game keeps its data on this operating system is used, and
-/// where there is no such place (macOS) the game counts as not installed until the setting names one.
+/// Takes the game as installed when its data folder exists. The folder comes from a setting; when the setting is
+/// empty, the places the game keeps its data on this operating system are tried, any one of them counting.
 /// </summary>
 public sealed class GameDataFolderInstallation : IGameInstallation
 {
@@ -13,32 +12,41 @@ public sealed class GameDataFolderInstallation : IGameInstallation
 
     public GameDataFolderInstallation(string? configuredFolder, HostPlatform platform)
     {
-        DataFolder = string.IsNullOrWhiteSpace(configuredFolder)
-            ? DefaultDataFolder(platform, UserDataFolder())
-            : ExpandHome(configuredFolder.Trim());
+        DataFolders = string.IsNullOrWhiteSpace(configuredFolder)
+            ? DefaultDataFolders(platform, LocalDataFolder(), RoamingDataFolder())
+            : [ExpandHome(configuredFolder.Trim())];
     }
 
-    /// <summary>The folder whose presence counts as the game being installed; none when unknown.</summary>
-    public string? DataFolder { get; }
+    /// <summary>The folders whose presence counts as the game being installed, the current place first.</summary>
+    public IReadOnlyList<string> DataFolders { get; }
 
-    public bool IsInstalled() => DataFolder is not null && Directory.Exists(DataFolder);
+    public bool IsInstalled() => DataFolders.Any(Directory.Exists);
 
     /// <summary>
-    /// Where the game keeps its data, given the user's local application data folder
-    /// (<c>~/.local/share</c> on Linux, <c>%LOCALAPPDATA%</c> on Windows).
+    /// Where the game keeps its data, given the user's local and roaming application data folders
+    /// (<c>%LOCALAPPDATA%</c> and <c>%APPDATA%</c> on Windows; both <c>~/.local/share</c> on Linux and
+    /// <c>~/Library/Application Support</c> on macOS).
     /// </summary>
-    internal static string? DefaultDataFolder(HostPlatform platform, string userDataFolder) => platform switch
+    internal static string[] DefaultDataFolders(HostPlatform platform, string localData, string roamingData) => platform switch
     {
-        HostPlatform.Android => AndroidDataFolder,
-        // No official game exists for Linux; this is where the common community launcher keeps it.
-        HostPlatform.Linux => Path.Join(userDataFolder, "mcpelauncher", "games", "com.mojang"),
-        HostPlatform.Windows => Path.Join(
-            userDataFolder, "Packages", "Microsoft.MinecraftUWP_8wekyb3d8bbwe", "LocalState", "games", "com.mojang"),
-        _ => null,
+        HostPlatform.Android => [AndroidDataFolder],
+        // No official game exists for Linux or macOS; this is where the common community launcher keeps it.
+        HostPlatform.Linux or HostPlatform.MacOS => [Path.Join(localData, "mcpelauncher", "games", "com.mojang")],
+        // Since late 2025 the game keeps its data under %APPDATA%; older installations still use the store
+        // package's folder until they are updated.
+        HostPlatform.Windows =>
+        [
+            Path.Join(roamingData, "Minecraft Bedrock", "Users", "Shared", "games", "com.mojang"),
+            Path.Join(localData, "Packages", "Microsoft.MinecraftUWP_8wekyb3d8bbwe", "LocalState", "games", "com.mojang"),
+        ],
+        _ => [],
     };
 
-    private static string UserDataFolder() =>
+    private static string LocalDataFolder() =>
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+
+    private static string RoamingDataFolder() =>
+        Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
 
     // Settings files are hand-written; "~/..." is how people write a folder in their home.
     private static string ExpandHome(string folder) =>

@@ -118,9 +118,10 @@ public sealed class SceneCompositionTests
 
         var policy = Assert.IsType<PrivacyPolicyPage>(composed.Stack[^1]);
         Assert.Equal(2, composed.Stack.Count);
-        var shipped = PrivacyPolicyLoader.Load(Path.Join(composed.Paths.AssetsPath, "privacy", "policy.json"));
-        var shown = policy.textScrollRect.Content!.SceneObject.GetComponentInChildren<Text>()!;
-        Assert.Equal(shipped.Single(text => text.Language == LanguageId.English).Item, shown.Content);
+        var shipped = PrivacyPolicyLoader.LoadParagraphs(Path.Join(composed.Paths.AssetsPath, "privacy", "policy.json"), AppSettings.Default.Privacy.Contact);
+        var shown = new List<Text>();
+        policy.textScrollRect.Content!.SceneObject.GetComponentsInChildren(shown);
+        Assert.Equal(shipped.Select(paragraph => paragraph.Texts[0].Item), shown.Select(text => text.Content));
 
         composed.Host.PressKey(Key.Escape);
         composed.Host.Step(60);

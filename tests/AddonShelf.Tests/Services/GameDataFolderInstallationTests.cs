@@ -22,7 +22,7 @@ public sealed class GameDataFolderInstallationTests : IDisposable
 
         Directory.CreateDirectory(gameData);
         Assert.True(installation.IsInstalled());
-        Assert.Equal(gameData, installation.DataFolder);
+        Assert.Equal([gameData], installation.DataFolders);
     }
 
     [Fact]
@@ -35,29 +35,19 @@ public sealed class GameDataFolderInstallationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("")]
-    [InlineData("   ")]
-    public void Without_a_setting_macos_has_no_game(string? setting)
-    {
-        var installation = new GameDataFolderInstallation(setting, HostPlatform.MacOS);
-
-        Assert.Null(installation.DataFolder);
-        Assert.False(installation.IsInstalled());
-    }
-
-    [Theory]
-    [InlineData(HostPlatform.Android, "/home/u/.local/share", "/storage/emulated/0/Android/data/com.mojang.minecraftpe")]
-    [InlineData(HostPlatform.Linux, "/home/u/.local/share", "/home/u/.local/share/mcpelauncher/games/com.mojang")]
-    [InlineData(HostPlatform.Windows, @"C:\Users\u\AppData\Local",
+    [InlineData(HostPlatform.Android, "/home/u/.local/share", "/home/u/.local/share", "/storage/emulated/0/Android/data/com.mojang.minecraftpe")]
+    [InlineData(HostPlatform.Linux, "/home/u/.local/share", "/home/u/.local/share", "/home/u/.local/share/mcpelauncher/games/com.mojang")]
+    [InlineData(HostPlatform.MacOS, "/Users/u/Library/Application Support", "/Users/u/Library/Application Support",
+        "/Users/u/Library/Application Support/mcpelauncher/games/com.mojang")]
+    [InlineData(HostPlatform.Windows, @"C:\Users\u\AppData\Local", @"C:\Users\u\AppData\Roaming",
+        "C:/Users/u/AppData/Roaming/Minecraft Bedrock/Users/Shared/games/com.mojang",
         "C:/Users/u/AppData/Local/Packages/Microsoft.MinecraftUWP_8wekyb3d8bbwe/LocalState/games/com.mojang")]
-    [InlineData(HostPlatform.MacOS, "/Users/u/Library/Application Support", null)]
-    public void The_default_folder_is_where_the_game_keeps_its_data(
-        HostPlatform platform, string userDataFolder, string? expected)
+    public void The_default_folders_are_where_the_game_keeps_its_data(
+        HostPlatform platform, string localData, string roamingData, params string[] expected)
     {
-        var folder = GameDataFolderInstallation.DefaultDataFolder(platform, userDataFolder);
+        var folders = GameDataFolderInstallation.DefaultDataFolders(platform, localData, roamingData);
 
-        Assert.Equal(expected, folder?.Replace('\\', '/'));
+        Assert.Equal(expected, folders.Select(folder => folder.Replace('\\', '/')));
     }
 
     [Fact]
@@ -65,7 +55,7 @@ public sealed class GameDataFolderInstallationTests : IDisposable
     {
         var installation = new GameDataFolderInstallation(" ", HostPlatform.Linux);
 
-        Assert.EndsWith(Path.Join("mcpelauncher", "games", "com.mojang"), installation.DataFolder, StringComparison.Ordinal);
+        Assert.EndsWith(Path.Join("mcpelauncher", "games", "com.mojang"), Assert.Single(installation.DataFolders), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -74,6 +64,6 @@ public sealed class GameDataFolderInstallationTests : IDisposable
         var installation = new GameDataFolderInstallation("~/games/com.mojang", HostPlatform.Linux);
 
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        Assert.Equal(Path.Join(home, "games", "com.mojang"), installation.DataFolder);
+        Assert.Equal([Path.Join(home, "games", "com.mojang")], installation.DataFolders);
     }
 }

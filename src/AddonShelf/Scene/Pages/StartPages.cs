@@ -35,7 +35,7 @@ public static class StartPages
         ArgumentNullException.ThrowIfNull(pages);
         ArgumentNullException.ThrowIfNull(settings);
         var instructions = new InstructionContentLoader(Path.Join(assetsPath, "instructions"), log);
-        var policy = PrivacyPolicyLoader.Load(Path.Join(assetsPath, "privacy", "policy.json"));
+        var policy = PrivacyPolicyLoader.LoadParagraphs(Path.Join(assetsPath, "privacy", "policy.json"), settings.Privacy.Contact);
         var soundIcons = (Icon(assetsPath, "sound-on.png", log), Icon(assetsPath, "sound-off.png", log));
 
         var menuFiller = new MainMenuFiller();

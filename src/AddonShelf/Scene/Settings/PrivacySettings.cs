@@ -8,6 +8,12 @@ public sealed record PrivacySettings
 
     public string UnityAdsAddress { get; init; } = "https://unity.com/legal/privacy-policy";
 
+    /// <summary>
+    /// Who answers for this copy of the program and how to reach them, shown in the privacy policy; whoever
+    /// publishes the program fills it in.
+    /// </summary>
+    public string Contact { get; init; } = "[the publisher's name, postal address and e-mail address: not filled in yet]";
+
     /// <summary>The program's own privacy policy; empty when it has none.</summary>
     public string PolicyAddress { get; init; } = string.Empty;
 }

@@ -28,6 +28,7 @@ internal static class SettingKeys
         new("store.packageIdentifier", (s, v) => s with { Store = s.Store with { PackageIdentifier = v.PackageIdentifier() } }),
         new("privacy.admobAddress", (s, v) => s with { Privacy = s.Privacy with { AdmobAddress = v.Address(emptyAllowed: false) } }),
         new("privacy.unityAdsAddress", (s, v) => s with { Privacy = s.Privacy with { UnityAdsAddress = v.Address(emptyAllowed: false) } }),
+        new("privacy.contact", (s, v) => s with { Privacy = s.Privacy with { Contact = v.NonEmptyText() } }),
         new("privacy.policyAddress", (s, v) => s with { Privacy = s.Privacy with { PolicyAddress = v.Address(emptyAllowed: true) } }),
         new("pictures.cacheMegabytes", (s, v) => s with { Pictures = s.Pictures with { CacheMegabytes = v.WholeNumberAboveZero() } }),
     ];

@@ -134,6 +134,34 @@ public sealed class ContentLoaderTests : IDisposable
             texts);
     }
 
+    [Fact]
+    public void The_privacy_policy_reads_into_headings_and_paragraphs_with_the_contact_filled_in()
+    {
+        var path = _folder.Write("policy.json", """
+            { "texts": {
+              "en": "# Policy\n\nWrite to {contact}.", "ru": "# Политика\n\nПишите: {contact}.",
+              "id": "# Kebijakan\n\nHubungi {contact}.", "pt": "# Política\n\nEscreva para {contact}." } }
+            """);
+
+        var paragraphs = PrivacyPolicyLoader.LoadParagraphs(path, "Jane Doe, jane@example.org");
+
+        Assert.Equal([InstructionTextStyle.Heading, InstructionTextStyle.Body], paragraphs.Select(p => p.Style));
+        Assert.Equal(["Policy", "Политика", "Kebijakan", "Política"], paragraphs[0].Texts.Select(t => t.Item));
+        Assert.Equal("Пишите: Jane Doe, jane@example.org.", paragraphs[1].Texts[1].Item);
+    }
+
+    [Theory]
+    [InlineData("# A\\n\\nb", "# Б\\n\\nб\\n\\nв", "the Russian text has 3 paragraphs, the English one 2")]
+    [InlineData("# A\\n\\nb", "Б\\n\\nб", "paragraph 1 is a heading in one language and not in another (Russian)")]
+    public void A_policy_whose_languages_differ_in_shape_fails_naming_the_difference(string english, string russian, string expected)
+    {
+        var path = _folder.Write("policy.json", $$"""{ "texts": { "en": "{{english}}", "ru": "{{russian}}", "id": "{{english}}x", "pt": "{{english}}y" } }""");
+
+        var error = Assert.Throws<ContentException>(() => PrivacyPolicyLoader.LoadParagraphs(path, "c"));
+
+        Assert.Equal($"content: {path}: {expected}", error.Message);
+    }
+
     [Theory]
     [InlineData("{ \"texts\": {\n  \"en\": \"a\"\n  \"ru\": \"б\" } }", " line 3: ")]
     [InlineData("""{ "texts": "Policy" }""", ": \"texts\" must be an object, not a string")]

@@ -2,6 +2,7 @@ using System.Numerics;
 using AddonShelf.Engine.Input;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene.Content;
+using AddonShelf.Scene.Settings;
 using AddonShelf.UI.Pages;
 
 namespace AddonShelf.Tests.UI.Pages;
@@ -31,18 +32,26 @@ public sealed class PrivacyPolicyPageTests
     }
 
     [Fact]
-    public void The_page_shows_the_shipped_policy_in_the_current_language()
+    public void The_page_shows_the_shipped_policy_in_the_current_language_with_its_headings_larger_than_its_paragraphs()
     {
-        using var scene = new StartScene(interAdLoaded: true);
+        var settings = AppSettings.Default with { Privacy = AppSettings.Default.Privacy with { Contact = "Jane Doe, jane@example.org" } };
+        using var scene = new StartScene(settings, interAdLoaded: true);
         scene.RunToMainMenu();
         scene.Pages.PrivacyPolicyPool.ShowFree();
         scene.Settle();
         var page = (PrivacyPolicyPage)scene.Top;
 
-        var policy = PrivacyPolicyLoader.Load(Path.Join(StartScene.AssetsPath, "privacy", "policy.json"));
-        var shown = page.textScrollRect.Content!.SceneObject.GetComponentInChildren<Text>()!;
+        var policy = PrivacyPolicyLoader.LoadParagraphs(Path.Join(StartScene.AssetsPath, "privacy", "policy.json"), "Jane Doe, jane@example.org");
+        var shown = new List<Text>();
+        page.textScrollRect.Content!.SceneObject.GetComponentsInChildren(shown);
 
-        Assert.Equal(policy[0].Item, shown.Content);
+        Assert.Equal(policy.Select(paragraph => paragraph.Texts[0].Item), shown.Select(text => text.Content));
+        Assert.Contains(shown, text => text.Content.Contains("Jane Doe, jane@example.org", StringComparison.Ordinal));
+        var headings = shown.Where((_, index) => policy[index].Style == InstructionTextStyle.Heading).ToList();
+        var paragraphs = shown.Where((_, index) => policy[index].Style == InstructionTextStyle.Body).ToList();
+        Assert.True(headings.Count >= 8, $"only {headings.Count} headings");
+        Assert.All(headings, heading => Assert.True(heading.FontSize > paragraphs.Max(paragraph => paragraph.FontSize), heading.Content));
+        Assert.DoesNotContain(shown, text => text.Content.StartsWith('#'));
         Assert.True(page.textScrollRect.Content!.WorldRect.Height > page.textScrollRect.Viewport!.WorldRect.Height, "the policy does not need scrolling");
     }
 
