@@ -38,52 +38,53 @@ ENTRY_TIME = (2025, 1, 1, 0, 0, 0)
 VERSION = [1, 0, 0]
 MIN_ENGINE = [1, 20, 0]
 
-# id, file kind, where it is kept, the advertisement, supported versions, art, and what its packs hold.
+# id, file kind, where it is kept, the advertisement, art, and what its packs hold.
 # Every UUID was generated once and must never change: the game tells packs apart by them.
 ADDONS = [
-    dict(id="better-boats", kind="behavior", file="better-boats.mcpack", server=True, ad="RewardAd",
-         versions="1.21.0 – 1.21.50", theme="ocean", seeds=[301, 302, 303], card=300,
+    dict(id="better-boats", kind="mcaddon", file="better-boats.mcaddon", server=True, ad="RewardAd",
+         theme="ocean", seeds=[301, 302, 303], card=300,
          name="Better Boats", blurb="Faster boats with room for four.",
-         uuids=["e106163d-495f-4ea9-8b3d-40af398c3b0a", "bd70ae6e-77a5-4829-b7c3-302130659d12"],
+         uuids=["e106163d-495f-4ea9-8b3d-40af398c3b0a", "bd70ae6e-77a5-4829-b7c3-302130659d12",
+                "11c03f8a-013b-45e5-a0ad-83d0acf3a766", "f6dd3a8e-3ccf-4b61-8fa1-73cc60413a38"],
          blocks=["dock_plank", "rope_coil"]),
     dict(id="candy-blocks", kind="resources", file="candy-blocks.mcpack", server=True, ad="InterAd",
-         versions="", theme="candy", seeds=[311, 312, 313, 314], card=310,
+         theme="candy", seeds=[311, 312, 313, 314], card=310,
          name="Candy Blocks", blurb="Sweet pastel textures for every block.",
          uuids=["9d6764c3-1008-477d-8f4c-985920bf80d8", "d3133764-498a-476b-87ba-93a68a3aaeae"],
          blocks=["grass", "stone", "planks", "cobblestone", "sand"]),
     dict(id="cozy-farm", kind="mcaddon", file="cozy-farm.mcaddon", server=False, ad="RewardAd",
-         versions="1.20.30 – 1.21.50", theme="meadow", seeds=[321, 322, 323], card=320,
+         theme="meadow", seeds=[321, 322, 323], card=320,
          name="Cozy Farm", blurb="Crops, barns and a farmer's market.",
          uuids=["9a0335a4-d11e-4b19-aa2d-0a32d3b34f13", "8258da78-6f39-45fb-b38e-59c05a66a216",
                 "560301e4-a61e-4435-bf98-35339d46bef1", "dcec9fa3-fa99-45cd-8477-1f041f914aa3"],
          blocks=["hay_bale", "barn_wall", "pumpkin_crate"]),
     dict(id="desert-temple-parkour", kind="world", file="desert-temple-parkour.mcworld", server=False,
-         ad="InterAd", versions="", theme="desert", seeds=[331, 332], card=330,
+         ad="InterAd", theme="desert", seeds=[331, 332], card=330,
          name="Desert Temple Parkour", seed=884213, game_type=2),
     dict(id="dragon-riders", kind="mcaddon", file="dragon-riders.mcaddon", server=True, ad="RewardAd",
-         versions="1.20.0 – 1.21.50", theme="nether", seeds=[341, 342, 343, 344, 345], card=340,
+         theme="nether", seeds=[341, 342, 343, 344, 345], card=340,
          name="Dragon Riders", blurb="Tame a dragon and fly it over the world.",
          uuids=["2483ad3d-d96f-4ab4-9764-cb8160eefe91", "d9ce4fa0-9045-4dc8-91ab-ca13028aa806",
                 "876543d0-318b-4bcf-b80d-1e973114ece2", "f50cff4d-8b37-41db-a422-e0eb12e2dd32"],
          blocks=["dragon_egg_red", "dragon_saddle_block", "ember_stone"]),
     dict(id="frozen-castle", kind="world", file="frozen-castle.mcworld", server=True, ad="InterAd",
-         versions="1.21.0 – 1.21.50", theme="snow", seeds=[351, 352, 353], card=350,
+         theme="snow", seeds=[351, 352, 353], card=350,
          name="Frozen Castle", seed=120577, game_type=0),
     dict(id="furniture-plus", kind="mcaddon", file="furniture-plus.mcaddon", server=True, ad="InterAd",
-         versions="", theme="forest", seeds=[361, 362, 363, 364], card=360,
+         theme="forest", seeds=[361, 362, 363, 364], card=360,
          name="Furniture Plus", blurb="Chairs, tables, lamps and shelves.",
          uuids=["052da447-1ab2-4afd-b187-7ffe5782e78d", "54444783-cb05-4e1d-98c9-11cdd5496d99",
                 "24337100-6fc0-4936-89b2-01c8a03d5556", "9641f7e3-294a-4d05-a1f3-b9e60803b284"],
          blocks=["oak_chair", "oak_table", "paper_lamp", "book_shelf"]),
     dict(id="knights-skins", kind="skins", file="knights-skins.mcpack", server=False, ad="InterAd",
-         versions="", theme="meadow", seeds=[371, 372, 373], card=370,
+         theme="meadow", seeds=[371, 372, 373], card=370,
          name="Knights of the Realm", pack_key="AddonShelfKnights",
          uuids=["944b8710-ebc2-4ca9-b45c-143c45230cce", "e97bd36d-d6f2-43a9-b4c4-5d453ea5916f"],
          skins=[("red_knight", "Red Knight", dict(skin=(226, 186, 150), hair=(170, 170, 180), shirt=(170, 40, 40), pants=(120, 120, 130), accent=(240, 200, 60))),
                 ("blue_knight", "Blue Knight", dict(skin=(190, 140, 100), hair=(150, 150, 160), shirt=(40, 70, 170), pants=(110, 110, 120), accent=(230, 230, 240))),
                 ("squire", "Squire", dict(skin=(240, 205, 170), hair=(120, 80, 40), shirt=(90, 130, 60), pants=(100, 70, 45), accent=(200, 170, 90)))]),
     dict(id="ocean-explorers-skins", kind="skins", file="ocean-explorers-skins.mcpack", server=True,
-         ad="RewardAd", versions="1.20.0 – 1.21.50", theme="ocean", seeds=[381, 382, 383, 384], card=380,
+         ad="RewardAd", theme="ocean", seeds=[381, 382, 383, 384], card=380,
          name="Ocean Explorers", pack_key="AddonShelfOceanExplorers",
          uuids=["18a36282-1a38-4789-b6c5-c7bd210be9e0", "a97397ce-283f-4e52-8be5-f0f0cd5b0166"],
          skins=[("diver", "Diver", dict(skin=(230, 190, 150), hair=(240, 200, 40), shirt=(30, 40, 50), pants=(30, 40, 50), accent=(250, 140, 30))),
@@ -91,24 +92,24 @@ ADDONS = [
                 ("surfer", "Surfer", dict(skin=(220, 170, 120), hair=(240, 220, 120), shirt=(60, 200, 200), pants=(250, 120, 80), accent=(250, 250, 250))),
                 ("marine_biologist", "Marine Biologist", dict(skin=(200, 150, 110), hair=(40, 30, 30), shirt=(245, 245, 245), pants=(60, 90, 140), accent=(40, 160, 120)))]),
     dict(id="ruby-tools", kind="mcaddon", file="ruby-tools.mcaddon", server=False, ad="InterAd",
-         versions="1.20.10 – 1.21.40", theme="night", themes=["night", "desert", "snow"], seeds=[391, 392, 393],
+         theme="night", themes=["night", "desert", "snow"], seeds=[391, 392, 393],
          card=390,
          name="Ruby Tools", blurb="Ruby ore, ruby blocks and sturdy ruby tools.",
          uuids=["cf374752-ee09-4b5b-b966-f7192fb92871", "01f83366-1cff-4d52-a26b-e0b6e1ef27c9",
                 "a714b1ad-8e23-46b9-8af6-aa9df4ac2dc5", "ea9d0328-5044-4145-ad45-2b37dcd3a6c3"],
          blocks=["ruby_ore", "ruby_block", "deep_ruby_ore"]),
     dict(id="sky-islands", kind="world", file="sky-islands.mcworld", server=True, ad="RewardAd",
-         versions="1.20.0 – 1.21.50", theme="meadow", themes=["ocean", "meadow"], seeds=[401, 402, 403, 404],
+         theme="meadow", themes=["ocean", "meadow"], seeds=[401, 402, 403, 404],
          card=400,
          name="Sky Islands", seed=55120931, game_type=0),
     dict(id="soft-light-textures", kind="resources", file="soft-light-textures.mcpack", server=False,
-         ad="InterAd", versions="1.20.0 – 1.21.50", theme="forest", themes=["snow", "forest"], seeds=[411, 412],
+         ad="InterAd", theme="forest", themes=["snow", "forest"], seeds=[411, 412],
          card=410,
          name="Soft Light Textures", blurb="Calm, softly lit textures for long evenings.",
          uuids=["5f0e63e3-b58a-4884-9431-111aab0e5cd4", "3ded2669-8cf0-456f-b613-f474b3fb483a"],
          blocks=["grass", "dirt", "oak_log", "leaves", "glass"]),
     dict(id="zombie-siege", kind="mcaddon", file="zombie-siege.mcaddon", server=True, ad="RewardAd",
-         versions="1.20.50 – 1.21.50", theme="night", seeds=[421, 422, 423], card=420,
+         theme="night", seeds=[421, 422, 423], card=420,
          name="Zombie Siege", blurb="Hold the walls until sunrise.",
          uuids=["9d8e1e03-d055-4aef-9158-027270c9c987", "4a022a19-64d9-40d1-b107-a5766ad9d10c",
                 "d035da51-36ea-41b0-8d7c-527d3e7daef6", "1c8752e4-7061-416c-9db9-b6e395a98a48"],
@@ -333,8 +334,6 @@ def archive_files(addon):
     kind, uuids = addon["kind"], addon.get("uuids", [])
     if kind == "resources":
         return resource_pack(addon, *uuids)
-    if kind == "behavior":
-        return behavior_pack(addon, *uuids)
     if kind == "skins":
         return skin_pack(addon)
     if kind == "world":
@@ -367,6 +366,11 @@ def shown_size(length):
     return f"{tenths // 10}.{tenths % 10}"
 
 
+def supported_versions(addon):
+    """From the packs' own minimum engine version on; a skin pack works with any version that has skin packs."""
+    return "" if addon["kind"] == "skins" else ".".join(map(str, MIN_ENGINE)) + "+"
+
+
 def record(addon, data):
     return {
         "rewardAdType": addon["ad"],
@@ -376,7 +380,8 @@ def record(addon, data):
         "sha256": hashlib.sha256(data).hexdigest(),
         "isLoadFromServer": addon["server"],
         "serverPath": f"{SERVER_ADDONS}/{addon['file']}" if addon["server"] else "",
-        "supportedVersions": addon["versions"],
+        "supportedVersions": supported_versions(addon),
+        "isSkinPack": addon["kind"] == "skins",
         "mainImage": "card.png",
         "images": [f"picture-{n}.png" for n in range(1, len(addon["seeds"]) + 1)],
     }

@@ -46,6 +46,9 @@ public sealed class AddonPageData
         }
     }
 
+    /// <summary>True when the .mcpack file holds a skin pack, which the game shows in its dressing room.</summary>
+    public bool IsSkinPack { get; init; }
+
     /// <summary>The file size in megabytes as shown, without unit.</summary>
     public string FileSize { get; init; } = string.Empty;
 

@@ -31,6 +31,7 @@ internal sealed partial class CatalogueEntryReader
     private const string IsLoadFromServerField = "isLoadFromServer";
     private const string ServerPathField = "serverPath";
     private const string SupportedVersionsField = "supportedVersions";
+    private const string IsSkinPackField = "isSkinPack";
     private const string MainImageField = "mainImage";
     private const string ImagesField = "images";
 
@@ -44,6 +45,7 @@ internal sealed partial class CatalogueEntryReader
         IsLoadFromServerField,
         ServerPathField,
         SupportedVersionsField,
+        IsSkinPackField,
         MainImageField,
         ImagesField);
 
@@ -101,6 +103,12 @@ internal sealed partial class CatalogueEntryReader
         var isLoadFromServer = fields.Flag(IsLoadFromServerField);
         var serverPath = fields.Text(ServerPathField, required: isLoadFromServer == true);
         var supportedVersions = fields.Text(SupportedVersionsField, required: false);
+        var isSkinPack = fields.Flag(IsSkinPackField, required: false);
+        if (isSkinPack == true && modFileName is not null && !modFileName.EndsWith(".mcpack", StringComparison.OrdinalIgnoreCase))
+        {
+            Report($"field \"{IsSkinPackField}\" is true, but a skin pack is an .mcpack file, not \"{modFileName}\"");
+        }
+
         var mainImage = ReadPicture(folder, fields.Text(MainImageField, required: true), MainImageField, Report);
         var images = ReadPictures(folder, fields.Texts(ImagesField), Report);
 
@@ -142,6 +150,7 @@ internal sealed partial class CatalogueEntryReader
             LocalizedDescriptions = texts.Value.Descriptions,
             Images = images!,
             SupportedVersions = supportedVersions,
+            IsSkinPack = isSkinPack == true,
             RewardAdType = rewardAdType!.Value,
             ModFileName = modFileName!,
             FileSize = fileSize!,

@@ -58,12 +58,13 @@ internal sealed class CatalogueJsonFields
         return value.GetString();
     }
 
-    public bool? Flag(string name)
+    public bool? Flag(string name, bool required = true)
     {
         if (!_fields.TryGetValue(name, out var value))
         {
-            ReportMissing(name, required: true);
-            return null;
+            // An optional flag left out is false.
+            ReportMissing(name, required);
+            return required ? null : false;
         }
 
         if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))

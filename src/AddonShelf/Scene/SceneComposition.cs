@@ -202,7 +202,7 @@ public sealed class SceneComposition : IDisposable
     {
         var start = StartPages.Register(pages, PagesController, AdsController, Ui, settings, assetsPath, log);
         var openAddonPages = OpenAddonPages.Register(pages, Ui, AddonLoader);
-        var addonsList = CataloguePages.Register(pages, Ui, AdsController, AddonLoader, InAppReview, openAddonPages, []);
+        var addonsList = CataloguePages.Register(pages, Ui, AdsController, AddonLoader, InAppReview, openAddonPages, [], start.ShortInstructionFiller);
         addonsList.isCatalogueRead = false;
         start.MainMenuFiller.onAddonButtonClick.AddSceneListener(addonsList.ShowFilledPage);
         return (start, addonsList);

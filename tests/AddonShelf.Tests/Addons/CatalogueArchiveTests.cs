@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
 using AddonShelf.Addons;
+using AddonShelf.UI.Pages;
 
 namespace AddonShelf.Tests.Addons;
 
@@ -51,6 +52,42 @@ public sealed class CatalogueArchiveTests
         }
     }
 
+    /// <summary>
+    /// What the card and the add-on page say of a file, its kind and the game versions it needs, is what the file's
+    /// manifests (a world's level.dat) say: a skin pack needs no version, anything else the version its packs name.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedFiles))]
+    public void The_record_s_kind_and_supported_versions_agree_with_the_file_s_manifests(string fileName)
+    {
+        var record = _records.Single(r => r.ModFileName == fileName);
+        using var archive = ZipFile.OpenRead(CatalogueAssets.FileOf(record));
+        var kind = CatalogueArchive.KindOf(record);
+
+        Assert.Equal(kind == "skin pack", record.IsSkinPack);
+        var expectedType = kind switch
+        {
+            "mcaddon" => InstructionType.Mcaddon,
+            "mcpack" => InstructionType.Mcpack,
+            "mcworld" => InstructionType.Mcworld,
+            _ => InstructionType.Mcskins,
+        };
+        Assert.Equal(expectedType, AddonFileKind.InstructionTypeOf(record));
+
+        if (record.IsSkinPack)
+        {
+            Assert.True(string.IsNullOrEmpty(record.SupportedVersions), $"{fileName}: a skin pack names versions \"{record.SupportedVersions}\"");
+            return;
+        }
+
+        var least = kind == "mcworld"
+            ? LastOpenedWithVersion(CatalogueArchive.Bytes(archive, "level.dat"))
+            : archive.Entries.Where(e => e.Name == "manifest.json")
+                .Select(e => CatalogueArchive.Json(archive, e.FullName).GetProperty("header").GetProperty("min_engine_version").EnumerateArray().Select(v => v.GetInt32()).ToArray())
+                .MaxBy(version => (version[0], version[1], version[2]))!;
+        Assert.Equal(string.Join('.', least.Take(3)) + "+", record.SupportedVersions);
+    }
+
     [Fact]
     public void No_two_packs_share_a_uuid()
     {
@@ -68,6 +105,18 @@ public sealed class CatalogueArchiveTests
 
         Assert.True(uuids.Count >= _records.Count);
         Assert.Equal(uuids.Count, uuids.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+    }
+
+    /// <summary>The first three numbers of the version list a world's little-endian NBT level.dat names last opened with.</summary>
+    private static int[] LastOpenedWithVersion(byte[] levelDat)
+    {
+        var name = Encoding.UTF8.GetBytes("lastOpenedWithVersion");
+        var at = levelDat.AsSpan().IndexOf(name);
+        Assert.True(at > 0, "level.dat names no version");
+        var list = at + name.Length;
+        Assert.Equal(3, levelDat[list]);
+        var count = BitConverter.ToInt32(levelDat, list + 1);
+        return [.. Enumerable.Range(0, count).Select(i => BitConverter.ToInt32(levelDat, list + 5 + (4 * i))).Take(3)];
     }
 
     private static bool IsPackOfType(ZipArchive archive, string folder, string type) =>

@@ -31,6 +31,8 @@ public sealed class CatalogueReaderTests : IDisposable
         ["field unknown"] = (false, c => c.EditRecord(Bad, r => r["fileSise"] = "0.2"), "addon.json", "unknown field \"fileSise\""),
         ["field twice"] = (false, c => c.Write(Bad, "addon.json", File.ReadAllText(c.EntryFile(Bad, "addon.json")).Replace("{", "{\"fileSize\":\"0.2\",", StringComparison.Ordinal)), "addon.json", "field \"fileSize\" is given twice"),
         ["flag not a flag"] = (false, c => c.EditRecord(Bad, r => r["isLoadFromServer"] = "false"), "addon.json", "\"isLoadFromServer\" must be true or false"),
+        ["skin pack flag not a flag"] = (false, c => c.EditRecord(Bad, r => r["isSkinPack"] = "yes"), "addon.json", "\"isSkinPack\" must be true or false"),
+        ["skin pack that is no .mcpack"] = (true, c => c.EditRecord(Bad, r => r["isSkinPack"] = true), "addon.json", "\"isSkinPack\" is true, but a skin pack is an .mcpack file, not \"b-bad.mcworld\""),
         ["ad type unknown"] = (false, c => c.EditRecord(Bad, r => r["rewardAdType"] = "Banner"), "addon.json", "\"rewardAdType\" must be one of InterAd, RewardAd"),
         ["ad type as a number text"] = (false, c => c.EditRecord(Bad, r => r["rewardAdType"] = "1"), "addon.json", "\"rewardAdType\" must be one of"),
         ["ad type as a number"] = (false, c => c.EditRecord(Bad, r => r["rewardAdType"] = 1), "addon.json", "\"rewardAdType\" must be a text"),
@@ -147,6 +149,7 @@ public sealed class CatalogueReaderTests : IDisposable
         Assert.False(record.IsLoadFromServer);
         Assert.Equal(string.Empty, record.ServerPathToMod);
         Assert.Null(record.SupportedVersions);
+        Assert.False(record.IsSkinPack);
         Assert.Equal(["picture-1.png", "picture-2.png"], record.Images.Select(i => Path.GetFileName(i.Texture.Path)));
     }
 

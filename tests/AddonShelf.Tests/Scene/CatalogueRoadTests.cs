@@ -127,6 +127,38 @@ public sealed class CatalogueRoadTests
         }
     }
 
+    [Theory]
+    [InlineData("knights-skins", "skin pack", InstructionType.Mcskins, "How to install a skin pack")]
+    [InlineData("better-boats", ".mcaddon", InstructionType.Mcaddon, "How to install a .mcaddon add-on")]
+    [InlineData("frozen-castle", ".mcworld", InstructionType.Mcworld, "How to install a .mcworld world")]
+    [InlineData("soft-light-textures", ".mcpack", InstructionType.Mcpack, "How to install a .mcpack file")]
+    public void A_card_names_its_kind_of_file_and_the_add_on_page_links_to_the_instruction_for_that_kind(
+        string folder, string kind, InstructionType type, string heading)
+    {
+        using var composed = new ComposedScene();
+        composed.ListedCatalogue();
+        var menu = composed.Started();
+        composed.Tap(menu.toAddonsButton);
+        var list = Assert.IsType<AddonsListPage>(composed.Stack[^1]);
+        var card = list.CardsInUse.Single(card => Path.GetFileNameWithoutExtension(card.AddonPageData!.ModFileName) == folder);
+
+        Assert.Equal(kind, card.fileKind.SceneObject.GetRequiredComponent<Text>().Content);
+        Assert.Equal(card.AddonPageData!.FileSize + " mb", card.fileSize.Content);
+
+        // Most cards lie below the fold; the click stands in for scrolling to one and tapping it.
+        card.onCardClickButton.OnClick.Invoke();
+        composed.Host.Step(60);
+        var addon = Assert.IsType<AddonPage>(composed.Stack[^1]);
+        Assert.True(addon.howToInstallButton!.SceneObject.ActiveInHierarchy);
+        composed.Tap(addon.howToInstallButton);
+
+        var instruction = Assert.IsType<ShortInstructionPage>(composed.Stack[^1]);
+        Assert.Equal(type, instruction.InstructionType);
+        var texts = new List<Text>();
+        instruction.textScrollRect.Content!.SceneObject.GetComponentsInChildren(texts);
+        Assert.Equal(heading, texts[0].Content);
+    }
+
     [Fact]
     public void A_malformed_catalogue_entry_is_left_out_of_the_list_with_one_error_line_and_the_others_are_listed()
     {

@@ -21,6 +21,7 @@ public static class CataloguePages
     /// <param name="inAppReview">Rate-us, offered by the open-add-on page.</param>
     /// <param name="openAddonPages">Gives the open-add-on pages; each must be an <see cref="IOpenAddonPage"/>.</param>
     /// <param name="catalogue">Every record, in the order of the list's cards.</param>
+    /// <param name="instructions">Opens the instruction page an add-on page links to; none hides the link.</param>
     /// <returns>The list's filler: its <see cref="BaseFiller{T}.ShowFilledPage"/> opens the list.</returns>
     public static AddonDataFiller Register(
         PageRegistry pages,
@@ -29,7 +30,8 @@ public static class CataloguePages
         AddonLoader addonLoader,
         InAppReview inAppReview,
         IPageSource<UIBasePage> openAddonPages,
-        IReadOnlyList<AddonPageData> catalogue)
+        IReadOnlyList<AddonPageData> catalogue,
+        ShortInstructionFiller? instructions = null)
     {
         ArgumentNullException.ThrowIfNull(pages);
         ArgumentNullException.ThrowIfNull(catalogue);
@@ -38,7 +40,14 @@ public static class CataloguePages
         pages.Add(new PageRegistration<MessageBox>(PagesSettings.MessageBox, boxes.MessageBox, new MessageBoxCreator(), new MessageBoxPool()));
 
         var templates = new CatalogueTemplates(ui);
-        var addonCreator = new AddonPageCreator { addonLoader = addonLoader, adsController = adsController, inAppReview = inAppReview, openAddonPagePool = openAddonPages };
+        var addonCreator = new AddonPageCreator
+        {
+            addonLoader = addonLoader,
+            adsController = adsController,
+            inAppReview = inAppReview,
+            openAddonPagePool = openAddonPages,
+            instructionFiller = instructions,
+        };
         pages.Add(new PageRegistration<AddonPage>(PagesSettings.Addon, templates.Addon, addonCreator, new AddonPagePool()));
         var listFiller = new AddonDataFiller { addonsPageData = catalogue };
         pages.Add(new PageRegistration<AddonsListPage>(PagesSettings.AddonsList, templates.AddonsList, new AddonsListPageCreator(), new AddonsListPagePool(), listFiller));

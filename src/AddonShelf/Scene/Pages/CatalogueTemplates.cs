@@ -114,10 +114,21 @@ internal sealed class CatalogueTemplates
         name.MaxSize = (int)Theme.FontSizes.Heading;
         var nameLocalization = name.SceneObject.AddComponent<TextLocalization>();
 
+        var sizeTop = inset + CardPictureHeight + Spacing.Small + CardNameHeight;
         var size = _ui.Label(card, "Size", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Left);
-        Place.TopStrip(size.RectTransform, CardSizeHeight, inset + CardPictureHeight + Spacing.Small + CardNameHeight, inset);
+        Place.TopStrip(size.RectTransform, CardSizeHeight, sizeTop, inset);
+        var kind = _ui.Label(card, "Kind", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Right);
+        Place.TopStrip(kind.RectTransform, CardSizeHeight, sizeTop, inset);
 
-        card.AddComponent(new AddonsListCardData { modNameText = nameLocalization, fileSize = size, image = image, onCardClickButton = button });
+        card.AddComponent(new AddonsListCardData
+        {
+            modNameText = nameLocalization,
+            fileSize = size,
+            fileKind = kind.SceneObject.AddComponent<TextLocalization>(),
+            skinPackTexts = _ui.Texts["list.skinPack"],
+            image = image,
+            onCardClickButton = button,
+        });
         return card;
     }
 
@@ -136,12 +147,13 @@ internal sealed class CatalogueTemplates
         var reward = PageParts.BottomButton(_ui, column, "RewardButton", ButtonStyle.Primary);
         Localized.FollowOnButton(reward, _ui.Texts["addon.getAddon"]);
 
+        // The two small buttons stand one above the other over the reward button.
         var versionsBottom = Spacing.PageMargin + shapes.ButtonHeight + Spacing.Medium;
-        var versions = _ui.Button(column, "SupportedVersionsButton", string.Empty, ButtonStyle.Secondary);
-        Place.BottomStrip(versions.SceneObject.GetRequiredComponent<RectTransform>(), shapes.SmallButtonHeight, versionsBottom, Spacing.PageMargin);
-        Localized.FollowOnButton(versions, _ui.Texts["addon.supportedVersions"]);
+        var versions = SmallButton(column, "SupportedVersionsButton", "addon.supportedVersions", versionsBottom);
+        var howToInstallBottom = versionsBottom + shapes.SmallButtonHeight + Spacing.Small;
+        var howToInstall = SmallButton(column, "HowToInstallButton", "addon.howToInstall", howToInstallBottom);
 
-        var descriptionArea = PageParts.Area(column, "Description", carouselTop + CarouselHeight + PageDotsHeight, versionsBottom + shapes.SmallButtonHeight + Spacing.Small);
+        var descriptionArea = PageParts.Area(column, "Description", carouselTop + CarouselHeight + PageDotsHeight, howToInstallBottom + shapes.SmallButtonHeight + Spacing.Small);
         // The description and the pictures share the screen: a sideways drag that starts on the text turns the pictures.
         var description = _ui.VerticalScroll(descriptionArea, "DescriptionScroll", new LinkedScrollRect());
         description.Scroll.SceneObject.AddComponent(new LinkedScrollRectData { linkedScrollRect = carousel });
@@ -152,6 +164,7 @@ internal sealed class CatalogueTemplates
             titleText = title,
             rewardButton = reward,
             supportedVersionsButton = versions,
+            howToInstallButton = howToInstall,
             imagePrefab = CarouselPicture,
             imagesScrollRect = carousel,
             descriptionPrefab = DescriptionBlock,
@@ -160,6 +173,14 @@ internal sealed class CatalogueTemplates
             supportVersionsTextLocalizations = _ui.Texts["addon.supportedVersionsLeadIn"],
         });
         return root;
+    }
+
+    private Button SmallButton(SceneObject page, string name, string textKey, float bottom)
+    {
+        var button = _ui.Button(page, name, string.Empty, ButtonStyle.Secondary);
+        Place.BottomStrip(button.SceneObject.GetRequiredComponent<RectTransform>(), Theme.Shapes.SmallButtonHeight, bottom, Spacing.PageMargin);
+        Localized.FollowOnButton(button, _ui.Texts[textKey]);
+        return button;
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace AddonShelf.UI.Pages;
 
 /// <summary>
 /// One add-on: a carousel of its pictures, its localized description, its supported game versions and the reward
-/// button that leads to its file. The reward button shows the advertisement the record asks for (an interstitial at
+/// button that leads to its file, and a link to the instruction page of its kind of file. The reward button shows the advertisement the record asks for (an interstitial at
 /// once, or a rewarded video after a yes) and then, whatever the advertisement's result, opens the open-add-on page
 /// and starts the load. Pictures and description blocks made for one record stay with the page for the next.
 /// </summary>
@@ -25,6 +25,9 @@ public sealed class AddonPage : UISimplePage
 
     /// <summary>Hidden while the record names no supported versions.</summary>
     public Button supportedVersionsButton = null!;
+
+    /// <summary>Opens the short instruction page of the record's kind of file; hidden without an instruction filler.</summary>
+    public Button? howToInstallButton;
 
     public Template imagePrefab = null!;
     public FixedScrollRect imagesScrollRect = null!;
@@ -40,6 +43,7 @@ public sealed class AddonPage : UISimplePage
     private readonly List<ImageController> _images = [];
     private readonly List<TextLocalization> _descriptions = [];
     private string _supportedVersions = string.Empty;
+    private InstructionType _instructionType;
     private int _shownImagesCount;
 
     public event Action? OnBackButtonClick;
@@ -58,6 +62,9 @@ public sealed class AddonPage : UISimplePage
     /// <summary>The rate-us action of the open-add-on page; written by the creator.</summary>
     public InAppReview InAppReview { get; set; } = null!;
 
+    /// <summary>Hands out the instruction pages the how-to-install button opens; written by the creator, none in a bare scene.</summary>
+    public ShortInstructionFiller? InstructionFiller { get; set; }
+
     /// <summary>Gives the open-add-on pages, which must be <see cref="IOpenAddonPage"/>s; written by the creator.</summary>
     public IPageSource<UIBasePage> OpenAddonPages { get; set; } = null!;
 
@@ -72,6 +79,11 @@ public sealed class AddonPage : UISimplePage
         AddCloseButtonListeners(backButton, () => OnBackButtonClick?.Invoke());
         rewardButton.OnClick.AddListener(() => OnRewardButtonClick?.Invoke());
         supportedVersionsButton.OnClick.AddListener(() => OnSupportedVersionsButtonClick?.Invoke());
+        if (howToInstallButton != null)
+        {
+            howToInstallButton.SceneObject.SetActive(InstructionFiller != null);
+            howToInstallButton.OnClick.AddListener(ShowInstruction);
+        }
     }
 
     /// <summary>Shows the record and wires the reward and supported-versions buttons for it; once per stay outside the pool.</summary>
@@ -84,6 +96,7 @@ public sealed class AddonPage : UISimplePage
         SetImages(addonPageData.Images);
         SetRewardButton(addonPageData.RewardAdType);
         SetSupportedVersions(addonPageData.SupportedVersions);
+        _instructionType = AddonFileKind.InstructionTypeOf(addonPageData);
         AddonLoader.IsLoadFromServer = addonPageData.IsLoadFromServer;
         AddonLoader.ServerPathToMod = addonPageData.ServerPathToMod;
         AddonLoader.ExpectedFile = new ExpectedAddonFile(addonPageData.FileBytes, addonPageData.FileSha256);
@@ -204,6 +217,15 @@ public sealed class AddonPage : UISimplePage
         box.Text.SetLocales(message);
         box.Text.SetTextToActualLanguage();
         box.ShowWithPagesController();
+    }
+
+    private void ShowInstruction()
+    {
+        if (InstructionFiller != null)
+        {
+            InstructionFiller.InstructionType = _instructionType;
+            InstructionFiller.ShowFilledPage();
+        }
     }
 
     // The user gets the file whatever the advertisement's result.

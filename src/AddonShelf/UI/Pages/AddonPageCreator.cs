@@ -12,6 +12,9 @@ public sealed class AddonPageCreator : BaseCreator<AddonPage>
     public AdsController adsController = null!;
     public InAppReview inAppReview = null!;
 
+    /// <summary>Opens the instruction pages the add-on pages link to; none leaves the link hidden.</summary>
+    public ShortInstructionFiller? instructionFiller;
+
     /// <summary>Gives the open-add-on pages the reward flow ends on.</summary>
     public IPageSource<UIBasePage> openAddonPagePool = null!;
 
@@ -21,5 +24,6 @@ public sealed class AddonPageCreator : BaseCreator<AddonPage>
         page.AdsController = adsController;
         page.InAppReview = inAppReview;
         page.OpenAddonPages = openAddonPagePool;
+        page.InstructionFiller = instructionFiller;
     }
 }

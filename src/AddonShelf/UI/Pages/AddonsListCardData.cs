@@ -7,11 +7,16 @@ using AddonShelf.Widgets;
 
 namespace AddonShelf.UI.Pages;
 
-/// <summary>One card of the add-ons list: the add-on's picture, localized name and size; a tap opens its page.</summary>
+/// <summary>One card of the add-ons list: the add-on's picture, localized name, size and kind of file; a tap opens its page.</summary>
 public sealed class AddonsListCardData : Component
 {
     public TextLocalization modNameText = null!;
     public Text fileSize = null!;
+
+    /// <summary>Beside the size: the file's extension, or the words for a skin pack.</summary>
+    public TextLocalization fileKind = null!;
+
+    public IReadOnlyList<LocalizedString> skinPackTexts = [];
     public ImageController image = null!;
 
     /// <summary>Covers the whole card.</summary>
@@ -30,6 +35,8 @@ public sealed class AddonsListCardData : Component
             modNameText.SetLocales(value.AddonName);
             modNameText.SetTextToActualLanguage();
             fileSize.Content = value.FileSize + " mb";
+            fileKind.SetLocales(AddonFileKind.NameOf(value, skinPackTexts));
+            fileKind.SetTextToActualLanguage();
             ShowPicture(value);
 
             // A reused card must not still open the record it showed before.
