@@ -14,7 +14,7 @@ namespace AddonShelf.Desktop.Tests.Window;
 [Collection(SoloWindowCollection.Name)]
 public sealed class ErrorReportWindowTests : IDisposable
 {
-    private const string FirstAddon = "addons/better-boats.mcpack";
+    private const string FirstAddon = "addons/better-boats.mcaddon";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("addonshelf-reports-").FullName;
 

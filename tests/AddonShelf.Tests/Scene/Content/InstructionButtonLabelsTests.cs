@@ -16,20 +16,8 @@ public sealed partial class InstructionButtonLabelsTests
     private static readonly string _assets = Path.Join(RepositoryFolder.Root(), "assets");
     private static readonly InterfaceTexts _table = InterfaceTexts.Load(Path.Join(_assets, InterfaceTexts.FolderName));
 
-    public static TheoryData<InstructionType, InstructionLength> Documents()
-    {
-        var data = new TheoryData<InstructionType, InstructionLength>();
-        foreach (var type in Enum.GetValues<InstructionType>())
-        {
-            data.Add(type, InstructionLength.Short);
-            data.Add(type, InstructionLength.Long);
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Documents))]
+    [MemberData(nameof(ShippedContentTests.Documents), MemberType = typeof(ShippedContentTests))]
     public void Every_page_names_the_buttons_it_mentions_by_their_on_screen_labels_in_each_language(InstructionType type, InstructionLength length)
     {
         var texts = new InstructionContentLoader(Path.Join(_assets, "instructions")).Load(type, length).OfType<InstructionText>().ToList();
