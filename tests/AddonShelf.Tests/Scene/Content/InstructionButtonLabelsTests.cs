@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using AddonShelf.Engine.Platform;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Content;
 using AddonShelf.UI.Pages;
@@ -9,7 +10,7 @@ namespace AddonShelf.Tests.Scene.Content;
 public sealed partial class InstructionButtonLabelsTests
 {
     /// <summary>The buttons an instruction may tell the reader to click.</summary>
-    private static readonly string[] _buttons = ["addon.getAddon", "open.open", "open.reload", "open.rateUs", "instructions.toLong"];
+    private static readonly string[] _buttons = ["addon.getAddon", "open.open", "open.reload", "open.rateUs", "instructions.toLong", "open.tryAgain"];
 
     private static readonly LanguageId[] _languages = [LanguageId.English, LanguageId.Russian, LanguageId.Indonesian, LanguageId.Portuguese];
 
@@ -20,7 +21,7 @@ public sealed partial class InstructionButtonLabelsTests
     [MemberData(nameof(ShippedContentTests.Documents), MemberType = typeof(ShippedContentTests))]
     public void Every_page_names_the_buttons_it_mentions_by_their_on_screen_labels_in_each_language(InstructionType type, InstructionLength length)
     {
-        var texts = new InstructionContentLoader(Path.Join(_assets, "instructions")).Load(type, length).OfType<InstructionText>().ToList();
+        var texts = new InstructionContentLoader(Path.Join(_assets, "instructions"), new Log()).Load(type, length).OfType<InstructionText>().ToList();
         var pageIn = _languages.ToDictionary(
             language => language,
             language => string.Join("\n", texts.SelectMany(t => t.Texts).Where(t => t.Language == language).Select(t => t.Item)));
