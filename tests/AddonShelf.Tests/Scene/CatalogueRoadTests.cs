@@ -1,3 +1,4 @@
+using System.Numerics;
 using AddonShelf.Addons;
 using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Platform;
@@ -140,12 +141,21 @@ public sealed class CatalogueRoadTests
         var menu = composed.Started();
         composed.Tap(menu.toAddonsButton);
         var list = Assert.IsType<AddonsListPage>(composed.Stack[^1]);
-        var card = list.CardsInUse.Single(card => Path.GetFileNameWithoutExtension(card.AddonPageData!.ModFileName) == folder);
+        // The list makes cards only for the rows on screen: scroll until the add-on's row is among them.
+        var content = list.addonsScrollRect.Content!;
+        AddonsListCardData? Shown() => list.CardsInUse.SingleOrDefault(card => Path.GetFileNameWithoutExtension(card.AddonPageData!.ModFileName) == folder);
+        for (var scrolled = 0f; Shown() is null && scrolled < content.WorldRect.Height; scrolled += 400f)
+        {
+            content.AnchoredPosition = new Vector2(0, scrolled);
+            composed.Host.Step();
+        }
+
+        var card = Shown() ?? throw new Xunit.Sdk.XunitException($"no card of {folder} in the list");
 
         Assert.Equal(kind, card.fileKind.SceneObject.GetRequiredComponent<Text>().Content);
         Assert.Equal(card.AddonPageData!.FileSize + " mb", card.fileSize.Content);
 
-        // Most cards lie below the fold; the click stands in for scrolling to one and tapping it.
+        // The card may stand half under the list's edge; the click stands in for a tap on it.
         card.onCardClickButton.OnClick.Invoke();
         composed.Host.Step(60);
         var addon = Assert.IsType<AddonPage>(composed.Stack[^1]);
