@@ -14,7 +14,7 @@ namespace AddonShelf.Desktop.Tests.Window;
 [Collection(SoloWindowCollection.Name)]
 public sealed class ResumeAfterKillWindowTests : IDisposable
 {
-    private const string AddonPath = "/addons/better-boats.mcpack";
+    private const string AddonPath = "/addons/better-boats.mcaddon";
     private const string EntityTag = "\"boats-1\"";
 
     // Window pixels of the 540 × 960 window: the menu's add-ons button, the first card, its reward button and the yes.
@@ -56,7 +56,7 @@ public sealed class ResumeAfterKillWindowTests : IDisposable
             "--set", $"contentServer.address=http://127.0.0.1:{Port}/", "--input-script", script,
             "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
         ];
-        var partial = Path.Join(data, ".better-boats.mcpack.partial");
+        var partial = Path.Join(data, ".better-boats.mcaddon.partial");
 
         // The first run is killed, with whatever it started, once half the file has arrived and its source is noted.
         ProgramRun.Start(Args(100_000, Path.Join(_folder, "never.png")), inWindow: true, whileRunning: id =>
@@ -77,7 +77,7 @@ public sealed class ResumeAfterKillWindowTests : IDisposable
         var second = ProgramRun.Start(Args(700, shot), inWindow: true);
 
         Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}; standard error:\n{second.Error}");
-        Assert.Equal(_addon, File.ReadAllBytes(Path.Join(data, "better-boats.mcpack")));
+        Assert.Equal(_addon, File.ReadAllBytes(Path.Join(data, "better-boats.mcaddon")));
         Assert.False(File.Exists(partial));
         Assert.Equal([null, $"bytes={_addon.Length / 2}-"], _ranges);
         Assert.Contains($"from byte {_addon.Length / 2}", File.ReadAllText(Path.Join(data, "addonshelf.log")), StringComparison.Ordinal);
