@@ -66,6 +66,9 @@ internal sealed class RaylibRenderer : IDisposable
                 case DrawCommandKind.Glyph:
                     DrawGlyph(command, windowHeight);
                     break;
+                case DrawCommandKind.Outline:
+                    DrawOutline(command, windowHeight);
+                    break;
                 default:
                     break;
             }
@@ -100,6 +103,20 @@ internal sealed class RaylibRenderer : IDisposable
         // enough for a smooth corner of that radius.
         var roundness = MathF.Min(1f, command.CornerRadius / (shortSide / 2f));
         Raylib.DrawRectangleRounded(rectangle, roundness, 0, color);
+    }
+
+    /// <summary>The line lies outside the rectangle, its corners rounded around the rectangle's own.</summary>
+    private void DrawOutline(in DrawCommand command, int windowHeight)
+    {
+        DrawFromShapesTexture();
+        var width = command.LineWidth;
+        var inner = RaylibSpace.ToRectangle(command.Rect, windowHeight);
+        var outer = new Rectangle(inner.X - width, inner.Y - width, inner.Width + (2 * width), inner.Height + (2 * width));
+        var color = RaylibSpace.ToColor(command.Color);
+        var radius = command.CornerRadius + width;
+        var shortSide = MathF.Min(outer.Width, outer.Height);
+        var roundness = command.CornerRadius <= 0 || shortSide <= 0 ? 0 : MathF.Min(1f, radius / (shortSide / 2f));
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 0, width, color);
     }
 
     private void DrawSprite(in DrawCommand command, int windowHeight)

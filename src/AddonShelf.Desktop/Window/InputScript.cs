@@ -6,18 +6,22 @@ namespace AddonShelf.Desktop.Window;
 
 /// <summary>
 /// Taps and key presses to replay at given frames, so a run reaches a page without a mouse: one action a line,
-/// <c>tap X Y @frame N</c> (window pixels, origin top left as the user sees them) or <c>key NAME @frame N</c>;
-/// blank lines and lines starting with <c>#</c> are skipped. A tap presses at its frame and lifts at the next.
+/// <c>tap X Y @frame N</c> (window pixels, origin top left as the user sees them), <c>key NAME @frame N</c> (a
+/// name may carry modifiers: <c>shift+tab</c>, <c>ctrl+a</c>) or <c>type TEXT @frame N</c> (the characters typed
+/// in that frame, spaces included); blank lines and lines starting with <c>#</c> are skipped. A tap presses at its
+/// frame and lifts at the next.
 /// </summary>
 internal sealed class InputScript
 {
     private readonly Dictionary<int, Vector2> _taps;
-    private readonly Dictionary<int, List<Key>> _keys;
+    private readonly Dictionary<int, List<(Key Key, KeyModifiers Modifiers)>> _keys;
+    private readonly Dictionary<int, string> _typed;
 
-    private InputScript(Dictionary<int, Vector2> taps, Dictionary<int, List<Key>> keys)
+    private InputScript(Dictionary<int, Vector2> taps, Dictionary<int, List<(Key, KeyModifiers)>> keys, Dictionary<int, string> typed)
     {
         _taps = taps;
         _keys = keys;
+        _typed = typed;
     }
 
     /// <exception cref="InvalidDataException">The file cannot be read, or a line is not an action; the message names the file and the line.</exception>
@@ -51,7 +55,8 @@ internal sealed class InputScript
         int windowHeight = DesktopHost.DefaultHeight)
     {
         var taps = new Dictionary<int, Vector2>();
-        var keys = new Dictionary<int, List<Key>>();
+        var keys = new Dictionary<int, List<(Key, KeyModifiers)>>();
+        var typed = new Dictionary<int, string>();
         for (var i = 0; i < lines.Count; i++)
         {
             var words = lines[i].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -82,8 +87,8 @@ internal sealed class InputScript
                     taps[frame] = point;
                     break;
                 case "key" when words.Length == 4:
-                    var key = ParseKey(words[1]) ?? throw new InvalidDataException(Problem(
-                        $"unknown key '{words[1]}' (known: {string.Join(", ", Enum.GetNames<Key>().Select(name => name.ToLowerInvariant()))})"));
+                    var key = ParseChord(words[1]) ?? throw new InvalidDataException(Problem(
+                        $"unknown key '{words[1]}' (known: {string.Join(", ", Enum.GetNames<Key>().Select(name => name.ToLowerInvariant()))}, after 'shift+' or 'ctrl+' if held)"));
                     if (!keys.TryGetValue(frame, out var pressed))
                     {
                         keys[frame] = pressed = [];
@@ -91,18 +96,26 @@ internal sealed class InputScript
 
                     pressed.Add(key);
                     break;
+                case "type" when words.Length >= 4:
+                    var line = lines[i].Trim();
+                    var text = line["type".Length..line.LastIndexOf("@frame", StringComparison.Ordinal)].Trim();
+                    typed[frame] = typed.TryGetValue(frame, out var earlier) ? earlier + text : text;
+                    break;
                 default:
-                    throw new InvalidDataException(Problem($"expected 'tap X Y @frame N' or 'key NAME @frame N', not '{lines[i].Trim()}'"));
+                    throw new InvalidDataException(Problem($"expected 'tap X Y @frame N', 'key NAME @frame N' or 'type TEXT @frame N', not '{lines[i].Trim()}'"));
             }
         }
 
-        return new InputScript(taps, keys);
+        return new InputScript(taps, keys, typed);
     }
 
     /// <summary>Where a tap presses at <paramref name="frame"/> (counted from 1), in window pixels from the top left.</summary>
     public bool TryGetTap(int frame, out Vector2 point) => _taps.TryGetValue(frame, out point);
 
-    public IReadOnlyList<Key> KeysAt(int frame) => _keys.TryGetValue(frame, out var pressed) ? pressed : [];
+    public IReadOnlyList<(Key Key, KeyModifiers Modifiers)> KeysAt(int frame) => _keys.TryGetValue(frame, out var pressed) ? pressed : [];
+
+    /// <summary>The characters typed at <paramref name="frame"/>; empty when none.</summary>
+    public string TextAt(int frame) => _typed.TryGetValue(frame, out var text) ? text : string.Empty;
 
     private static int? ParseFrame(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame > 0 ? frame : null;
@@ -112,6 +125,28 @@ internal sealed class InputScript
         && float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var top)
             ? new Vector2(left, top)
             : null;
+
+    private static (Key, KeyModifiers)? ParseChord(string chord)
+    {
+        var modifiers = KeyModifiers.None;
+        var parts = chord.Split('+');
+        foreach (var modifier in parts[..^1])
+        {
+            switch (modifier.ToLowerInvariant())
+            {
+                case "shift":
+                    modifiers |= KeyModifiers.Shift;
+                    break;
+                case "ctrl":
+                    modifiers |= KeyModifiers.Control;
+                    break;
+                default:
+                    return null;
+            }
+        }
+
+        return ParseKey(parts[^1]) is { } key ? (key, modifiers) : null;
+    }
 
     // By name only: a number would name a key nobody can read from the script.
     private static Key? ParseKey(string name) =>

@@ -38,9 +38,11 @@ internal sealed class InputScriptPlayer
         var lifting = !pressing && _script.TryGetTap(_frame - 1, out point);
         var finger = pressing || lifting ? point : OffWindow;
         _input.SetPointer(RaylibSpace.ToEnginePoint(finger, _windowHeight()), pressing);
-        foreach (var key in _script.KeysAt(_frame))
+        foreach (var (key, modifiers) in _script.KeysAt(_frame))
         {
-            _input.PressKey(key);
+            _input.PressKey(key, modifiers);
         }
+
+        _input.Type(_script.TextAt(_frame));
     }
 }

@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace AddonShelf.Desktop.Window;
 
 /// <summary>
-/// The mouse as the pointer, its wheel, and the keyboard keys the engine knows. Raylib keeps no queue of mouse
+/// The mouse as the pointer, its wheel, the keyboard keys the engine knows with Shift and Ctrl, the typed
+/// characters, and back the other way the system clipboard and the pointer's shape. Raylib keeps no queue of mouse
 /// buttons, only their state at each frame, so on X11 a click pressed and released between two frames is taken
 /// from the server's raw events (<see cref="X11ClickLatch"/>): it is pressed in one frame and released in the next.
 /// Call <see cref="Dispose"/> before the window closes.
@@ -23,7 +24,20 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         (Key.Down, KeyboardKey.Down),
         (Key.Left, KeyboardKey.Left),
         (Key.Right, KeyboardKey.Right),
+        (Key.PageUp, KeyboardKey.PageUp),
+        (Key.PageDown, KeyboardKey.PageDown),
+        (Key.Home, KeyboardKey.Home),
+        (Key.End, KeyboardKey.End),
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Delete, KeyboardKey.Delete),
+        (Key.A, KeyboardKey.A),
+        (Key.C, KeyboardKey.C),
+        (Key.V, KeyboardKey.V),
+        (Key.X, KeyboardKey.X),
     ];
+
+    private readonly RaylibClipboard _clipboard = new();
+    private PointerShape _shownShape;
 
     private readonly X11ClickLatch? _clicks;
     private bool _isLatchedDown;
@@ -48,6 +62,24 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         {
             PressMapped(state, (KeyboardKey)pressed);
         }
+
+        // A key held down repeats, as Backspace or an arrow does in any text field; the queue has only the first press.
+        foreach (var (key, raylibKey) in KeyMap)
+        {
+            if (Raylib.IsKeyPressedRepeat(raylibKey))
+            {
+                state.PressKey(key);
+            }
+        }
+
+        state.HoldModifiers(HeldModifiers());
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            state.Type(codepoint);
+        }
+
+        state.Clipboard = _clipboard;
+        ShowPointerShape(state.PointerShape);
     }
 
     public void Dispose() => _clicks?.Dispose();
@@ -69,6 +101,39 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         var raylibSawIt = isDown || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
         _isLatchedDown = quickClicks > 0 && !raylibSawIt && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
         return isDown || _isLatchedDown;
+    }
+
+    private static KeyModifiers HeldModifiers()
+    {
+        var held = KeyModifiers.None;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
+        {
+            held |= KeyModifiers.Shift;
+        }
+
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
+        {
+            held |= KeyModifiers.Control;
+        }
+
+        return held;
+    }
+
+    /// <summary>The shape the UI asked for last frame; Raylib is told only when it changes.</summary>
+    private void ShowPointerShape(PointerShape shape)
+    {
+        if (shape == _shownShape)
+        {
+            return;
+        }
+
+        _shownShape = shape;
+        Raylib.SetMouseCursor(shape switch
+        {
+            PointerShape.Hand => MouseCursor.PointingHand,
+            PointerShape.TextBeam => MouseCursor.IBeam,
+            _ => MouseCursor.Default,
+        });
     }
 
     private static void PressMapped(InputState state, KeyboardKey raylibKey)

@@ -114,4 +114,8 @@ public sealed class HeadlessHost
     }
 
     public void PressKey(Key key) => Input.PressKey(key);
+
+    public void PressKey(Key key, KeyModifiers modifiers) => Input.PressKey(key, modifiers);
+
+    public void Type(string text) => Input.Type(text);
 }

@@ -3,13 +3,15 @@ using AddonShelf.Engine.Input;
 
 namespace AddonShelf.Engine.Hosting;
 
-/// <summary>Input a test sets up for the next frame: pointer state, wheel and key presses.</summary>
+/// <summary>Input a test sets up for the next frame: pointer state, wheel, key presses with their modifiers, and typed text.</summary>
 public sealed class ScriptedInputSource : IInputSource
 {
     private readonly List<Key> _keys = [];
     private Vector2 _pointer;
     private bool _isDown;
     private float _wheel;
+    private KeyModifiers _modifiers;
+    private string _typed = string.Empty;
 
     public void SetPointer(Vector2 position, bool isDown)
     {
@@ -23,6 +25,15 @@ public sealed class ScriptedInputSource : IInputSource
 
     public void PressKey(Key key) => _keys.Add(key);
 
+    /// <summary>Presses a key with modifiers held for that frame (Shift+Tab, Ctrl+C).</summary>
+    public void PressKey(Key key, KeyModifiers modifiers)
+    {
+        _keys.Add(key);
+        _modifiers |= modifiers;
+    }
+
+    public void Type(string text) => _typed += text;
+
     public void Poll(InputState state)
     {
         state.SetPointer(_pointer, _isDown);
@@ -32,7 +43,11 @@ public sealed class ScriptedInputSource : IInputSource
             state.PressKey(key);
         }
 
+        state.HoldModifiers(_modifiers);
+        state.Type(_typed);
         _wheel = 0;
         _keys.Clear();
+        _modifiers = KeyModifiers.None;
+        _typed = string.Empty;
     }
 }

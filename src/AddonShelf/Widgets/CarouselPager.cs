@@ -10,9 +10,10 @@ namespace AddonShelf.Widgets;
 /// drag: a row of dots, one per page, that marks the current one, and previous and next arrows that appear while
 /// the pointer is over the carousel and step one page each. An arrow with no page on its side stays hidden, and a
 /// carousel of one page shows neither arrows nor dots. It sits on the carousel's own object, and the arrows belong
-/// to that object's subtree, so the pointer on an arrow still counts as over the carousel.
+/// to that object's subtree, so the pointer on an arrow still counts as over the carousel. With the keyboard focus
+/// on the carousel, the left and right arrow keys step the pages the same way.
 /// </summary>
-public sealed class CarouselPager : Component, IPointerEnterHandler, IPointerExitHandler
+public sealed class CarouselPager : Component, IPointerEnterHandler, IPointerExitHandler, IMoveHandler
 {
     public Button previousButton = null!;
     public Button nextButton = null!;
@@ -44,6 +45,22 @@ public sealed class CarouselPager : Component, IPointerEnterHandler, IPointerExi
     {
         _isPointerOver = false;
         ShowArrows();
+    }
+
+    public bool OnMove(MoveDirection direction)
+    {
+        var page = Carousel.NowChild;
+        switch (direction)
+        {
+            case MoveDirection.Left when page > 0:
+                Carousel.PreviousImage();
+                return true;
+            case MoveDirection.Right when page + 1 < PageCount:
+                Carousel.NextImage();
+                return true;
+            default:
+                return false;
+        }
     }
 
     protected override void OnCreate()

@@ -47,6 +47,41 @@ public sealed class InputScriptTests
             frames);
     }
 
+    [Fact]
+    public void Keys_carry_their_modifiers_and_typed_text_keeps_its_spaces_and_script_in_its_own_frame()
+    {
+        var script = InputScript.Parse(
+            [
+                "key shift+tab @frame 2",
+                "key Ctrl+A @frame 3",
+                "type Привет,  café ё @frame 3",
+                "key pagedown @frame 4",
+            ],
+            "typing.txt");
+        var player = new InputScriptPlayer(script, () => 960);
+        var state = new InputState();
+        var frames = new List<(string Keys, KeyModifiers Modifiers, string Typed)>();
+
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            state.BeginFrame();
+            player.BeforeFrame();
+            player.Input.Poll(state);
+            var keys = string.Join(",", Enum.GetValues<Key>().Where(state.IsKeyPressedThisFrame));
+            frames.Add((keys, state.Modifiers, state.TypedText));
+        }
+
+        Assert.Equal(
+            [
+                (string.Empty, KeyModifiers.None, string.Empty),
+                ("Tab", KeyModifiers.Shift, string.Empty),
+                ("A", KeyModifiers.Control, "Привет,  café ё"),
+                ("PageDown", KeyModifiers.None, string.Empty),
+                (string.Empty, KeyModifiers.None, string.Empty),
+            ],
+            frames);
+    }
+
     [Theory]
     [InlineData("tap 10 10", "line 1: an action ends with '@frame N'")]
     [InlineData("tap 10 10 @frame 0", "line 1: the frame must be a whole number above 0, not '0'")]
@@ -58,9 +93,10 @@ public sealed class InputScriptTests
     [InlineData("# far away\ntap 1e40 10 @frame 2", "line 2: '1e40 10' is outside the 540 × 960 window")]
     [InlineData("tap 10 99999999999999999999999999999999999999999999 @frame 2", "line 1: '10 99999999999999999999999999999999999999999999' is outside the 540 × 960 window")]
     [InlineData("tap NaN 10 @frame 2", "line 1: 'NaN 10' is outside the 540 × 960 window")]
-    [InlineData("tap 10 @frame 2", "line 1: expected 'tap X Y @frame N' or 'key NAME @frame N', not 'tap 10 @frame 2'")]
-    [InlineData("click 10 10 @frame 2", "line 1: expected 'tap X Y @frame N' or 'key NAME @frame N', not 'click 10 10 @frame 2'")]
-    [InlineData("key 0 @frame 2", "line 1: unknown key '0' (known: escape, enter, space, tab, up, down, left, right)")]
+    [InlineData("tap 10 @frame 2", "line 1: expected 'tap X Y @frame N', 'key NAME @frame N' or 'type TEXT @frame N', not 'tap 10 @frame 2'")]
+    [InlineData("click 10 10 @frame 2", "line 1: expected 'tap X Y @frame N', 'key NAME @frame N' or 'type TEXT @frame N', not 'click 10 10 @frame 2'")]
+    [InlineData("key 0 @frame 2", "line 1: unknown key '0' (known: escape, enter, space, tab, up, down, left, right, pageup, pagedown, home, end, backspace, delete, a, c, v, x, after 'shift+' or 'ctrl+' if held)")]
+    [InlineData("key alt+tab @frame 2", "line 1: unknown key 'alt+tab' (known: escape, enter, space, tab, up, down, left, right, pageup, pagedown, home, end, backspace, delete, a, c, v, x, after 'shift+' or 'ctrl+' if held)")]
     [InlineData("tap 1 1 @frame 4\ntap 2 2 @frame 5", "line 2: the tap at frame 5 overlaps another tap; a tap takes two frames")]
     public void A_line_that_is_not_an_action_is_refused_naming_the_script_and_the_line(string text, string problem)
     {
@@ -101,7 +137,7 @@ public sealed class InputScriptTests
 
         Assert.Equal(1, run.ExitCode);
         Assert.Equal(
-            $"input script {script.Path} line 2: expected 'tap X Y @frame N' or 'key NAME @frame N', not 'swipe 1 2 @frame 5'",
+            $"input script {script.Path} line 2: expected 'tap X Y @frame N', 'key NAME @frame N' or 'type TEXT @frame N', not 'swipe 1 2 @frame 5'",
             run.Error.TrimEnd());
     }
 

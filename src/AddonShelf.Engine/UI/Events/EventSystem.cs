@@ -18,18 +18,29 @@ namespace AddonShelf.Engine.UI.Events;
 public sealed class EventSystem : IFrameStep
 {
     private readonly UISystem _system;
+    private readonly FocusNavigator _focus;
     private SceneObject? _clickTarget;
     private bool _hasPosition;
 
     internal EventSystem(UISystem system)
     {
         _system = system;
+        _focus = new FocusNavigator(system.CollectCanvases);
     }
 
     /// <summary>How far (in pixels at the canvas's reference resolution) the pointer must move before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
     public PointerEventData PointerData { get; } = new();
+
+    /// <summary>The widget the keyboard works on; only ever one on the top canvas.</summary>
+    public Selectable? Focused => _focus.Focused;
+
+    /// <summary>True while the focus ring shows: after a key moved the focus, until the pointer presses.</summary>
+    public bool IsFocusVisible => _focus.IsVisible && _focus.Focused != null;
+
+    /// <summary>Gives the keyboard focus to a widget of the top canvas, or takes it away with null.</summary>
+    public void SetFocus(Selectable? selectable) => _focus.SetFocus(selectable);
 
     public void Run(World world)
     {
@@ -38,6 +49,8 @@ public sealed class EventSystem : IFrameStep
         {
             input.TakeBackKey();
         }
+
+        _focus.Run(input);
 
         var position = input.PointerPosition;
         PointerData.Delta = _hasPosition ? position - PointerData.Position : Vector2.Zero;
@@ -197,6 +210,8 @@ public sealed class EventSystem : IFrameStep
         data.Canvas = canvas;
         data.RawPointerPress = hit;
         data.EligibleForClick = true;
+        _focus.IsVisible = false;
+        FocusPressed(hit);
         if (hit == null)
         {
             return;
@@ -215,6 +230,21 @@ public sealed class EventSystem : IFrameStep
         {
             Send<IInitializePotentialDragHandler>(data.PointerDrag, static (h, d) => h.OnInitializePotentialDrag(d));
         }
+    }
+
+    /// <summary>A press focuses the widget it lands on, as a click does in any desktop program, and elsewhere takes the focus away.</summary>
+    private void FocusPressed(SceneObject? hit)
+    {
+        for (var node = hit; node != null; node = node.Parent)
+        {
+            if (node.GetComponent<Selectable>() is { Focusable: true } selectable)
+            {
+                _focus.SetFocus(selectable);
+                return;
+            }
+        }
+
+        _focus.SetFocus(null);
     }
 
     private void ProcessDrag()

@@ -18,4 +18,5 @@ public readonly record struct DrawCommand(
     float PixelSize = 0,
     float CornerRadius = 0,
     /// <summary>For sliced sprites: pixels of window per pixel of sprite border.</summary>
-    float BorderScale = 1);
+    float BorderScale = 1,
+    float LineWidth = 0);

@@ -10,4 +10,7 @@ public enum DrawCommandKind
 
     /// <summary>One glyph of a font at a pixel size; the rectangle is the glyph's pen box.</summary>
     Glyph = 2,
+
+    /// <summary>A line of <see cref="DrawCommand.LineWidth"/> just outside the rectangle, its corners rounded as a shape's.</summary>
+    Outline = 3,
 }

@@ -28,6 +28,10 @@ public sealed class UIDrawContext
     public void AddShape(Rect canvasRect, Color color, float cornerRadius = 0) =>
         _list.Add(new DrawCommand(DrawCommandKind.Shape, Canvas.CanvasToScreen(canvasRect), Faded(color), _clipPixels, CornerRadius: cornerRadius * Canvas.ScaleFactor));
 
+    /// <summary>A line of <paramref name="width"/> (canvas units) around the outside of a rectangle.</summary>
+    public void AddOutline(Rect canvasRect, Color color, float width, float cornerRadius = 0) =>
+        _list.Add(new DrawCommand(DrawCommandKind.Outline, Canvas.CanvasToScreen(canvasRect), Faded(color), _clipPixels, CornerRadius: cornerRadius * Canvas.ScaleFactor, LineWidth: width * Canvas.ScaleFactor));
+
     public void AddSprite(Rect canvasRect, Sprite sprite, Color color) =>
         _list.Add(new DrawCommand(DrawCommandKind.Sprite, Canvas.CanvasToScreen(canvasRect), Faded(color), _clipPixels, sprite, BorderScale: Canvas.ScaleFactor));
 

@@ -9,12 +9,14 @@ namespace AddonShelf.Engine.UI.Rendering;
 /// Fills the draw list once per frame, after pending layouts are rebuilt: canvases in sorting order, in each a
 /// depth-first walk where children come after their parent and later siblings after earlier ones, so later
 /// commands lie on top. Group alpha multiplies down the walk and masks narrow the clip; below a mask, a subtree
-/// whose rectangle lies wholly outside the clip is left out (see <see cref="RectMask"/>).
+/// whose rectangle lies wholly outside the clip is left out (see <see cref="RectMask"/>). While the keyboard focus
+/// shows, a ring is drawn around the focused widget, over its own drawing and under what comes after it.
 /// </summary>
 public sealed class UIDrawStep : IFrameStep
 {
     private readonly UISystem _system;
     private readonly UIDrawContext _context;
+    private SceneObject? _ringAround;
 
     internal UIDrawStep(UISystem system)
     {
@@ -25,9 +27,15 @@ public sealed class UIDrawStep : IFrameStep
     /// <summary>This frame's commands, back to front, for the renderer.</summary>
     public DrawList DrawList { get; } = new();
 
+    /// <summary>The focus ring's colour and width in canvas units; it lies just outside the widget's rectangle.</summary>
+    public Color FocusRingColor { get; set; } = new(0.1f, 0.45f, 0.95f);
+
+    public float FocusRingWidth { get; set; } = 6;
+
     public void Run(World world)
     {
         var canvases = _system.CollectCanvases();
+        _ringAround = _system.Events.IsFocusVisible ? _system.Events.Focused?.SceneObject : null;
         _system.Layout.RebuildPending();
         DrawList.Clear();
         for (var i = 0; i < canvases.Count; i++)
@@ -70,6 +78,7 @@ public sealed class UIDrawStep : IFrameStep
             }
         }
 
+        var outerClip = clip;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is RectMask { IsActiveAndEnabled: true } mask)
@@ -79,23 +88,29 @@ public sealed class UIDrawStep : IFrameStep
             }
         }
 
-        if (clip.Width <= 0 || clip.Height <= 0)
+        if (clip.Width > 0 && clip.Height > 0)
         {
-            return;
+            var children = node.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                var child = children[i];
+                if (masked && child.ActiveInHierarchy && RectMask.IsWhollyOutside(child, clip))
+                {
+                    // Left out with its subtree; its after-update steps wait until it is drawn again.
+                    child.IsCulledByMask = true;
+                    continue;
+                }
+
+                Visit(canvas, child, alpha, clip, masked);
+            }
         }
 
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
+        if (node == _ringAround && node.GetComponent<RectTransform>() is { } rect)
         {
-            var child = children[i];
-            if (masked && child.ActiveInHierarchy && RectMask.IsWhollyOutside(child, clip))
-            {
-                // Left out with its subtree; its after-update steps wait until it is drawn again.
-                child.IsCulledByMask = true;
-                continue;
-            }
-
-            Visit(canvas, child, alpha, clip, masked);
+            // Rounded as the widget's own shape is, so the ring follows a rounded button's edge.
+            _context.Set(canvas, alpha, outerClip);
+            var corner = node.GetComponent<Image>()?.CornerRadius ?? 0;
+            _context.AddOutline(rect.WorldRect, FocusRingColor, FocusRingWidth, corner);
         }
     }
 }

@@ -114,7 +114,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         _list = null;
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Submit();
+
+    protected internal override void Submit()
     {
         if (IsActiveAndEnabled && IsInteractable())
         {

@@ -71,7 +71,7 @@ internal sealed class DropdownList
         var blocker = new SceneObject("blocker");
         blocker.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         blocker.AddComponent(new Image { Color = Color.Clear });
-        blocker.AddComponent<Button>().OnClick.AddListener(dropdown.Hide);
+        blocker.AddComponent(new Button { Focusable = false }).OnClick.AddListener(dropdown.Hide);
         blocker.SetParent(root);
     }
 
@@ -134,7 +134,8 @@ internal sealed class DropdownList
             SizeDelta = new Vector2(0, height),
         });
         item.AddComponent(new Image { Color = index == dropdown.Value ? dropdown.SelectedItemColor : dropdown.ItemColor });
-        item.AddComponent<Button>().OnClick.AddListener(() => dropdown.Choose(index));
+        // The selected option takes the focus, so the arrows start from it and Enter keeps it.
+        item.AddComponent(new Button { IsDefault = index == dropdown.Value }).OnClick.AddListener(() => dropdown.Choose(index));
         item.SetParent(content);
 
         var textLeft = Padding;

@@ -95,6 +95,56 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Ends any coasting or spring-back in progress; the content stays where it is.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>Moves the content by whole views (Page Down is +1), stopping at its edges.</summary>
+    public void ScrollByPages(int pages)
+    {
+        if (!IsActive || !Vertical)
+        {
+            return;
+        }
+
+        RebuildPendingLayout();
+        UpdateBounds();
+        MoveClamped(new Vector2(0, pages * _viewBounds.Height));
+    }
+
+    /// <summary>Shows the top (or left) edge of the content: Home.</summary>
+    public void ScrollToStart() => ScrollToEdge(1);
+
+    /// <summary>Shows the bottom (or right) edge of the content: End.</summary>
+    public void ScrollToEnd() => ScrollToEdge(0);
+
+    /// <summary>Moves the content the least that brings a rectangle (canvas units) inside the view, as far as the edges allow.</summary>
+    public void ScrollIntoView(Rect target)
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        RebuildPendingLayout();
+        UpdateBounds();
+        var move = Vector2.Zero;
+        if (Vertical)
+        {
+            move.Y = target.YMax > _viewBounds.YMax ? _viewBounds.YMax - target.YMax
+                : target.YMin < _viewBounds.YMin ? _viewBounds.YMin - target.YMin
+                : 0;
+        }
+
+        if (Horizontal)
+        {
+            move.X = target.XMin < _viewBounds.XMin ? _viewBounds.XMin - target.XMin
+                : target.XMax > _viewBounds.XMax ? _viewBounds.XMax - target.XMax
+                : 0;
+        }
+
+        if (move != Vector2.Zero)
+        {
+            MoveClamped(move);
+        }
+    }
+
     /// <summary>A press stops a fling at once, as a finger on a moving list does.</summary>
     public virtual void OnInitializePotentialDrag(PointerEventData eventData) => _velocity = Vector2.Zero;
 
@@ -256,6 +306,34 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         _dragging = false;
         _scrolling = false;
         _velocity = Vector2.Zero;
+    }
+
+    private void ScrollToEdge(float normalized)
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        StopMovement();
+        if (Vertical)
+        {
+            VerticalNormalizedPosition = normalized;
+        }
+        else if (Horizontal)
+        {
+            HorizontalNormalizedPosition = 1 - normalized;
+        }
+    }
+
+    private void MoveClamped(Vector2 move)
+    {
+        StopMovement();
+        var content = Content!;
+        var position = content.AnchoredPosition + move;
+        position += CalculateOffset(position - content.AnchoredPosition);
+        SetContentAnchoredPosition(position);
+        UpdateBounds();
     }
 
     /// <summary>How far the content stands over the edge: a smaller tug the further it is pulled, never more than the view.</summary>

@@ -1,3 +1,4 @@
+using AddonShelf.Engine.Input;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Events;
 
@@ -5,7 +6,9 @@ namespace AddonShelf.Engine.UI.Widgets;
 
 /// <summary>
 /// Base of the interactive widgets: interactable flag (also switched off by any non-interactable canvas group
-/// above), the visual state from hover and press, and the tint of the target graphic for that state.
+/// above), the visual state from hover and press, and the tint of the target graphic for that state. The keyboard
+/// reaches it through the event system's focus: Enter and Space <see cref="Submit"/> it, and a widget that edits
+/// or steps takes the keys it needs first (<see cref="HandleKey"/>).
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -23,6 +26,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
+    /// <summary>False for what only catches taps (a blocker behind a dialogue): Tab and arrows pass it by.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>True while the keyboard focus is on this widget.</summary>
+    public bool IsFocused => UISystem.Find(SceneObject?.World)?.Events.Focused == this;
+
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled
         : _isPointerDown ? SelectionState.Pressed
@@ -39,21 +48,17 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public void OnPointerExit(PointerEventData eventData) => _isPointerInside = false;
 
-    /// <summary>The walk of the groups up to the root, again only after something that could change its answer.</summary>
-    private bool GroupsAllowInteraction()
+    /// <summary>What Enter and Space do while the widget has the focus: the same as a click.</summary>
+    protected internal virtual void Submit()
     {
-        if (SceneObject.World is not { } world)
-        {
-            return CanvasGroup.IsInteractableAt(SceneObject);
-        }
+    }
 
-        if (_groupsCheckedAt != world.InteractabilityVersion)
-        {
-            _groupsAllow = CanvasGroup.IsInteractableAt(SceneObject);
-            _groupsCheckedAt = world.InteractabilityVersion;
-        }
+    /// <summary>Offered each key pressed while the widget has the focus, before navigation; true takes the key.</summary>
+    protected internal virtual bool HandleKey(Key key, KeyModifiers modifiers) => false;
 
-        return _groupsAllow;
+    /// <summary>Called when the focus comes to this widget or leaves it.</summary>
+    protected internal virtual void OnFocusChanged(bool focused)
+    {
     }
 
     protected internal override void OnCreate() => TargetGraphic ??= SceneObject.GetComponent<Graphic>();
@@ -71,5 +76,22 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         {
             TargetGraphic.StateTint = Colors.For(CurrentState);
         }
+    }
+
+    /// <summary>The walk of the groups up to the root, again only after something that could change its answer.</summary>
+    private bool GroupsAllowInteraction()
+    {
+        if (SceneObject.World is not { } world)
+        {
+            return CanvasGroup.IsInteractableAt(SceneObject);
+        }
+
+        if (_groupsCheckedAt != world.InteractabilityVersion)
+        {
+            _groupsAllow = CanvasGroup.IsInteractableAt(SceneObject);
+            _groupsCheckedAt = world.InteractabilityVersion;
+        }
+
+        return _groupsAllow;
     }
 }

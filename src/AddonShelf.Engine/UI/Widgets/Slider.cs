@@ -1,13 +1,17 @@
+using AddonShelf.Engine.Input;
 using AddonShelf.Engine.UI.Events;
 
 namespace AddonShelf.Engine.UI.Widgets;
 
 /// <summary>
 /// A value from 0 to 1 shown by a fill rectangle whose right anchor follows the value (and an optional handle
-/// anchored at the value); pressing or dragging along the fill's parent sets the value.
+/// anchored at the value); pressing or dragging along the fill's parent sets the value, and with the focus the
+/// left and right arrows step it by a tenth, Home and End take it to its ends.
 /// </summary>
 public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
 {
+    private const float KeyStep = 0.1f;
+
     private float _value;
     private RectTransform? _fillRect;
     private RectTransform? _handleRect;
@@ -67,6 +71,32 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
     public void OnDrag(PointerEventData eventData) => SetFromPointer(eventData);
+
+    protected internal override bool HandleKey(Key key, KeyModifiers modifiers)
+    {
+        if (!IsInteractable())
+        {
+            return false;
+        }
+
+        switch (key)
+        {
+            case Key.Left:
+                Value -= KeyStep;
+                return true;
+            case Key.Right:
+                Value += KeyStep;
+                return true;
+            case Key.Home:
+                Value = 0;
+                return true;
+            case Key.End:
+                Value = 1;
+                return true;
+            default:
+                return false;
+        }
+    }
 
     private void SetFromPointer(PointerEventData eventData)
     {

@@ -42,7 +42,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ShowCheckmark();
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Submit();
+
+    protected internal override void Submit()
     {
         if (IsActiveAndEnabled && IsInteractable())
         {

@@ -58,6 +58,7 @@ internal sealed class CatalogueBoxTemplates
         PlaceInBoxBottom(no, buttonWidth, 0);
         Localized.FollowOnButton(no, _ui.Texts["box.no"]);
         var yes = _ui.Button(box, "YesButton", string.Empty);
+        yes.IsDefault = true;
         PlaceInBoxBottom(yes, buttonWidth, 1);
         Localized.FollowOnButton(yes, _ui.Texts["box.yes"]);
 
@@ -91,6 +92,7 @@ internal sealed class CatalogueBoxTemplates
         });
 
         var ok = _ui.Button(box, "OkButton", string.Empty);
+        ok.IsDefault = true;
         PlaceInBoxBottom(ok, BoxWidth - (2 * Spacing.Large), 0.5f);
         Localized.FollowOnButton(ok, _ui.Texts["box.ok"]);
 
@@ -104,7 +106,10 @@ internal sealed class CatalogueBoxTemplates
         return root;
     }
 
-    /// <summary>A clear page root over a dimmed button that covers the screen: a tap beside the box presses it.</summary>
+    /// <summary>
+    /// A clear page root over a dimmed button that covers the screen: a tap beside the box presses it. The keyboard
+    /// passes it by: Enter answers with the box's default button, Escape backs out.
+    /// </summary>
     private SceneObject Overlay(string name, out Button background)
     {
         var root = _ui.PageRoot(null, name, withBackground: false).SceneObject;
@@ -115,6 +120,7 @@ internal sealed class CatalogueBoxTemplates
         {
             TargetGraphic = dimImage,
             Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White),
+            Focusable = false,
         });
         return root;
     }

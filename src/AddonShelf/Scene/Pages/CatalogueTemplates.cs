@@ -194,6 +194,7 @@ internal sealed class CatalogueTemplates
         Place.TopStrip(view.GetRequiredComponent<RectTransform>(), CarouselHeight, fromTop);
         var carousel = view.AddComponent(new FixedScrollRect { Horizontal = true, Vertical = false, MovementType = ScrollMovementType.Elastic });
         view.AddComponent<FixedScrollRectData>();
+        view.AddComponent<FocusTarget>();
 
         var viewport = UiFactory.Child(view, "Viewport");
         Place.Stretch(viewport.GetRequiredComponent<RectTransform>());

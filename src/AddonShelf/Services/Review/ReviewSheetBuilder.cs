@@ -60,7 +60,7 @@ public static class ReviewSheetBuilder
         AddLabel(notNow.SceneObject, "Label", notNowLabel, 44, Color.FromRgb(0x212121));
 
         var submit = AddBox(panel, "Submit", new Vector2(ButtonOffsetX, ButtonRowY), _buttonSize, Color.FromRgb(0x4CAF50));
-        var submitButton = submit.SceneObject.AddComponent<Button>();
+        var submitButton = submit.SceneObject.AddComponent(new Button { IsDefault = true });
         submitButton.OnClick.AddSceneListener(sheet.Submit);
         AddLabel(submit.SceneObject, "Label", submitLabel, 44, Color.White);
 

@@ -130,7 +130,8 @@ internal sealed class CatalogueScene : IDisposable
         int pictures = 1,
         RewardAdType rewardAdType = RewardAdType.InterAd,
         string? versions = null,
-        string fileSize = "1.5")
+        string fileSize = "1.5",
+        string? description = null)
     {
         return new()
         {
@@ -142,7 +143,7 @@ internal sealed class CatalogueScene : IDisposable
             ModMainImage = Picture(PictureNames[0]),
             LocalizedDescriptions =
             [
-                new LocalizedString(LanguageId.English, "About " + name),
+                new LocalizedString(LanguageId.English, description ?? "About " + name),
                 new LocalizedString(LanguageId.Russian, "Об аддоне " + name),
             ],
             Images = [.. Enumerable.Range(0, pictures).Select(i => Picture(PictureNames[i % PictureNames.Length]))],
