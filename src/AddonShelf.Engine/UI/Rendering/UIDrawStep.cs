@@ -28,7 +28,9 @@ public sealed class UIDrawStep : IFrameStep
     public DrawList DrawList { get; } = new();
 
     /// <summary>The focus ring's colour and width in canvas units; it lies just outside the widget's rectangle.</summary>
-    public Color FocusRingColor { get; set; } = new(0.1f, 0.45f, 0.95f);
+    public Color FocusRingColor { get; set; } = DefaultFocusRingColor;
+
+    public static Color DefaultFocusRingColor => new(0.1f, 0.45f, 0.95f);
 
     public float FocusRingWidth { get; set; } = 6;
 
