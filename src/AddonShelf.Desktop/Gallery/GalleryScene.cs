@@ -13,7 +13,7 @@ namespace AddonShelf.Desktop.Gallery;
 
 /// <summary>
 /// Every widget of the toolkit on one scrollable page, for looking at them together: pictures and a nine-sliced
-/// panel, texts in several scripts with a link, buttons, toggles, a slider and a scroll view of its own. A header
+/// panel, texts in several scripts with a link, a text field, buttons, toggles, a slider and a scroll view of its own. A header
 /// line tells what the last tap did.
 /// </summary>
 internal static class GalleryScene
@@ -25,6 +25,15 @@ internal static class GalleryScene
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
 
     public static readonly string[] SortOptions = ["Newest first", "Most downloaded", "By name"];
+
+    /// <summary>The text field's placeholder in each language of the interface.</summary>
+    public static readonly IReadOnlyDictionary<LanguageId, string> Placeholders = new Dictionary<LanguageId, string>
+    {
+        [LanguageId.English] = "Type a name…",
+        [LanguageId.Russian] = "Введите название…",
+        [LanguageId.Indonesian] = "Ketik nama…",
+        [LanguageId.Portuguese] = "Digite um nome…",
+    };
 
     public static Canvas Build(World world, Font titleFont)
     {
@@ -48,6 +57,8 @@ internal static class GalleryScene
         var pictures = new GalleryPictures(world.Log);
         AddPictures(column, pictures);
         AddTexts(column, Report);
+        Heading(column, "Text field");
+        GalleryWidgets.TextField(AddRow(column, "typing", GalleryTheme.ControlHeight), Placeholders, Report);
         AddDropdowns(column, pictures, Report);
         AddControls(column, Report);
         Heading(column, "Scroll view · " + ListRows + " rows");

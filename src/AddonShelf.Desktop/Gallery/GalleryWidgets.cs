@@ -5,6 +5,7 @@ using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
 using AddonShelf.Scene.Building;
 using static AddonShelf.Desktop.UiBuilder;
 
@@ -96,6 +97,35 @@ internal static class GalleryWidgets
             report(label + ": " + Percent(v));
         });
         return slider;
+    }
+
+    /// <summary>
+    /// A rounded text field with a placeholder that speaks the program's language, reporting what it holds. Its text
+    /// lies in a masked strip inside the rounded edge, so a long text slides under the edge and not over it.
+    /// </summary>
+    public static TextField TextField(SceneObject parent, IReadOnlyDictionary<LanguageId, string> placeholders, Action<string> report)
+    {
+        var field = Add(parent, "text field", Stretched());
+        var background = Shape(field, GalleryTheme.Surface, GalleryTheme.CornerRadius);
+        var strip = Add(field, "text area", Between(32, 32));
+        strip.AddComponent<RectMask>();
+        var hint = Label(Add(strip, "placeholder", Stretched()), string.Empty, GalleryTheme.BodySize, GalleryTheme.Muted);
+        var typed = Label(Add(strip, "text", Stretched()), string.Empty, GalleryTheme.BodySize, GalleryTheme.Body);
+
+        void ShowPlaceholder(LanguageId language) =>
+            hint.Content = placeholders.TryGetValue(language, out var shown) ? shown : placeholders[LanguageId.English];
+        ShowPlaceholder(NowLanguage.Instance.Language);
+        NowLanguage.Instance.OnLanguageChange += ShowPlaceholder;
+
+        var textField = field.AddComponent(new TextField
+        {
+            TargetGraphic = background,
+            TextComponent = typed,
+            Placeholder = hint,
+            CaretColor = GalleryTheme.Body,
+        });
+        textField.OnValueChanged.AddListener(value => report("Typed: " + value));
+        return textField;
     }
 
     /// <summary>A dropdown in the gallery's colours: a rounded field with the chosen option and a marker at its end.</summary>

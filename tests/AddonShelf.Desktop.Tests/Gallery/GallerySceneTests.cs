@@ -152,6 +152,28 @@ public sealed class GallerySceneTests : IDisposable
 
     private static Engine.Geometry.Rect RectOf(Component component) => component.SceneObject.GetRequiredComponent<RectTransform>().WorldRect;
 
+    [Fact]
+    public void The_text_field_takes_typing_after_a_tap_reports_it_and_its_placeholder_follows_the_language()
+    {
+        var field = Find("text field").GetRequiredComponent<TextField>();
+        Assert.Equal("Type a name…", field.Placeholder!.Content);
+
+        // The first tap closes the dropdown the gallery shows open; the second focuses the field.
+        var centre = RectOf(field).Center;
+        TapAt(centre);
+        TapAt(centre);
+        _host.Type("Ёлка");
+        _host.Step();
+        Assert.Equal("Typed: Ёлка", Status);
+        Assert.False(field.Placeholder.Enabled);
+
+        field.Value = string.Empty;
+        NowLanguage.Instance.Language = LanguageId.Russian;
+        _host.Step();
+        Assert.Equal("Введите название…", field.Placeholder.Content);
+        Assert.True(field.Placeholder.Enabled);
+    }
+
     private SceneObject Find(string name) =>
         FindUnder(_host.World.Roots, name) ?? throw new InvalidOperationException($"no object named '{name}'");
 

@@ -18,10 +18,23 @@ internal sealed class ShapedText
 
     public FontMetrics Metrics { get; private set; } = null!;
 
-    public void Shape(string text, FontMetrics metrics)
+    public void Shape(string text, FontMetrics metrics, bool richText = true)
     {
         Metrics = metrics;
-        TextMarkup.Parse(text, _codepoints, _links);
+        if (richText)
+        {
+            TextMarkup.Parse(text, _codepoints, _links);
+        }
+        else
+        {
+            _codepoints.Clear();
+            _links.Clear();
+            foreach (var rune in text.EnumerateRunes())
+            {
+                _codepoints.Add(rune.Value);
+            }
+        }
+
         _advances.Clear();
         _kerningBefore.Clear();
         var previousGlyph = -1;

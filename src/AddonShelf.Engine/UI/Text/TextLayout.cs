@@ -60,9 +60,9 @@ public sealed class TextLayout
             return false;
         }
 
-        if (textChanged || !ReferenceEquals(settings.Font, _shapedFont))
+        if (textChanged || !ReferenceEquals(settings.Font, _shapedFont) || settings.RichText != _settings.RichText)
         {
-            _shaped.Shape(text, settings.Font.Metrics);
+            _shaped.Shape(text, settings.Font.Metrics, settings.RichText);
             _text = text;
             _shapedFont = settings.Font;
             _unwrappedWidth = LineBreaker.Break(_shaped, double.PositiveInfinity, wrap: false, lines: null).MaxWidth;

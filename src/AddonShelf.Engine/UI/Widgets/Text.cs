@@ -24,6 +24,7 @@ public sealed class Text : Graphic, ILayoutElement
     private bool _autoSize;
     private int _minSize = 10;
     private int _maxSize = 40;
+    private bool _richText = true;
 
     /// <summary>The font packaged with the program: that of texts that name none, unless their world's UI names another.</summary>
     public static Font PackagedFont { get; } = new(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
@@ -92,6 +93,13 @@ public sealed class Text : Graphic, ILayoutElement
         set => Set(ref _maxSize, value);
     }
 
+    /// <summary>Whether link and style tags are read; a text field shows what was typed, tags and all.</summary>
+    public bool RichText
+    {
+        get => _richText;
+        set => Set(ref _richText, value);
+    }
+
     /// <summary>The layout for the current string, settings and rectangle.</summary>
     public TextLayout Layout => LayoutIn(RectTransform.WorldRect);
 
@@ -113,7 +121,7 @@ public sealed class Text : Graphic, ILayoutElement
     public int LayoutPriority => 0;
 
     private TextSettings Settings =>
-        new(Font, _fontSize, _wrap, _horizontalAlignment, _verticalAlignment, _lineSpacing, _autoSize, _minSize, _maxSize);
+        new(Font, _fontSize, _wrap, _horizontalAlignment, _verticalAlignment, _lineSpacing, _autoSize, _minSize, _maxSize, _richText);
 
     public void CalculateLayoutInputHorizontal()
     {
