@@ -30,7 +30,7 @@ internal static class UiBuilder
     /// <summary>
     /// Gives a scroll view its clipping viewport, <paramref name="inset"/> units inside the view's object, and its
     /// content: hanging from the viewport's top across its width, stacked by <paramref name="rows"/> and as tall as
-    /// its rows.
+    /// its rows; and a scrollbar along its right edge.
     /// </summary>
     /// <returns>The content, to add the rows to.</returns>
     public static SceneObject ScrollContent(ScrollRect scroll, string name, float inset, VerticalLayoutGroup rows)
@@ -42,6 +42,17 @@ internal static class UiBuilder
         content.AddComponent(rows);
         content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         scroll.Content = content.GetRequiredComponent<RectTransform>();
+
+        const float barWidth = 14;
+        var bar = Add(scroll.SceneObject, "scrollbar", new RectTransform
+        {
+            AnchorMin = new Vector2(1, 0),
+            AnchorMax = Vector2.One,
+            Pivot = new Vector2(1, 0.5f),
+            AnchoredPosition = new Vector2(-barWidth / 2, 0),
+            SizeDelta = new Vector2(barWidth, -2 * barWidth),
+        });
+        bar.AddComponent(new Scrollbar { Scroll = scroll, Color = Gallery.GalleryTheme.Muted });
         return content;
     }
 

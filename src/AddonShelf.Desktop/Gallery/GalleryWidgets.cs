@@ -148,6 +148,7 @@ internal static class GalleryWidgets
     {
         dropdown.ListColor = GalleryTheme.Track;
         dropdown.ItemColor = GalleryTheme.Surface;
+        dropdown.HighlightedItemColor = GalleryTheme.Track;
         dropdown.SelectedItemColor = GalleryTheme.SurfaceAlternate;
     }
 

@@ -84,18 +84,8 @@ public sealed class FocusTests
     {
         var scene = new UiScene();
         var canvas = scene.AddCanvas("page", 0).SceneObject;
-        var view = UiScene.AddImage(canvas, "view", new Rect(0, 600, 1080, 1000));
-        view.SceneObject.AddComponent<RectMask>();
-        var scroll = view.SceneObject.AddComponent(new ScrollRect { Horizontal = false, MovementType = ScrollMovementType.Clamped });
-        var content = new SceneObject("content");
-        scroll.Content = content.AddComponent(new RectTransform
-        {
-            AnchorMin = new Vector2(0, 1),
-            AnchorMax = Vector2.One,
-            Pivot = new Vector2(0, 1),
-            SizeDelta = new Vector2(0, 20 * 200),
-        });
-        content.SetParent(view.SceneObject);
+        var scroll = UiScene.AddVerticalScroll(canvas, new Rect(0, 600, 1080, 1000), 20 * 200);
+        var content = scroll.Content!.SceneObject;
         for (var i = 0; i < 20; i++)
         {
             var item = UiScene.AddImage(content, $"item {i}", new Rect(0, 4000 - ((i + 1) * 200), 1080, 180));

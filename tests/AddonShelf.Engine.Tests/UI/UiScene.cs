@@ -44,5 +44,23 @@ internal sealed class UiScene
         return transform.SceneObject.AddComponent<Image>();
     }
 
+    /// <summary>A masked, clamped vertical scroll view at <paramref name="rect"/> whose empty content hangs from its top.</summary>
+    public static ScrollRect AddVerticalScroll(SceneObject parent, Rect rect, float contentHeight)
+    {
+        var view = AddImage(parent, "view", rect);
+        view.SceneObject.AddComponent<RectMask>();
+        var scroll = view.SceneObject.AddComponent(new ScrollRect { Horizontal = false, MovementType = ScrollMovementType.Clamped });
+        var content = new SceneObject("content");
+        scroll.Content = content.AddComponent(new RectTransform
+        {
+            AnchorMin = new Vector2(0, 1),
+            AnchorMax = Vector2.One,
+            Pivot = new Vector2(0, 1),
+            SizeDelta = new Vector2(0, contentHeight),
+        });
+        content.SetParent(view.SceneObject);
+        return scroll;
+    }
+
     public void Tap(float x, float y) => Host.Tap(new Vector2(x, y));
 }

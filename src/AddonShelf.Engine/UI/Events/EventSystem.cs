@@ -1,5 +1,6 @@
 using System.Numerics;
 using AddonShelf.Engine.Geometry;
+using AddonShelf.Engine.Input;
 using AddonShelf.Engine.Loop;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Widgets;
@@ -65,6 +66,7 @@ public sealed class EventSystem : IFrameStep
         }
 
         UpdateHover(hit);
+        input.PointerShape = ShapeOver(hit, position);
 
         if (input.PointerPressedThisFrame)
         {
@@ -230,6 +232,28 @@ public sealed class EventSystem : IFrameStep
         {
             Send<IInitializePotentialDragHandler>(data.PointerDrag, static (h, d) => h.OnInitializePotentialDrag(d));
         }
+    }
+
+    /// <summary>
+    /// The hand over what a click presses (an interactable widget that is no mere blocker, or a link in a text), the
+    /// text beam over a text field, the arrow elsewhere.
+    /// </summary>
+    private static PointerShape ShapeOver(SceneObject? hit, Vector2 position)
+    {
+        for (var node = hit; node != null; node = node.Parent)
+        {
+            if (node.GetComponent<Selectable>() is { IsActiveAndEnabled: true, Focusable: true } selectable)
+            {
+                return selectable.IsInteractable() ? selectable.HoverShape : PointerShape.Arrow;
+            }
+
+            if (node.GetComponent<IPointerClickHandler>() is Component { IsActiveAndEnabled: true })
+            {
+                return node.GetComponent<Widgets.Text>()?.LinkAt(position) != null ? PointerShape.Hand : PointerShape.Arrow;
+            }
+        }
+
+        return PointerShape.Arrow;
     }
 
     /// <summary>A press focuses the widget it lands on, as a click does in any desktop program, and elsewhere takes the focus away.</summary>

@@ -35,6 +35,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public Color ItemColor { get; set; } = Color.White;
 
+    /// <summary>Background of an item of the open list under the pointer.</summary>
+    public Color HighlightedItemColor { get; set; } = new(0.93f, 0.93f, 0.93f);
+
     /// <summary>Background of the item of the selected option in the open list.</summary>
     public Color SelectedItemColor { get; set; } = new(0.85f, 0.85f, 0.85f);
 

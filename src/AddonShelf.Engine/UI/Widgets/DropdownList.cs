@@ -133,9 +133,17 @@ internal sealed class DropdownList
             AnchoredPosition = new Vector2(0, -index * height),
             SizeDelta = new Vector2(0, height),
         });
-        item.AddComponent(new Image { Color = index == dropdown.Value ? dropdown.SelectedItemColor : dropdown.ItemColor });
-        // The selected option takes the focus, so the arrows start from it and Enter keeps it.
-        item.AddComponent(new Button { IsDefault = index == dropdown.Value }).OnClick.AddListener(() => dropdown.Choose(index));
+        // The button's colours are the item's: lighter under the pointer, the selected one's while pressed.
+        var normal = index == dropdown.Value ? dropdown.SelectedItemColor : dropdown.ItemColor;
+        var background = item.AddComponent(new Image());
+        item.AddComponent(new Button
+        {
+            TargetGraphic = background,
+            Colors = new ColorBlock(normal, dropdown.HighlightedItemColor, dropdown.SelectedItemColor, normal),
+
+            // The selected option takes the focus, so the arrows start from it and Enter keeps it.
+            IsDefault = index == dropdown.Value,
+        }).OnClick.AddListener(() => dropdown.Choose(index));
         item.SetParent(content);
 
         var textLeft = Padding;

@@ -6,4 +6,6 @@ namespace AddonShelf.Engine.UI.Widgets;
 /// </summary>
 public sealed class FocusTarget : Selectable
 {
+    /// <summary>A click presses nothing here.</summary>
+    protected internal override Input.PointerShape HoverShape => Input.PointerShape.Arrow;
 }

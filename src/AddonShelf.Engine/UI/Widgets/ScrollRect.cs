@@ -12,7 +12,7 @@ namespace AddonShelf.Engine.UI.Widgets;
 /// at the top of the viewport shows its top at y = 0 and scrolls down as y grows.
 /// Subclasses extend the drag and after-frame steps by overriding them and calling the base.
 /// </summary>
-public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerEnterHandler, IPointerExitHandler
 {
     // Edges closer than this count as reached; it absorbs float noise of the rectangle sums.
     private const float EdgeTolerance = 0.001f;
@@ -91,6 +91,13 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     private RectTransform ViewRect => Viewport ?? SceneObject.GetRequiredComponent<RectTransform>();
 
     private bool IsActive => IsActiveAndEnabled && Content != null;
+
+    /// <summary>True while the pointer is anywhere over the view (its scrollbar shows then).</summary>
+    public bool IsPointerOver { get; private set; }
+
+    public void OnPointerEnter(PointerEventData eventData) => IsPointerOver = true;
+
+    public void OnPointerExit(PointerEventData eventData) => IsPointerOver = false;
 
     /// <summary>Ends any coasting or spring-back in progress; the content stays where it is.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
@@ -303,6 +310,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     protected internal override void OnDisabled()
     {
+        IsPointerOver = false;
         _dragging = false;
         _scrolling = false;
         _velocity = Vector2.Zero;

@@ -48,6 +48,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public void OnPointerExit(PointerEventData eventData) => _isPointerInside = false;
 
+    /// <summary>The pointer's shape over the widget while it is interactable: the hand, as over anything a click presses.</summary>
+    protected internal virtual PointerShape HoverShape => PointerShape.Hand;
+
     /// <summary>What Enter and Space do while the widget has the focus: the same as a click.</summary>
     protected internal virtual void Submit()
     {

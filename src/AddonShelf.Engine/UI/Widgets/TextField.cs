@@ -126,6 +126,8 @@ public sealed class TextField : Selectable, IInitializePotentialDragHandler, IDr
         return new Rect(rect.X + OffsetOf(index) - (CaretWidth / 2), rect.Y + bottom, CaretWidth, height);
     }
 
+    protected internal override PointerShape HoverShape => PointerShape.TextBeam;
+
     protected internal override void Submit() => OnSubmitted.Invoke(_buffer.Text);
 
     protected internal override bool HandleKey(Key key, KeyModifiers modifiers)

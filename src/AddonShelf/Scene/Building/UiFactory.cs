@@ -228,6 +228,9 @@ public sealed class UiFactory
         return (scroll, content);
     }
 
+    /// <summary>The width of a scroll view's thumb, and its distance from the view's edge.</summary>
+    public float ScrollbarWidth => 14;
+
     /// <summary>Between a scroll view's rows.</summary>
     public float RowSpacing => Theme.Spacing.Medium;
 
@@ -254,6 +257,16 @@ public sealed class UiFactory
         var content = Place.TopStrip(Child(viewportObject, "Content").GetRequiredComponent<RectTransform>(), 0);
         scroll.Viewport = viewport;
         scroll.Content = content;
+
+        // After the viewport, so the thumb takes the pointer before the rows under it.
+        var bar = Child(scrollObject, "Scrollbar");
+        var barRect = bar.GetRequiredComponent<RectTransform>();
+        barRect.AnchorMin = new Vector2(1, 0);
+        barRect.AnchorMax = Vector2.One;
+        barRect.Pivot = new Vector2(1, 0.5f);
+        barRect.SizeDelta = new Vector2(ScrollbarWidth, -2 * ScrollbarWidth);
+        barRect.AnchoredPosition = new Vector2(-ScrollbarWidth / 2, 0);
+        bar.AddComponent(new Scrollbar { Scroll = scroll, Color = Colors.TextSecondary });
         return (scroll, viewport, content);
     }
 
@@ -304,7 +317,8 @@ public sealed class UiFactory
 
     private Color LabelColorFor(ButtonStyle style) => style == ButtonStyle.Primary ? Colors.TextOnPrimary : Colors.TextPrimary;
 
-    private ColorBlock ButtonColors(Color normal) => new(normal, Lighter(normal), Darker(normal), Colors.Disabled);
+    /// <summary>A button's colours from its normal one: lighter under the pointer, darker while pressed.</summary>
+    public ColorBlock ButtonColors(Color normal) => new(normal, Lighter(normal), Darker(normal), Colors.Disabled);
 
     private static Color Lighter(Color color) => Mix(color, Color.White, 0.12f);
 

@@ -162,11 +162,13 @@ internal static class MainMenuTemplate
         var rect = picker.SceneObject.GetRequiredComponent<RectTransform>();
         var colors = ui.Theme.Colors;
         var box = picker.SceneObject.GetRequiredComponent<Image>();
-        box.Color = colors.SurfaceRaised;
         box.CornerRadius = ui.Theme.Shapes.SmallRadius;
         var dropdown = picker.SceneObject.GetRequiredComponent<Dropdown>();
+        var buttonColors = ui.ButtonColors(colors.SurfaceRaised);
+        dropdown.Colors = buttonColors;
         dropdown.ListColor = colors.Surface;
         dropdown.ItemColor = colors.SurfaceRaised;
+        dropdown.HighlightedItemColor = buttonColors.Highlighted;
         dropdown.SelectedItemColor = colors.PrimaryPressed;
         dropdown.CaptionText!.Color = colors.TextPrimary;
         TopCorner(rect, new Vector2(PickerWidth, TopRowHeight), left: false, ui.Theme.Spacing.PageMargin);

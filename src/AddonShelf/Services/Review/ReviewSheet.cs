@@ -27,6 +27,8 @@ public sealed class ReviewSheet : Component, IBackKeyHandler
     /// <summary>The stars chosen so far; 0 until the user picks some.</summary>
     public int Stars { get; private set; }
 
+    private int _previewed;
+
     public bool IsShowing => _onClosed != null;
 
     /// <summary>Shows the sheet with no stars chosen; <paramref name="onClosed"/> hears how it ended, once.</summary>
@@ -40,6 +42,7 @@ public sealed class ReviewSheet : Component, IBackKeyHandler
 
         _onClosed = onClosed;
         Stars = 0;
+        _previewed = 0;
         RefreshStars();
         SceneObject.SetActive(true);
     }
@@ -84,11 +87,19 @@ public sealed class ReviewSheet : Component, IBackKeyHandler
         onClosed(outcome);
     }
 
+    /// <summary>The stars the pointer is over shine as if chosen, so the user sees the choice before clicking; 0 ends it.</summary>
+    public void PreviewStars(int stars)
+    {
+        _previewed = Math.Clamp(stars, 0, MaxStars);
+        RefreshStars();
+    }
+
     private void RefreshStars()
     {
+        var shown = _previewed > 0 ? _previewed : Stars;
         for (var i = 0; i < starImages.Length; i++)
         {
-            starImages[i].Color = i < Stars ? chosenStarColor : emptyStarColor;
+            starImages[i].Color = i < shown ? chosenStarColor : emptyStarColor;
         }
 
         if (submitButton != null)

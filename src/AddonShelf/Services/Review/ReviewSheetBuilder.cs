@@ -52,6 +52,7 @@ public static class ReviewSheetBuilder
             stars[i] = AddBox(panel, $"Star{starCount}", new Vector2(x, StarRowY), _starSize, sheet.emptyStarColor);
             stars[i].CornerRadius = _starSize.X / 2;
             stars[i].SceneObject.AddComponent<Button>().OnClick.AddSceneListener(() => sheet.ChooseStars(starCount));
+            stars[i].SceneObject.AddComponent(new StarHover { sheet = sheet, stars = starCount });
             AddLabel(stars[i].SceneObject, "Glyph", [new LocalizedString(LanguageId.English, "★")], 80, Color.White);
         }
 

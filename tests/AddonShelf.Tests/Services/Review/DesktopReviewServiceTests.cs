@@ -190,6 +190,53 @@ public sealed class DesktopReviewServiceTests
         Assert.Equal(storePages, launcher.OpenedAddresses.Count);
     }
 
+    [Fact]
+    public void The_stars_up_to_the_one_under_the_pointer_shine_until_it_leaves_and_then_the_choice_shows_again()
+    {
+        Launch();
+        Tap("Star2");
+        string Shining() => string.Concat(Enumerable.Range(1, 5).Select(i => Find($"Star{i}").GetRequiredComponent<Image>().Color == _sheet.chosenStarColor ? "*" : "."));
+
+        var seen = new List<string> { Shining() };
+        foreach (var star in new[] { "Star4", "Star1", "Title" })
+        {
+            var target = Find(star);
+            _host.PointerMove(target.GetComponentInParent<Canvas>()!.CanvasToScreen(target.GetRequiredComponent<RectTransform>().WorldRect.Center));
+            _host.Step();
+            seen.Add(Shining());
+        }
+
+        Assert.Equal(["**...", "****.", "*....", "**..."], seen);
+    }
+
+    [Fact]
+    public void The_sheet_takes_the_keyboard_from_the_page_under_it_and_arrows_walk_the_stars()
+    {
+        Launch();
+        _host.PressKey(Engine.Input.Key.Tab);
+        _host.Step();
+        Assert.Equal("Star1", UISystem.Install(_host.World).Events.Focused?.SceneObject.Name);
+        _host.PressKey(Engine.Input.Key.Right);
+        _host.Step();
+        _host.PressKey(Engine.Input.Key.Right);
+        _host.Step();
+        _host.PressKey(Engine.Input.Key.Space);
+        _host.Step();
+        Assert.Equal(3, _sheet.Stars);
+
+        // Down from the middle star reaches the button row; Right goes on to Submit, which Enter presses.
+        _host.PressKey(Engine.Input.Key.Down);
+        _host.Step();
+        Assert.Equal("NotNow", UISystem.Install(_host.World).Events.Focused?.SceneObject.Name);
+        _host.PressKey(Engine.Input.Key.Right);
+        _host.Step();
+        Assert.Equal("Submit", UISystem.Install(_host.World).Events.Focused?.SceneObject.Name);
+        _host.PressKey(Engine.Input.Key.Enter);
+        _host.Step();
+        Assert.False(_sheetObject.ActiveInHierarchy);
+        Assert.Equal(0, _pageClicks);
+    }
+
     private ReviewFlowLaunch Launch()
     {
         var request = _service.RequestReviewFlow();
