@@ -38,6 +38,7 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
 
     private readonly RaylibClipboard _clipboard = new();
     private PointerShape _shownShape;
+    private KeyModifiers _heldAtLastPoll;
 
     private readonly X11ClickLatch? _clicks;
     private bool _isLatchedDown;
@@ -58,9 +59,14 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
 
         // Raylib queues every key that went down since the last frame, also one that is already up again: the
         // frame's key state would miss a press and release that both fall between two frames.
+        // A modifier pressed since the last frame, or down at the last one, counts as held even when it is up again:
+        // the events of a quick Ctrl+A can fall between two frames, or the modifier's press in one and the rest in
+        // the next.
+        var modifiers = _heldAtLastPoll;
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
             PressMapped(state, (KeyboardKey)pressed);
+            modifiers |= ModifierOf((KeyboardKey)pressed);
         }
 
         // A key held down repeats, as Backspace or an arrow does in any text field; the queue has only the first press.
@@ -72,7 +78,8 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
             }
         }
 
-        state.HoldModifiers(HeldModifiers());
+        _heldAtLastPoll = HeldModifiers();
+        state.HoldModifiers(modifiers | _heldAtLastPoll);
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
             state.Type(codepoint);
@@ -103,21 +110,16 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         return isDown || _isLatchedDown;
     }
 
-    private static KeyModifiers HeldModifiers()
+    private static KeyModifiers HeldModifiers() =>
+        (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None)
+        | (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : KeyModifiers.None);
+
+    private static KeyModifiers ModifierOf(KeyboardKey key) => key switch
     {
-        var held = KeyModifiers.None;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
-        {
-            held |= KeyModifiers.Shift;
-        }
-
-        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
-        {
-            held |= KeyModifiers.Control;
-        }
-
-        return held;
-    }
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
+        _ => KeyModifiers.None,
+    };
 
     /// <summary>The shape the UI asked for last frame; Raylib is told only when it changes.</summary>
     private void ShowPointerShape(PointerShape shape)
