@@ -88,11 +88,17 @@ public sealed class AddonLoader : Component
     /// <summary>Hands the stored file to the game, or explains in a notice why it cannot, now or once the system's handler has said so.</summary>
     public void OpenAddon() => OpenAddonAsync().Forget(World.Log);
 
+    /// <summary>Where the current add-on's file is stored once loaded.</summary>
+    public string StoredFilePath => AddonFileName.JoinSafely(_persistentDataPath, ModName);
+
+    /// <summary>Shows the data folder in the system's file manager; without one, the notice tells where the folder is.</summary>
+    public void ShowInFolder() => HandOverAsync(_persistentDataPath).Forget(World.Log);
+
     private async Task OpenAddonAsync()
     {
         try
         {
-            var path = AddonFileName.JoinSafely(_persistentDataPath, ModName);
+            var path = StoredFilePath;
             if (!File.Exists(path))
             {
                 _fileDeletedOrMovedMessageBox.Show();

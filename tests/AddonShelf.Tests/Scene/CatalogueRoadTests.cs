@@ -184,7 +184,7 @@ public sealed class CatalogueRoadTests
         inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
 
     /// <summary>What the program ships of the record's file: the file the content server hosts, or the packaged one.</summary>
-    private static string ShippedFile(ComposedScene composed, AddonPageData record) => record.IsLoadFromServer
+    internal static string ShippedFile(ComposedScene composed, AddonPageData record) => record.IsLoadFromServer
         ? Path.Join(composed.ServerFolder, composed.Scene.ContentServerAddress!.MakeRelativeUri(new Uri(record.ServerPathToMod)).ToString())
         : Path.Join(composed.Paths.AssetsPath, CatalogueReader.PackagedFolderName, record.ModFileName);
 

@@ -41,7 +41,7 @@ public static class CataloguePages
         var addonCreator = new AddonPageCreator { addonLoader = addonLoader, adsController = adsController, inAppReview = inAppReview, openAddonPagePool = openAddonPages };
         pages.Add(new PageRegistration<AddonPage>(PagesSettings.Addon, templates.Addon, addonCreator, new AddonPagePool()));
         var listFiller = new AddonDataFiller { addonsPageData = catalogue };
-        pages.Add(new PageRegistration<AddonsListPage>(PagesSettings.AddonsList, templates.AddonsList, new AddonsListPageCreator(), new AddonsListPagePool(), listFiller));
+        pages.Add(new PageRegistration<AddonsListPage>(PagesSettings.AddonsList, templates.AddonsList, new AddonsListPageCreator { addonLoader = addonLoader }, new AddonsListPagePool(), listFiller));
         return listFiller;
     }
 }

@@ -31,6 +31,7 @@ internal sealed class CatalogueTemplates
     /// <summary>Room for two lines of a name at the body size.</summary>
     private const float CardNameHeight = 128;
     private const float CardSizeHeight = 60;
+    private const float DownloadedMarkWidth = 320;
 
     private readonly UiFactory _ui;
     private readonly Template _carouselDot;
@@ -117,8 +118,31 @@ internal sealed class CatalogueTemplates
         var size = _ui.Label(card, "Size", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Left);
         Place.TopStrip(size.RectTransform, CardSizeHeight, inset + CardPictureHeight + Spacing.Small + CardNameHeight, inset);
 
-        card.AddComponent(new AddonsListCardData { modNameText = nameLocalization, fileSize = size, image = image, onCardClickButton = button });
+        var mark = DownloadedMark(card, inset + CardPictureHeight + Spacing.Small + CardNameHeight, inset);
+
+        card.AddComponent(new AddonsListCardData { modNameText = nameLocalization, fileSize = size, image = image, downloadedMark = mark, onCardClickButton = button });
         return card;
+    }
+
+    /// <summary>A small accent badge at the right end of the size line; hidden until the card finds the file on the disk.</summary>
+    private SceneObject DownloadedMark(SceneObject card, float fromTop, float inset)
+    {
+        var badge = _ui.Panel(card, "DownloadedMark", Theme.Colors.Primary, CardSizeHeight / 2);
+        badge.RaycastTarget = false;
+        var rect = badge.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 1);
+        rect.Pivot = new Vector2(1, 1);
+        rect.SizeDelta = new Vector2(DownloadedMarkWidth, CardSizeHeight);
+        rect.AnchoredPosition = new Vector2(-inset, -fromTop);
+        var label = _ui.Label(badge.SceneObject, "Label", string.Empty, TextStyle.Caption);
+        Place.Stretch(label.RectTransform, new Padding(Spacing.Small, Spacing.Small, 0, 0));
+        label.Color = Theme.Colors.TextOnPrimary;
+        label.AutoSize = true;
+        label.MaxSize = (int)Theme.FontSizes.Caption;
+        label.MinSize = (int)(Theme.FontSizes.Caption * 0.6f);
+        Localized.Follow(label, _ui.Texts["list.downloaded"]);
+        badge.SceneObject.SetActive(false);
+        return badge.SceneObject;
     }
 
     /// <summary>From the top: header, picture carousel with its page dots, description; the two actions stand at the bottom.</summary>

@@ -22,6 +22,7 @@ namespace AddonShelf.Scene.Pages;
 public static class OpenAddonPages
 {
     private const string TemplateName = "OpenModPage";
+    private const float ShowInFolderWidth = 520;
 
     // Drawn in blocks, the game's own look, so no picture file or font glyph is needed.
     private static readonly string[] _downloadIcon =
@@ -81,12 +82,15 @@ public static class OpenAddonPages
         Place.Stretch(card.RectTransform, new Padding(spacing.PageMargin, spacing.PageMargin, shapes.HeaderHeight + spacing.PageMargin, buttonsTop + spacing.PageMargin));
         var barTop = spacing.Large + BadgeSize + spacing.Medium + MessageHeight + spacing.Medium;
         var percentsHeight = theme.FontSizes.Heading * 1.5f;
+        var storedTop = barTop + BarHeight + spacing.Medium + percentsHeight + spacing.Medium;
+        var storedLineHeight = theme.FontSizes.Caption * 1.6f;
+        var storedHeight = storedLineHeight + spacing.Small + shapes.SmallButtonHeight;
         var content = new SceneObject("Middle");
         content.AddComponent(new RectTransform
         {
             AnchorMin = new Vector2(0, 0.5f),
             AnchorMax = new Vector2(1, 0.5f),
-            SizeDelta = new Vector2(0, barTop + BarHeight + spacing.Medium + percentsHeight + spacing.Large),
+            SizeDelta = new Vector2(0, storedTop + storedHeight + spacing.Large),
         });
         content.SetParent(card.SceneObject);
 
@@ -108,6 +112,17 @@ public static class OpenAddonPages
         percents.AutoSize = true;
         percents.MaxSize = (int)theme.FontSizes.Heading;
         percents.MinSize = (int)theme.FontSizes.Body;
+
+        // Once the file is on the disk: when it came, and the way to it.
+        var downloaded = ui.Label(content, "DownloadedText", string.Empty, TextStyle.Caption);
+        Place.TopStrip(downloaded.RectTransform, storedLineHeight, storedTop, spacing.Large);
+        downloaded.Color = theme.Colors.TextSecondary;
+        var downloadedText = downloaded.SceneObject.AddComponent<TextLocalization>();
+        var showInFolder = ui.Button(content, "ShowInFolderButton", string.Empty, ButtonStyle.Secondary);
+        Place.TopCentre(showInFolder.SceneObject.GetRequiredComponent<RectTransform>(), new Vector2(ShowInFolderWidth, shapes.SmallButtonHeight), storedTop + storedLineHeight + spacing.Small);
+        Localize(UiFactory.ButtonLabel(showInFolder), ui.Texts["open.showInFolder"]);
+        downloaded.SceneObject.SetActive(false);
+        showInFolder.SceneObject.SetActive(false);
 
         var reload = ui.Button(column, "ReloadButton", string.Empty, ButtonStyle.Secondary);
         var reloadTexts = ui.Texts["open.reload"];
@@ -134,6 +149,9 @@ public static class OpenAddonPages
             loadingBarPercentsText = percents,
             waitText = waitText,
             resultText = resultText,
+            downloadedText = downloadedText,
+            downloadedAtTexts = ui.Texts["open.downloadedAt"],
+            showInFolderButton = showInFolder,
             loadFailureLook = new OpenAddonFailureLook(ui, loadingBar.FillRect!.SceneObject.GetRequiredComponent<Image>(), percents, reload, reloadTexts),
             downloadingText = downloadingText,
             retryText = retryText,

@@ -43,6 +43,9 @@ public sealed class AddonsListPage : UISimplePage
 
     public event Action? OnBackButtonClick;
 
+    /// <summary>The scene's one add-on loader, given by the creator: a download's end may change the cards' marks.</summary>
+    public AddonLoader AddonLoader { get; set; } = null!;
+
     /// <summary>The cards on the content, top down; the first shows record <see cref="FirstShownIndex"/>.</summary>
     internal IReadOnlyList<AddonsListCardData> CardsInUse => _cardsInUse;
 
@@ -63,6 +66,7 @@ public sealed class AddonsListPage : UISimplePage
         base.Initialize();
         AddCloseButtonListeners(backButton, () => OnBackButtonClick?.Invoke());
         addonsScrollRect.OnValueChanged.AddListener(_ => ShowRowsInView());
+        AddonLoader.OnModLoadEnd += _ => RefreshDownloadedMarks();
         IsCatalogueLoading = false;
     }
 
@@ -94,6 +98,14 @@ public sealed class AddonsListPage : UISimplePage
             _rowsAdded = false;
             FitContentToRows();
             ShowRowsInView();
+        }
+    }
+
+    private void RefreshDownloadedMarks()
+    {
+        foreach (var card in _cardsInUse)
+        {
+            card.RefreshDownloadedMark();
         }
     }
 
