@@ -143,6 +143,7 @@ internal sealed partial class CatalogueEntryReader
             Images = images!,
             SupportedVersions = supportedVersions,
             RewardAdType = rewardAdType!.Value,
+            Kind = AddonKindOfFile.Of(modFileName!, addonFile),
             ModFileName = modFileName!,
             FileSize = fileSize!,
             FileBytes = sizeInBytes,

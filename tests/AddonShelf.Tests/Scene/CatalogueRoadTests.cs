@@ -172,7 +172,7 @@ public sealed class CatalogueRoadTests
     /// <summary>Scrolls the list to the row of the add-on whose file name starts with the folder's, and returns its card, wholly in view.</summary>
     internal static AddonsListCardData CardInView(ComposedScene composed, AddonsListPage list, string folder)
     {
-        var row = list.Records.ToList().FindIndex(record => record.ModFileName.StartsWith(folder, StringComparison.Ordinal));
+        var row = list.ShownRecords.ToList().FindIndex(record => record.ModFileName.StartsWith(folder, StringComparison.Ordinal));
         composed.ScrollToRow(list, row);
         var card = list.CardsInUse[row - list.FirstShownIndex];
         var viewport = list.addonsScrollRect.Viewport!.WorldRect;

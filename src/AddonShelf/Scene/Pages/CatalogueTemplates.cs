@@ -1,4 +1,5 @@
 using System.Numerics;
+using AddonShelf.Addons;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
@@ -32,6 +33,8 @@ internal sealed class CatalogueTemplates
     private const float CardNameHeight = 128;
     private const float CardSizeHeight = 60;
     private const float DownloadedMarkWidth = 320;
+    private const float ChipHeight = 96;
+    private const float SortWidth = 540;
 
     private readonly UiFactory _ui;
     private readonly Template _carouselDot;
@@ -67,13 +70,20 @@ internal sealed class CatalogueTemplates
         var (root, column) = PageParts.SlidingPage(_ui, "AddonsListPage");
         var header = _ui.Header(column, string.Empty);
         Localized.Follow(header.Title, _ui.Texts["list.title"]);
-        var listArea = PageParts.Area(column, "Cards", Theme.Shapes.HeaderHeight, 0);
+        var (chips, sort) = Filters(column, Theme.Shapes.HeaderHeight);
+        var listArea = PageParts.Area(column, "Cards", Theme.Shapes.HeaderHeight + FiltersHeight, 0);
         var cards = _ui.VerticalScrollOfPlacedRows(listArea, "CardsScroll");
         var loading = _ui.Label(listArea, "CatalogueLoading", string.Empty, TextStyle.Body, wrap: true);
         Place.TopStrip(loading.RectTransform, 3 * Theme.FontSizes.Body, Spacing.Large, Spacing.PageMargin);
         loading.HorizontalAlignment = HorizontalTextAlignment.Center;
         loading.Color = Theme.Colors.TextSecondary;
         Localized.Follow(loading, _ui.Texts["list.loading"]);
+        var noMatch = _ui.Label(listArea, "NoMatch", string.Empty, TextStyle.Body, wrap: true);
+        Place.TopStrip(noMatch.RectTransform, 3 * Theme.FontSizes.Body, Spacing.Large, Spacing.PageMargin);
+        noMatch.HorizontalAlignment = HorizontalTextAlignment.Center;
+        noMatch.Color = Theme.Colors.TextSecondary;
+        Localized.Follow(noMatch, _ui.Texts["list.noMatch"]);
+        noMatch.SceneObject.SetActive(false);
         root.AddComponent(new AddonsListPage
         {
             backButton = header.Back,
@@ -82,8 +92,54 @@ internal sealed class CatalogueTemplates
             listPadding = _ui.RowsPadding,
             cardSpacing = _ui.RowSpacing,
             catalogueLoadingView = loading.SceneObject,
+            kindChips = chips,
+            sortDropdown = sort,
+            sortOptionTexts = [_ui.Texts["list.sort.catalogue"], _ui.Texts["list.sort.name"], _ui.Texts["list.sort.size"]],
+            noMatchView = noMatch.SceneObject,
         });
         return root;
+    }
+
+    private float FiltersHeight => Spacing.Small + ChipHeight + Spacing.Small + ChipHeight + Spacing.Small;
+
+    /// <summary>Under the header: a row of a chip per kind across the width, and under it the sort with its name.</summary>
+    private (Dictionary<AddonKind, Toggle> Chips, Dropdown Sort) Filters(SceneObject column, float fromTop)
+    {
+        var bar = UiFactory.Child(column, "Filters");
+        Place.TopStrip(bar.GetRequiredComponent<RectTransform>(), FiltersHeight, fromTop, Spacing.PageMargin);
+        (AddonKind Kind, string Key)[] kinds =
+        [
+            (AddonKind.Addon, "list.kind.addon"),
+            (AddonKind.Pack, "list.kind.pack"),
+            (AddonKind.World, "list.kind.world"),
+            (AddonKind.Skins, "list.kind.skins"),
+        ];
+        var width = Theme.ReferenceResolution.X - (2 * Spacing.PageMargin);
+        var chipWidth = (width - ((kinds.Length - 1) * Spacing.Small)) / kinds.Length;
+        var chips = new Dictionary<AddonKind, Toggle>();
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var chip = _ui.Chip(bar, kinds[i].Kind + "Chip", new Vector2(chipWidth, ChipHeight));
+            var rect = chip.SceneObject.GetRequiredComponent<RectTransform>();
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
+            rect.AnchoredPosition = new Vector2(i * (chipWidth + Spacing.Small), -Spacing.Small);
+            Localized.Follow(UiFactory.ButtonLabel(chip), _ui.Texts[kinds[i].Key]);
+            chips[kinds[i].Kind] = chip;
+        }
+
+        var sortTop = Spacing.Small + ChipHeight + Spacing.Small;
+        var sort = _ui.Dropdown(bar, "Sort", new Vector2(SortWidth, ChipHeight));
+        var sortRect = sort.SceneObject.GetRequiredComponent<RectTransform>();
+        sortRect.AnchorMin = sortRect.AnchorMax = sortRect.Pivot = new Vector2(1, 1);
+        sortRect.AnchoredPosition = new Vector2(0, -sortTop);
+        var sortName = _ui.Label(bar, "SortName", string.Empty, TextStyle.Body, HorizontalTextAlignment.Right);
+        var nameRect = sortName.RectTransform;
+        nameRect.AnchorMin = nameRect.AnchorMax = nameRect.Pivot = new Vector2(1, 1);
+        nameRect.SizeDelta = new Vector2(width - SortWidth - Spacing.Medium, ChipHeight);
+        nameRect.AnchoredPosition = new Vector2(-(SortWidth + Spacing.Medium), -sortTop);
+        sortName.Color = Theme.Colors.TextSecondary;
+        Localized.Follow(sortName, _ui.Texts["list.sortBy"]);
+        return (chips, sort);
     }
 
     /// <summary>The picture on top, the name and the size under it; the whole card is one button.</summary>

@@ -3,6 +3,7 @@ using AddonShelf.Addons;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
+using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Building;
@@ -22,7 +23,7 @@ namespace AddonShelf.Scene.Pages;
 public static class OpenAddonPages
 {
     private const string TemplateName = "OpenModPage";
-    private const float ShowInFolderWidth = 520;
+    private const float ShowInFolderWidth = 500;
 
     // Drawn in blocks, the game's own look, so no picture file or font glyph is needed.
     private static readonly string[] _downloadIcon =
@@ -82,15 +83,12 @@ public static class OpenAddonPages
         Place.Stretch(card.RectTransform, new Padding(spacing.PageMargin, spacing.PageMargin, shapes.HeaderHeight + spacing.PageMargin, buttonsTop + spacing.PageMargin));
         var barTop = spacing.Large + BadgeSize + spacing.Medium + MessageHeight + spacing.Medium;
         var percentsHeight = theme.FontSizes.Heading * 1.5f;
-        var storedTop = barTop + BarHeight + spacing.Medium + percentsHeight + spacing.Medium;
-        var storedLineHeight = theme.FontSizes.Caption * 1.6f;
-        var storedHeight = storedLineHeight + spacing.Small + shapes.SmallButtonHeight;
         var content = new SceneObject("Middle");
         content.AddComponent(new RectTransform
         {
             AnchorMin = new Vector2(0, 0.5f),
             AnchorMax = new Vector2(1, 0.5f),
-            SizeDelta = new Vector2(0, storedTop + storedHeight + spacing.Large),
+            SizeDelta = new Vector2(0, barTop + BarHeight + spacing.Medium + percentsHeight + spacing.Large),
         });
         content.SetParent(card.SceneObject);
 
@@ -113,13 +111,23 @@ public static class OpenAddonPages
         percents.MaxSize = (int)theme.FontSizes.Heading;
         percents.MinSize = (int)theme.FontSizes.Body;
 
-        // Once the file is on the disk: when it came, and the way to it.
-        var downloaded = ui.Label(content, "DownloadedText", string.Empty, TextStyle.Caption);
-        Place.TopStrip(downloaded.RectTransform, storedLineHeight, storedTop, spacing.Large);
+        // Once the file is on the disk, a row at the card's foot: when it came, and the way to it.
+        var rowHeight = shapes.SmallButtonHeight;
+        var showInFolder = ui.Button(card.SceneObject, "ShowInFolderButton", string.Empty, ButtonStyle.Secondary);
+        var folderRect = showInFolder.SceneObject.GetRequiredComponent<RectTransform>();
+        folderRect.AnchorMin = folderRect.AnchorMax = folderRect.Pivot = new Vector2(1, 0);
+        folderRect.SizeDelta = new Vector2(ShowInFolderWidth, rowHeight);
+        folderRect.AnchoredPosition = new Vector2(-spacing.Medium, spacing.Small);
+        var downloaded = ui.Label(card.SceneObject, "DownloadedText", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Left, wrap: true);
+        var lineRect = downloaded.RectTransform;
+        lineRect.AnchorMin = Vector2.Zero;
+        lineRect.AnchorMax = new Vector2(1, 0);
+        lineRect.Pivot = Vector2.Zero;
+        lineRect.SizeDelta = new Vector2(-((2 * spacing.Medium) + ShowInFolderWidth + spacing.Small), rowHeight);
+        lineRect.AnchoredPosition = new Vector2(spacing.Medium, spacing.Small);
+        downloaded.VerticalAlignment = VerticalTextAlignment.Middle;
         downloaded.Color = theme.Colors.TextSecondary;
         var downloadedText = downloaded.SceneObject.AddComponent<TextLocalization>();
-        var showInFolder = ui.Button(content, "ShowInFolderButton", string.Empty, ButtonStyle.Secondary);
-        Place.TopCentre(showInFolder.SceneObject.GetRequiredComponent<RectTransform>(), new Vector2(ShowInFolderWidth, shapes.SmallButtonHeight), storedTop + storedLineHeight + spacing.Small);
         Localize(UiFactory.ButtonLabel(showInFolder), ui.Texts["open.showInFolder"]);
         downloaded.SceneObject.SetActive(false);
         showInFolder.SceneObject.SetActive(false);

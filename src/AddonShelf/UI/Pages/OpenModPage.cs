@@ -111,8 +111,7 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
         {
             resultText.SetActive(true);
             openAddonButton.Interactable = true;
-            var file = new FileInfo(AddonLoader.StoredFilePath);
-            ShowStoredFile(file.Exists ? file.LastWriteTime : null);
+            ShowStoredFile(AddonLoader.StoredFile?.LastWriteTime);
         }
     }
 
