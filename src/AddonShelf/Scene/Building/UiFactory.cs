@@ -173,7 +173,7 @@ public sealed class UiFactory
         var chip = chipObject.AddComponent(new Toggle { TargetGraphic = track, Checkmark = fill, Colors = ButtonColors(Color.White) });
 
         var text = Label(chipObject, ButtonLabelName, string.Empty, TextStyle.Body);
-        Place.Stretch(text.RectTransform, new Padding(Theme.Spacing.Medium, Theme.Spacing.Medium, 0, 0));
+        Place.Stretch(text.RectTransform, new Padding(Theme.Spacing.Small, Theme.Spacing.Small, 0, 0));
         text.AutoSize = true;
         text.MinSize = (int)Theme.FontSizes.Caption;
         text.MaxSize = (int)Theme.FontSizes.Body;

@@ -67,7 +67,8 @@ internal sealed class CatalogueTemplates
 
     private SceneObject BuildAddonsList()
     {
-        var (root, column) = PageParts.SlidingPage(_ui, "AddonsListPage");
+        // The cards flow into columns across a wide window; the other pages keep a phone's width in its middle.
+        var (root, column) = PageParts.WideSlidingPage(_ui, "AddonsListPage");
         var header = _ui.Header(column, string.Empty);
         Localized.Follow(header.Title, _ui.Texts["list.title"]);
         var (chips, sort) = Filters(column, Theme.Shapes.HeaderHeight);
@@ -91,6 +92,7 @@ internal sealed class CatalogueTemplates
             cardPrefab = Card,
             listPadding = _ui.RowsPadding,
             cardSpacing = _ui.RowSpacing,
+            minCardWidth = Theme.ReferenceResolution.X - (2 * Spacing.PageMargin),
             catalogueLoadingView = loading.SceneObject,
             kindChips = chips,
             sortDropdown = sort,
@@ -138,6 +140,7 @@ internal sealed class CatalogueTemplates
         nameRect.SizeDelta = new Vector2(width - SortWidth - Spacing.Medium, ChipHeight);
         nameRect.AnchoredPosition = new Vector2(-(SortWidth + Spacing.Medium), -sortTop);
         sortName.Color = Theme.Colors.TextSecondary;
+        sortName.VerticalAlignment = VerticalTextAlignment.Middle;
         Localized.Follow(sortName, _ui.Texts["list.sortBy"]);
         return (chips, sort);
     }

@@ -11,9 +11,9 @@ using AddonShelf.UI.Framework;
 namespace AddonShelf.UI.Pages;
 
 /// <summary>
-/// The catalogue as a vertical list of cards, in catalogue order unless the user sorts it, and only of the kinds
-/// chosen by the chips above it when any is on. The page keeps every record but makes cards
-/// only for the rows in view and a row of margin on either side; as the list scrolls, cards that leave the view are
+/// The catalogue as a vertical list of cards, in rows of as many as the width holds, in catalogue order unless the
+/// user sorts it, and only of the kinds chosen by the chips above it when any is on. The page keeps every record but
+/// makes cards only for the rows in view and a row of margin on either side; as the list scrolls, cards that leave the view are
 /// filled again with the records coming in, and the content is as tall as all the rows would be. Cards are never
 /// destroyed: when the page goes back to its pool they are hidden and queued in the order they were shown, and the
 /// next filling takes them from the front, so the same catalogue gets the same card objects in the same places.
@@ -30,8 +30,11 @@ public sealed class AddonsListPage : UISimplePage
     /// <summary>Between the content's edges and the cards.</summary>
     public Padding listPadding;
 
-    /// <summary>Between one card and the next.</summary>
+    /// <summary>Between one card and the next, down and across.</summary>
     public float cardSpacing;
+
+    /// <summary>The narrowest a card may be: a list wide enough for more than one takes as many columns as fit.</summary>
+    public float minCardWidth;
 
     /// <summary>Stands over the empty list while the catalogue is still being read.</summary>
     public SceneObject? catalogueLoadingView;
@@ -56,6 +59,8 @@ public sealed class AddonsListPage : UISimplePage
     private List<AddonsListCardData> _refilled = [];
     private int _firstShown;
     private float _cardHeight = -1;
+    private int _columns = 1;
+    private float _laidOutWidth = -1;
     private bool _rowsAdded;
 
     public event Action? OnBackButtonClick;
@@ -74,6 +79,9 @@ public sealed class AddonsListPage : UISimplePage
 
     /// <summary>The records the chosen kinds and sort leave, in showing order, whether or not a card shows them now.</summary>
     internal IReadOnlyList<AddonPageData> ShownRecords => _shown;
+
+    /// <summary>Cards side by side in a row: one on a phone's width, more in a wide window.</summary>
+    internal int Columns => _columns;
 
     /// <summary>Whether the page says the catalogue is still on its way.</summary>
     public bool IsCatalogueLoading
@@ -141,6 +149,14 @@ public sealed class AddonsListPage : UISimplePage
 
     protected override void OnLateUpdate()
     {
+        // A resized window gives the cards another width, and maybe another number of columns.
+        if (Content.Rect.Width != _laidOutWidth && _shown.Count > 0)
+        {
+            ReleaseCards();
+            FitContentToRows();
+            ShowRowsInView();
+        }
+
         if (_rowsAdded)
         {
             _rowsAdded = false;
@@ -227,7 +243,10 @@ public sealed class AddonsListPage : UISimplePage
 
     private void FitContentToRows()
     {
-        var count = _shown.Count;
+        _laidOutWidth = Content.Rect.Width;
+        var room = _laidOutWidth - listPadding.Horizontal + cardSpacing;
+        _columns = Math.Max(1, (int)MathF.Floor(room / (minCardWidth + cardSpacing)));
+        var count = (_shown.Count + _columns - 1) / _columns;
         var height = count == 0 ? 0 : listPadding.Vertical + (count * CardHeight()) + ((count - 1) * cardSpacing);
         Content.SetSizeWithCurrentAnchors(RectAxis.Vertical, height);
     }
@@ -300,24 +319,30 @@ public sealed class AddonsListPage : UISimplePage
         return card;
     }
 
-    /// <summary>A full-width strip, less the side padding, hanging its row's distance below the content's top.</summary>
+    /// <summary>
+    /// The columns share the width less the side padding; a card hangs its row's distance below the content's top,
+    /// in its column.
+    /// </summary>
     private void PlaceInRow(RectTransform rect, int index)
     {
-        rect.AnchorMin = new Vector2(0, 1);
-        rect.AnchorMax = Vector2.One;
-        rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(-listPadding.Horizontal, CardHeight());
-        rect.AnchoredPosition = new Vector2((listPadding.Left - listPadding.Right) / 2, -(listPadding.Top + (index * RowPitch)));
+        var width = (_laidOutWidth - listPadding.Horizontal - ((_columns - 1) * cardSpacing)) / _columns;
+        var (row, column) = Math.DivRem(index, _columns);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
+        rect.SizeDelta = new Vector2(width, CardHeight());
+        rect.AnchoredPosition = new Vector2(listPadding.Left + (column * (width + cardSpacing)), -(listPadding.Top + (row * RowPitch)));
     }
 
-    /// <summary>The rows from the first whose card reaches into the view to the last, one past it, with the margin.</summary>
+    /// <summary>
+    /// The records of the rows from the first whose cards reach into the view to the last, one past it, with the
+    /// margin.
+    /// </summary>
     private (int First, int End) RowsInView()
     {
         var scrolled = Content.AnchoredPosition.Y;
         var viewHeight = (addonsScrollRect.Viewport ?? addonsScrollRect.SceneObject.GetRequiredComponent<RectTransform>()).WorldRect.Height;
         var pitch = RowPitch;
-        var first = (int)MathF.Floor((scrolled - listPadding.Top) / pitch) - MarginRows;
-        var end = (int)MathF.Ceiling((scrolled + viewHeight - listPadding.Top) / pitch) + MarginRows;
+        var first = ((int)MathF.Floor((scrolled - listPadding.Top) / pitch) - MarginRows) * _columns;
+        var end = ((int)MathF.Ceiling((scrolled + viewHeight - listPadding.Top) / pitch) + MarginRows) * _columns;
         return (Math.Clamp(first, 0, _shown.Count), Math.Clamp(end, 0, _shown.Count));
     }
 
