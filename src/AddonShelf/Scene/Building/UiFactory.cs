@@ -177,7 +177,7 @@ public sealed class UiFactory
         text.AutoSize = true;
         text.MinSize = (int)Theme.FontSizes.Caption;
         text.MaxSize = (int)Theme.FontSizes.Body;
-        text.SceneObject.AddComponent(new ChipLabelColor { chip = chip, on = Colors.TextOnPrimary, off = Colors.TextPrimary });
+        text.SceneObject.AddComponent(new LabelStateColor { control = chip, normal = Colors.TextPrimary, disabled = Colors.TextDisabled, on = Colors.TextOnPrimary });
         return chip;
     }
 
