@@ -15,6 +15,14 @@ internal sealed class DesktopHost : IDisposable
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    /// <summary>
+    /// The smallest window shows the pages at a third of their reference size, where the smallest text (38 units)
+    /// is still some 13 pixels tall.
+    /// </summary>
+    public const int MinimumWidth = 360;
+
+    public const int MinimumHeight = 640;
     public const int FramesPerSecond = 60;
     public const string Title = "AddonShelf";
 
@@ -73,7 +81,7 @@ internal sealed class DesktopHost : IDisposable
 
         // Escape is the back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetTargetFPS(capFrameRate ? FramesPerSecond : 0);
         return new DesktopHost(log);
     }

@@ -88,6 +88,19 @@ public sealed class AddonLoader : Component
     /// <summary>Hands the stored file to the game, or explains in a notice why it cannot, now or once the system's handler has said so.</summary>
     public void OpenAddon() => OpenAddonAsync().Forget(World.Log);
 
+    /// <summary>The current add-on's stored file, or null when no add-on, or no file of it, is there.</summary>
+    public FileInfo? StoredFile
+    {
+        get
+        {
+            var file = AddonFileName.IsSafe(ModName) ? new FileInfo(AddonFileName.JoinSafely(_persistentDataPath, ModName)) : null;
+            return file is { Exists: true } ? file : null;
+        }
+    }
+
+    /// <summary>Shows the data folder in the system's file manager; without one, the notice tells where the folder is.</summary>
+    public void ShowInFolder() => HandOverAsync(_persistentDataPath).Forget(World.Log);
+
     private async Task OpenAddonAsync()
     {
         try

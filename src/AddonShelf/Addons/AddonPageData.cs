@@ -28,6 +28,9 @@ public sealed class AddonPageData
 
     public RewardAdType RewardAdType { get; init; }
 
+    /// <summary>What the file brings into the game; the list filters by it.</summary>
+    public AddonKind Kind { get; init; }
+
     /// <summary>
     /// The file's bare name with its extension. The loader joins it to the packaged assets folder and stores
     /// the copy under it, so a folder part or a parent step would read or write outside those folders.

@@ -214,7 +214,7 @@ public sealed class CatalogueRoadTests
     /// <summary>Scrolls the list to the row of the add-on whose file name starts with the folder's, and returns its card, wholly in view.</summary>
     internal static AddonsListCardData CardInView(ComposedScene composed, AddonsListPage list, string folder)
     {
-        var row = list.Records.ToList().FindIndex(record => record.ModFileName.StartsWith(folder, StringComparison.Ordinal));
+        var row = list.ShownRecords.ToList().FindIndex(record => record.ModFileName.StartsWith(folder, StringComparison.Ordinal));
         composed.ScrollToRow(list, row);
         var card = list.CardsInUse[row - list.FirstShownIndex];
         var viewport = list.addonsScrollRect.Viewport!.WorldRect;
@@ -226,7 +226,7 @@ public sealed class CatalogueRoadTests
         inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
 
     /// <summary>What the program ships of the record's file: the file the content server hosts, or the packaged one.</summary>
-    private static string ShippedFile(ComposedScene composed, AddonPageData record) => record.IsLoadFromServer
+    internal static string ShippedFile(ComposedScene composed, AddonPageData record) => record.IsLoadFromServer
         ? Path.Join(composed.ServerFolder, composed.Scene.ContentServerAddress!.MakeRelativeUri(new Uri(record.ServerPathToMod)).ToString())
         : Path.Join(composed.Paths.AssetsPath, CatalogueReader.PackagedFolderName, record.ModFileName);
 

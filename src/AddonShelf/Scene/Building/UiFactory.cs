@@ -156,8 +156,58 @@ public sealed class UiFactory
         ButtonLabel(button).SceneObject.GetRequiredComponent<LabelStateColor>().normal = LabelColorFor(style);
     }
 
-    /// <summary>The centred label of a button this factory made.</summary>
-    public static Text ButtonLabel(Button button) => button.SceneObject.FindChild(ButtonLabelName)!.GetRequiredComponent<Text>();
+    /// <summary>The centred label of a button or a chip this factory made.</summary>
+    public static Text ButtonLabel(Selectable control) => control.SceneObject.FindChild(ButtonLabelName)!.GetRequiredComponent<Text>();
+
+    /// <summary>
+    /// A pill that a tap turns on and off, filled with the accent while on, with a centred label (the object
+    /// "Label") that shrinks to fit.
+    /// </summary>
+    public Toggle Chip(SceneObject parent, string name, Vector2 size)
+    {
+        var chipObject = Child(parent, name);
+        chipObject.GetRequiredComponent<RectTransform>().SizeDelta = size;
+        var track = chipObject.AddComponent(new Image { Color = Colors.SurfaceRaised, CornerRadius = size.Y / 2 });
+        var fill = Child(chipObject, "Fill").AddComponent(new Image { Color = Colors.Primary, CornerRadius = size.Y / 2, RaycastTarget = false });
+        Place.Stretch(fill.RectTransform);
+        var chip = chipObject.AddComponent(new Toggle { TargetGraphic = track, Checkmark = fill, Colors = ButtonColors(Color.White) });
+
+        var text = Label(chipObject, ButtonLabelName, string.Empty, TextStyle.Body);
+        Place.Stretch(text.RectTransform, new Padding(Theme.Spacing.Small, Theme.Spacing.Small, 0, 0));
+        text.AutoSize = true;
+        text.MinSize = (int)Theme.FontSizes.Caption;
+        text.MaxSize = (int)Theme.FontSizes.Body;
+        text.SceneObject.AddComponent(new LabelStateColor { control = chip, normal = Colors.TextPrimary, disabled = Colors.TextDisabled, on = Colors.TextOnPrimary });
+        return chip;
+    }
+
+    /// <summary>
+    /// A box that opens a list of options, showing the chosen one with a mark at its right end; options are the
+    /// height of the box.
+    /// </summary>
+    public Dropdown Dropdown(SceneObject parent, string name, Vector2 size)
+    {
+        var box = Child(parent, name);
+        box.GetRequiredComponent<RectTransform>().SizeDelta = size;
+        box.AddComponent(new Image { Color = Colors.SurfaceRaised, CornerRadius = Theme.Shapes.SmallRadius });
+        var markWidth = size.Y * 0.6f;
+        var caption = Label(box, "Caption", string.Empty, TextStyle.Body, HorizontalTextAlignment.Left);
+        Place.Stretch(caption.RectTransform, new Padding(Theme.Spacing.Medium, markWidth + Theme.Spacing.Small, 0, 0));
+        caption.AutoSize = true;
+        caption.MinSize = (int)Theme.FontSizes.Caption;
+        caption.MaxSize = (int)Theme.FontSizes.Body;
+        var mark = Label(box, "OpenMark", "▾", TextStyle.Body);
+        mark.Color = Colors.TextSecondary;
+        Place.Right(mark.RectTransform, new Vector2(markWidth, size.Y), Theme.Spacing.Small);
+        return box.AddComponent(new Dropdown
+        {
+            CaptionText = caption,
+            ItemHeight = size.Y,
+            ListColor = Colors.Surface,
+            ItemColor = Colors.SurfaceRaised,
+            SelectedItemColor = Colors.PrimaryPressed,
+        });
+    }
 
     /// <summary>
     /// An on/off switch: a pill-shaped track that fills with the accent and a round knob that slides over. The

@@ -50,7 +50,7 @@ public static class CataloguePages
         };
         pages.Add(new PageRegistration<AddonPage>(PagesSettings.Addon, templates.Addon, addonCreator, new AddonPagePool()));
         var listFiller = new AddonDataFiller { addonsPageData = catalogue };
-        pages.Add(new PageRegistration<AddonsListPage>(PagesSettings.AddonsList, templates.AddonsList, new AddonsListPageCreator(), new AddonsListPagePool(), listFiller));
+        pages.Add(new PageRegistration<AddonsListPage>(PagesSettings.AddonsList, templates.AddonsList, new AddonsListPageCreator { addonLoader = addonLoader }, new AddonsListPagePool(), listFiller));
         return listFiller;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AddonShelf.Addons;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
@@ -31,6 +32,9 @@ internal sealed class CatalogueTemplates
     /// <summary>Room for two lines of a name at the body size.</summary>
     private const float CardNameHeight = 128;
     private const float CardSizeHeight = 60;
+    private const float DownloadedMarkWidth = 320;
+    private const float ChipHeight = 96;
+    private const float SortWidth = 540;
 
     private readonly UiFactory _ui;
     private readonly Template _carouselDot;
@@ -63,16 +67,24 @@ internal sealed class CatalogueTemplates
 
     private SceneObject BuildAddonsList()
     {
-        var (root, column) = PageParts.SlidingPage(_ui, "AddonsListPage");
+        // The cards flow into columns across a wide window; the other pages keep a phone's width in its middle.
+        var (root, column) = PageParts.WideSlidingPage(_ui, "AddonsListPage");
         var header = _ui.Header(column, string.Empty);
         Localized.Follow(header.Title, _ui.Texts["list.title"]);
-        var listArea = PageParts.Area(column, "Cards", Theme.Shapes.HeaderHeight, 0);
+        var (chips, sort) = Filters(column, Theme.Shapes.HeaderHeight);
+        var listArea = PageParts.Area(column, "Cards", Theme.Shapes.HeaderHeight + FiltersHeight, 0);
         var cards = _ui.VerticalScrollOfPlacedRows(listArea, "CardsScroll");
         var loading = _ui.Label(listArea, "CatalogueLoading", string.Empty, TextStyle.Body, wrap: true);
         Place.TopStrip(loading.RectTransform, 3 * Theme.FontSizes.Body, Spacing.Large, Spacing.PageMargin);
         loading.HorizontalAlignment = HorizontalTextAlignment.Center;
         loading.Color = Theme.Colors.TextSecondary;
         Localized.Follow(loading, _ui.Texts["list.loading"]);
+        var noMatch = _ui.Label(listArea, "NoMatch", string.Empty, TextStyle.Body, wrap: true);
+        Place.TopStrip(noMatch.RectTransform, 3 * Theme.FontSizes.Body, Spacing.Large, Spacing.PageMargin);
+        noMatch.HorizontalAlignment = HorizontalTextAlignment.Center;
+        noMatch.Color = Theme.Colors.TextSecondary;
+        Localized.Follow(noMatch, _ui.Texts["list.noMatch"]);
+        noMatch.SceneObject.SetActive(false);
         root.AddComponent(new AddonsListPage
         {
             backButton = header.Back,
@@ -80,9 +92,57 @@ internal sealed class CatalogueTemplates
             cardPrefab = Card,
             listPadding = _ui.RowsPadding,
             cardSpacing = _ui.RowSpacing,
+            minCardWidth = Theme.ReferenceResolution.X - (2 * Spacing.PageMargin),
             catalogueLoadingView = loading.SceneObject,
+            kindChips = chips,
+            sortDropdown = sort,
+            sortOptionTexts = [_ui.Texts["list.sort.catalogue"], _ui.Texts["list.sort.name"], _ui.Texts["list.sort.size"]],
+            noMatchView = noMatch.SceneObject,
         });
         return root;
+    }
+
+    private float FiltersHeight => Spacing.Small + ChipHeight + Spacing.Small + ChipHeight + Spacing.Small;
+
+    /// <summary>Under the header: a row of a chip per kind across the width, and under it the sort with its name.</summary>
+    private (Dictionary<AddonKind, Toggle> Chips, Dropdown Sort) Filters(SceneObject column, float fromTop)
+    {
+        var bar = UiFactory.Child(column, "Filters");
+        Place.TopStrip(bar.GetRequiredComponent<RectTransform>(), FiltersHeight, fromTop, Spacing.PageMargin);
+        (AddonKind Kind, string Key)[] kinds =
+        [
+            (AddonKind.Addon, "list.kind.addon"),
+            (AddonKind.Pack, "list.kind.pack"),
+            (AddonKind.World, "list.kind.world"),
+            (AddonKind.Skins, "list.kind.skins"),
+        ];
+        var width = Theme.ReferenceResolution.X - (2 * Spacing.PageMargin);
+        var chipWidth = (width - ((kinds.Length - 1) * Spacing.Small)) / kinds.Length;
+        var chips = new Dictionary<AddonKind, Toggle>();
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var chip = _ui.Chip(bar, kinds[i].Kind + "Chip", new Vector2(chipWidth, ChipHeight));
+            var rect = chip.SceneObject.GetRequiredComponent<RectTransform>();
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
+            rect.AnchoredPosition = new Vector2(i * (chipWidth + Spacing.Small), -Spacing.Small);
+            Localized.Follow(UiFactory.ButtonLabel(chip), _ui.Texts[kinds[i].Key]);
+            chips[kinds[i].Kind] = chip;
+        }
+
+        var sortTop = Spacing.Small + ChipHeight + Spacing.Small;
+        var sort = _ui.Dropdown(bar, "Sort", new Vector2(SortWidth, ChipHeight));
+        var sortRect = sort.SceneObject.GetRequiredComponent<RectTransform>();
+        sortRect.AnchorMin = sortRect.AnchorMax = sortRect.Pivot = new Vector2(1, 1);
+        sortRect.AnchoredPosition = new Vector2(0, -sortTop);
+        var sortName = _ui.Label(bar, "SortName", string.Empty, TextStyle.Body, HorizontalTextAlignment.Right);
+        var nameRect = sortName.RectTransform;
+        nameRect.AnchorMin = nameRect.AnchorMax = nameRect.Pivot = new Vector2(1, 1);
+        nameRect.SizeDelta = new Vector2(width - SortWidth - Spacing.Medium, ChipHeight);
+        nameRect.AnchoredPosition = new Vector2(-(SortWidth + Spacing.Medium), -sortTop);
+        sortName.Color = Theme.Colors.TextSecondary;
+        sortName.VerticalAlignment = VerticalTextAlignment.Middle;
+        Localized.Follow(sortName, _ui.Texts["list.sortBy"]);
+        return (chips, sort);
     }
 
     /// <summary>The picture on top, the name and the size under it; the whole card is one button.</summary>
@@ -120,6 +180,9 @@ internal sealed class CatalogueTemplates
         var kind = _ui.Label(card, "Kind", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Right);
         Place.TopStrip(kind.RectTransform, CardSizeHeight, sizeTop, inset);
 
+        // The kind sits at the right of the size line, so the mark stands in the picture's top right corner.
+        var mark = DownloadedMark(card, inset + Spacing.Small, inset + Spacing.Small);
+
         card.AddComponent(new AddonsListCardData
         {
             modNameText = nameLocalization,
@@ -127,9 +190,31 @@ internal sealed class CatalogueTemplates
             fileKind = kind.SceneObject.AddComponent<TextLocalization>(),
             skinPackTexts = _ui.Texts["list.skinPack"],
             image = image,
+            downloadedMark = mark,
             onCardClickButton = button,
         });
         return card;
+    }
+
+    /// <summary>A small accent badge in the card's top right corner; hidden until the card finds the file on the disk.</summary>
+    private SceneObject DownloadedMark(SceneObject card, float fromTop, float inset)
+    {
+        var badge = _ui.Panel(card, "DownloadedMark", Theme.Colors.Primary, CardSizeHeight / 2);
+        badge.RaycastTarget = false;
+        var rect = badge.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 1);
+        rect.Pivot = new Vector2(1, 1);
+        rect.SizeDelta = new Vector2(DownloadedMarkWidth, CardSizeHeight);
+        rect.AnchoredPosition = new Vector2(-inset, -fromTop);
+        var label = _ui.Label(badge.SceneObject, "Label", string.Empty, TextStyle.Caption);
+        Place.Stretch(label.RectTransform, new Padding(Spacing.Small, Spacing.Small, 0, 0));
+        label.Color = Theme.Colors.TextOnPrimary;
+        label.AutoSize = true;
+        label.MaxSize = (int)Theme.FontSizes.Caption;
+        label.MinSize = (int)(Theme.FontSizes.Caption * 0.6f);
+        Localized.Follow(label, _ui.Texts["list.downloaded"]);
+        badge.SceneObject.SetActive(false);
+        return badge.SceneObject;
     }
 
     /// <summary>From the top: header, picture carousel with its page dots, description; the two actions stand at the bottom.</summary>

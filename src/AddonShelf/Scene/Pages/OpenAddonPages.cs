@@ -3,6 +3,7 @@ using AddonShelf.Addons;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
+using AddonShelf.Engine.UI.Text;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Building;
@@ -22,6 +23,7 @@ namespace AddonShelf.Scene.Pages;
 public static class OpenAddonPages
 {
     private const string TemplateName = "OpenModPage";
+    private const float ShowInFolderWidth = 500;
 
     // Drawn in blocks, the game's own look, so no picture file or font glyph is needed.
     private static readonly string[] _downloadIcon =
@@ -109,6 +111,27 @@ public static class OpenAddonPages
         percents.MaxSize = (int)theme.FontSizes.Heading;
         percents.MinSize = (int)theme.FontSizes.Body;
 
+        // Once the file is on the disk, a row at the card's foot: when it came, and the way to it.
+        var rowHeight = shapes.SmallButtonHeight;
+        var showInFolder = ui.Button(card.SceneObject, "ShowInFolderButton", string.Empty, ButtonStyle.Secondary);
+        var folderRect = showInFolder.SceneObject.GetRequiredComponent<RectTransform>();
+        folderRect.AnchorMin = folderRect.AnchorMax = folderRect.Pivot = new Vector2(1, 0);
+        folderRect.SizeDelta = new Vector2(ShowInFolderWidth, rowHeight);
+        folderRect.AnchoredPosition = new Vector2(-spacing.Medium, spacing.Small);
+        var downloaded = ui.Label(card.SceneObject, "DownloadedText", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Left, wrap: true);
+        var lineRect = downloaded.RectTransform;
+        lineRect.AnchorMin = Vector2.Zero;
+        lineRect.AnchorMax = new Vector2(1, 0);
+        lineRect.Pivot = Vector2.Zero;
+        lineRect.SizeDelta = new Vector2(-((2 * spacing.Medium) + ShowInFolderWidth + spacing.Small), rowHeight);
+        lineRect.AnchoredPosition = new Vector2(spacing.Medium, spacing.Small);
+        downloaded.VerticalAlignment = VerticalTextAlignment.Middle;
+        downloaded.Color = theme.Colors.TextSecondary;
+        var downloadedText = downloaded.SceneObject.AddComponent<TextLocalization>();
+        Localize(UiFactory.ButtonLabel(showInFolder), ui.Texts["open.showInFolder"]);
+        downloaded.SceneObject.SetActive(false);
+        showInFolder.SceneObject.SetActive(false);
+
         var reload = ui.Button(column, "ReloadButton", string.Empty, ButtonStyle.Secondary);
         var reloadTexts = ui.Texts["open.reload"];
         Localize(UiFactory.ButtonLabel(reload), reloadTexts);
@@ -134,6 +157,9 @@ public static class OpenAddonPages
             loadingBarPercentsText = percents,
             waitText = waitText,
             resultText = resultText,
+            downloadedText = downloadedText,
+            downloadedAtTexts = ui.Texts["open.downloadedAt"],
+            showInFolderButton = showInFolder,
             loadFailureLook = new OpenAddonFailureLook(ui, loadingBar.FillRect!.SceneObject.GetRequiredComponent<Image>(), percents, reload, reloadTexts),
             downloadingText = downloadingText,
             retryText = retryText,

@@ -19,9 +19,24 @@ internal static class PageParts
     /// <param name="motion">How the page comes and goes; <see cref="PageMotion.Slides"/> unless given.</param>
     public static (SceneObject Root, SceneObject Column) SlidingPage(UiFactory ui, string name, AnchoredPositionAnimationParameters? motion = null)
     {
+        var root = SlidingRoot(ui, name, motion);
+        return (root, ui.Column(root, "Content").SceneObject);
+    }
+
+    /// <summary>A page like <see cref="SlidingPage"/> whose content takes the whole width of a wide window.</summary>
+    public static (SceneObject Root, SceneObject Content) WideSlidingPage(UiFactory ui, string name)
+    {
+        var root = SlidingRoot(ui, name, null);
+        var content = UiFactory.Child(root, "Content");
+        Place.Stretch(content.GetRequiredComponent<RectTransform>());
+        return (root, content);
+    }
+
+    private static SceneObject SlidingRoot(UiFactory ui, string name, AnchoredPositionAnimationParameters? motion)
+    {
         var root = ui.PageRoot(null, name).SceneObject;
         root.AddComponent(new SimplePageAnimator { animations = motion ?? PageMotion.Slides });
-        return (root, ui.Column(root, "Content").SceneObject);
+        return root;
     }
 
     /// <summary>The header bar with its title following the current language.</summary>

@@ -2,6 +2,7 @@ using AddonShelf.Addons;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
+using AddonShelf.Services;
 using AddonShelf.UI.Framework;
 using AddonShelf.Widgets;
 
@@ -18,6 +19,9 @@ public sealed class AddonsListCardData : Component
 
     public IReadOnlyList<LocalizedString> skinPackTexts = [];
     public ImageController image = null!;
+
+    /// <summary>Shown while a whole copy of the record's file is in the data folder.</summary>
+    public SceneObject downloadedMark = null!;
 
     /// <summary>Covers the whole card.</summary>
     public Button onCardClickButton = null!;
@@ -38,10 +42,21 @@ public sealed class AddonsListCardData : Component
             fileKind.SetLocales(AddonFileKind.NameOf(value, skinPackTexts));
             fileKind.SetTextToActualLanguage();
             ShowPicture(value);
+            RefreshDownloadedMark();
 
             // A reused card must not still open the record it showed before.
             onCardClickButton.OnClick.RemoveAllListeners();
             onCardClickButton.OnClick.AddListener(ShowAddonPageWithAddonData);
+        }
+    }
+
+    /// <summary>Looks at the data folder again, as a download may have ended or the file been deleted since the card was filled.</summary>
+    internal void RefreshDownloadedMark()
+    {
+        var stored = _addonPageData is not null && StoredAddonFile.Find(ApplicationRuntime.Of(World).Platform.Paths.PersistentDataPath, _addonPageData) is not null;
+        if (downloadedMark.ActiveSelf != stored)
+        {
+            downloadedMark.SetActive(stored);
         }
     }
 

@@ -4,13 +4,16 @@ using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
+using AddonShelf.Services;
 using AddonShelf.UI.Framework;
 
 namespace AddonShelf.UI.Pages;
 
 /// <summary>
-/// The whole catalogue as a vertical list of cards, in catalogue order. The page keeps every record but makes cards
-/// only for the rows in view and a row of margin on either side; as the list scrolls, cards that leave the view are
+/// The catalogue as a vertical list of cards, in rows of as many as the width holds, in catalogue order unless the
+/// user sorts it, and only of the kinds chosen by the chips above it when any is on. The page keeps every record but
+/// makes cards only for the rows in view and a row of margin on either side; as the list scrolls, cards that leave the view are
 /// filled again with the records coming in, and the content is as tall as all the rows would be. Cards are never
 /// destroyed: when the page goes back to its pool they are hidden and queued in the order they were shown, and the
 /// next filling takes them from the front, so the same catalogue gets the same card objects in the same places.
@@ -27,29 +30,58 @@ public sealed class AddonsListPage : UISimplePage
     /// <summary>Between the content's edges and the cards.</summary>
     public Padding listPadding;
 
-    /// <summary>Between one card and the next.</summary>
+    /// <summary>Between one card and the next, down and across.</summary>
     public float cardSpacing;
+
+    /// <summary>The narrowest a card may be: a list wide enough for more than one takes as many columns as fit.</summary>
+    public float minCardWidth;
 
     /// <summary>Stands over the empty list while the catalogue is still being read.</summary>
     public SceneObject? catalogueLoadingView;
 
+    /// <summary>A chip per kind: while any is on, only add-ons of the kinds on are shown.</summary>
+    public IReadOnlyDictionary<AddonKind, Toggle> kindChips = new Dictionary<AddonKind, Toggle>();
+
+    /// <summary>The sort, one option per <see cref="AddonsListOrder"/> in its order.</summary>
+    public Dropdown sortDropdown = null!;
+
+    /// <summary>The sort options' names per language, in <see cref="AddonsListOrder"/> order.</summary>
+    public IReadOnlyList<IReadOnlyList<LocalizedString>> sortOptionTexts = [];
+
+    /// <summary>Stands over the list when no add-on is of the chosen kinds.</summary>
+    public SceneObject? noMatchView;
+
     private readonly List<AddonPageData> _records = [];
+    private IReadOnlyList<AddonPageData> _shown = [];
+    private AddonsListView _view = null!;
     private readonly Queue<AddonsListCardData> _freeCards = new();
     private List<AddonsListCardData> _cardsInUse = [];
     private List<AddonsListCardData> _refilled = [];
     private int _firstShown;
     private float _cardHeight = -1;
+    private int _columns = 1;
+    private float _laidOutWidth = -1;
     private bool _rowsAdded;
 
     public event Action? OnBackButtonClick;
 
+    /// <summary>The scene's one add-on loader, given by the creator: a download's end may change the cards' marks.</summary>
+    public AddonLoader AddonLoader { get; set; } = null!;
+
     /// <summary>The cards on the content, top down; the first shows record <see cref="FirstShownIndex"/>.</summary>
     internal IReadOnlyList<AddonsListCardData> CardsInUse => _cardsInUse;
 
+    /// <summary>The place in <see cref="ShownRecords"/> of the record the first card shows.</summary>
     internal int FirstShownIndex => _firstShown;
 
-    /// <summary>Every record of the list, in order, whether or not a card shows it now.</summary>
+    /// <summary>Every record of the list, in catalogue order, whether or not a card shows it now.</summary>
     internal IReadOnlyList<AddonPageData> Records => _records;
+
+    /// <summary>The records the chosen kinds and sort leave, in showing order, whether or not a card shows them now.</summary>
+    internal IReadOnlyList<AddonPageData> ShownRecords => _shown;
+
+    /// <summary>Cards side by side in a row: one on a phone's width, more in a wide window.</summary>
+    internal int Columns => _columns;
 
     /// <summary>Whether the page says the catalogue is still on its way.</summary>
     public bool IsCatalogueLoading
@@ -63,7 +95,35 @@ public sealed class AddonsListPage : UISimplePage
         base.Initialize();
         AddCloseButtonListeners(backButton, () => OnBackButtonClick?.Invoke());
         addonsScrollRect.OnValueChanged.AddListener(_ => ShowRowsInView());
+        AddonLoader.OnModLoadEnd += _ => RefreshDownloadedMarks();
         IsCatalogueLoading = false;
+
+        _view = new AddonsListView(ApplicationRuntime.Of(World).Platform.Preferences);
+        foreach (var (kind, chip) in kindChips)
+        {
+            chip.SetIsOnWithoutNotify(_view.IsChosen(kind));
+            chip.OnValueChanged.AddListener(chosen =>
+            {
+                _view.Choose(kind, chosen);
+                ShowView();
+            });
+        }
+
+        ShowSortOptions();
+        sortDropdown.OnValueChanged.AddListener(order =>
+        {
+            _view.SortBy((AddonsListOrder)order);
+            ShowView();
+        });
+        NowLanguage.Instance.OnLanguageChange += _ =>
+        {
+            ShowSortOptions();
+            if (_view.Order == AddonsListOrder.Name)
+            {
+                ShowView();
+            }
+        };
+        ShowNoMatch();
     }
 
     /// <summary>
@@ -89,11 +149,74 @@ public sealed class AddonsListPage : UISimplePage
 
     protected override void OnLateUpdate()
     {
+        // A resized window gives the cards another width, and maybe another number of columns.
+        if (Content.Rect.Width != _laidOutWidth && _shown.Count > 0)
+        {
+            ReleaseCards();
+            FitContentToRows();
+            ShowRowsInView();
+        }
+
         if (_rowsAdded)
         {
             _rowsAdded = false;
+
+            // Shown whole and in catalogue order, new records only add rows below: the cards in view keep theirs.
+            _shown = _view.Apply(_records, NowLanguage.Instance.Language);
+            if (!ReferenceEquals(_shown, _records))
+            {
+                ReleaseCards();
+            }
+
             FitContentToRows();
             ShowRowsInView();
+            ShowNoMatch();
+        }
+    }
+
+    /// <summary>After a change of the chosen kinds or the sort: the list starts again from its top.</summary>
+    private void ShowView()
+    {
+        _shown = _view.Apply(_records, NowLanguage.Instance.Language);
+        ReleaseCards();
+        ContentToBasePosition(addonsScrollRect);
+        FitContentToRows();
+        ShowRowsInView();
+        ShowNoMatch();
+    }
+
+    /// <summary>Every card goes back to the queue, in order, to be filled again for the rows in view.</summary>
+    private void ReleaseCards()
+    {
+        foreach (var card in _cardsInUse)
+        {
+            _freeCards.Enqueue(card);
+        }
+
+        _cardsInUse.Clear();
+        _firstShown = 0;
+    }
+
+    private void ShowNoMatch() => noMatchView?.SetActive(_records.Count > 0 && _shown.Count == 0);
+
+    private void ShowSortOptions()
+    {
+        sortDropdown.ClearOptions();
+        var language = NowLanguage.Instance.Language;
+        sortDropdown.AddOptions(sortOptionTexts.Select(texts =>
+        {
+            var names = new LocalizedMap<string>();
+            names.ReplaceWith(texts);
+            return names.TryPick(language, out var name) ? name : string.Empty;
+        }));
+        sortDropdown.SetValueWithoutNotify((int)_view.Order);
+    }
+
+    private void RefreshDownloadedMarks()
+    {
+        foreach (var card in _cardsInUse)
+        {
+            card.RefreshDownloadedMark();
         }
     }
 
@@ -111,14 +234,19 @@ public sealed class AddonsListPage : UISimplePage
 
         _cardsInUse.Clear();
         _records.Clear();
+        _shown = [];
         _rowsAdded = false;
         _firstShown = 0;
         FitContentToRows();
+        ShowNoMatch();
     }
 
     private void FitContentToRows()
     {
-        var count = _records.Count;
+        _laidOutWidth = Content.Rect.Width;
+        var room = _laidOutWidth - listPadding.Horizontal + cardSpacing;
+        _columns = Math.Max(1, (int)MathF.Floor(room / (minCardWidth + cardSpacing)));
+        var count = (_shown.Count + _columns - 1) / _columns;
         var height = count == 0 ? 0 : listPadding.Vertical + (count * CardHeight()) + ((count - 1) * cardSpacing);
         Content.SetSizeWithCurrentAnchors(RectAxis.Vertical, height);
     }
@@ -126,8 +254,9 @@ public sealed class AddonsListPage : UISimplePage
     /// <summary>Fills the rows in view, plus the margin, with cards: a card still in range keeps its record.</summary>
     private void ShowRowsInView()
     {
-        if (_records.Count == 0)
+        if (_shown.Count == 0)
         {
+            HideFreeCards();
             return;
         }
 
@@ -153,7 +282,14 @@ public sealed class AddonsListPage : UISimplePage
             _refilled.Add(index >= _firstShown && index < oldEnd ? _cardsInUse[index - _firstShown] : CardForRow(index));
         }
 
-        // Cards queued above and not taken again leave the content's view until a later row needs them.
+        HideFreeCards();
+        (_cardsInUse, _refilled) = (_refilled, _cardsInUse);
+        _firstShown = first;
+    }
+
+    /// <summary>Cards queued and not taken again leave the content's view until a later row needs them.</summary>
+    private void HideFreeCards()
+    {
         foreach (var card in _freeCards)
         {
             if (card.SceneObject.ActiveSelf)
@@ -161,9 +297,6 @@ public sealed class AddonsListPage : UISimplePage
                 card.SceneObject.SetActive(false);
             }
         }
-
-        (_cardsInUse, _refilled) = (_refilled, _cardsInUse);
-        _firstShown = first;
     }
 
     private AddonsListCardData CardForRow(int index)
@@ -178,33 +311,39 @@ public sealed class AddonsListPage : UISimplePage
         }
 
         PlaceInRow(card.SceneObject.GetRequiredComponent<RectTransform>(), index);
-        if (!ReferenceEquals(card.AddonPageData, _records[index]))
+        if (!ReferenceEquals(card.AddonPageData, _shown[index]))
         {
-            card.AddonPageData = _records[index];
+            card.AddonPageData = _shown[index];
         }
 
         return card;
     }
 
-    /// <summary>A full-width strip, less the side padding, hanging its row's distance below the content's top.</summary>
+    /// <summary>
+    /// The columns share the width less the side padding; a card hangs its row's distance below the content's top,
+    /// in its column.
+    /// </summary>
     private void PlaceInRow(RectTransform rect, int index)
     {
-        rect.AnchorMin = new Vector2(0, 1);
-        rect.AnchorMax = Vector2.One;
-        rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(-listPadding.Horizontal, CardHeight());
-        rect.AnchoredPosition = new Vector2((listPadding.Left - listPadding.Right) / 2, -(listPadding.Top + (index * RowPitch)));
+        var width = (_laidOutWidth - listPadding.Horizontal - ((_columns - 1) * cardSpacing)) / _columns;
+        var (row, column) = Math.DivRem(index, _columns);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
+        rect.SizeDelta = new Vector2(width, CardHeight());
+        rect.AnchoredPosition = new Vector2(listPadding.Left + (column * (width + cardSpacing)), -(listPadding.Top + (row * RowPitch)));
     }
 
-    /// <summary>The rows from the first whose card reaches into the view to the last, one past it, with the margin.</summary>
+    /// <summary>
+    /// The records of the rows from the first whose cards reach into the view to the last, one past it, with the
+    /// margin.
+    /// </summary>
     private (int First, int End) RowsInView()
     {
         var scrolled = Content.AnchoredPosition.Y;
         var viewHeight = (addonsScrollRect.Viewport ?? addonsScrollRect.SceneObject.GetRequiredComponent<RectTransform>()).WorldRect.Height;
         var pitch = RowPitch;
-        var first = (int)MathF.Floor((scrolled - listPadding.Top) / pitch) - MarginRows;
-        var end = (int)MathF.Ceiling((scrolled + viewHeight - listPadding.Top) / pitch) + MarginRows;
-        return (Math.Clamp(first, 0, _records.Count), Math.Clamp(end, 0, _records.Count));
+        var first = ((int)MathF.Floor((scrolled - listPadding.Top) / pitch) - MarginRows) * _columns;
+        var end = ((int)MathF.Ceiling((scrolled + viewHeight - listPadding.Top) / pitch) + MarginRows) * _columns;
+        return (Math.Clamp(first, 0, _shown.Count), Math.Clamp(end, 0, _shown.Count));
     }
 
     /// <summary>The height the card template asks for, read from a first card made for the purpose and kept as a free card.</summary>

@@ -1,6 +1,7 @@
 using AddonShelf.Addons;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Localization;
 using AddonShelf.UI.Framework;
 
 namespace AddonShelf.UI.Pages;
@@ -31,6 +32,15 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
 
     /// <summary>Shown after a successful load.</summary>
     public SceneObject resultText = null!;
+
+    /// <summary>Says when the stored file was downloaded; shown with <see cref="showInFolderButton"/> once the file is there.</summary>
+    public TextLocalization downloadedText = null!;
+
+    /// <summary>The line per language; {0} is the file's time, written as that language's readers expect.</summary>
+    public IReadOnlyList<LocalizedString> downloadedAtTexts = [];
+
+    /// <summary>Opens the data folder in the system's file manager.</summary>
+    public Button showInFolderButton = null!;
 
     /// <summary>Shows a failed load in place until the next load starts; may be absent, leaving it to the loader's notice.</summary>
     public ILoadFailureLook? loadFailureLook;
@@ -68,6 +78,7 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
         reloadButton.OnClick.AddListener(() => OnReloadButtonClick?.Invoke());
         openAddonButton.OnClick.AddListener(() => OnOpenAddonButtonClick?.Invoke());
         rateUsButton.OnClick.AddListener(() => OnRateUsButtonClick?.Invoke());
+        showInFolderButton.OnClick.AddListener(() => AddonLoader.ShowInFolder());
 
         AddonLoader.OnModLoadStart += ActivateElementOnLoadingStart;
         AddonLoader.OnModLoadEnd += ActivateElementOnLoadingEnd;
@@ -86,6 +97,7 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
         retryText?.SetActive(false);
         waitText.SetActive(true);
         openAddonButton.Interactable = false;
+        ShowStoredFile(null);
     }
 
     /// <summary>
@@ -99,6 +111,7 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
         {
             resultText.SetActive(true);
             openAddonButton.Interactable = true;
+            ShowStoredFile(AddonLoader.StoredFile?.LastWriteTime);
         }
     }
 
@@ -132,6 +145,17 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
         OnReloadButtonClick = null;
         OnOpenAddonButtonClick = null;
         OnRateUsButtonClick = null;
+    }
+
+    private void ShowStoredFile(DateTime? downloaded)
+    {
+        downloadedText.SceneObject.SetActive(downloaded is not null);
+        showInFolderButton.SceneObject.SetActive(downloaded is not null);
+        if (downloaded is { } time)
+        {
+            downloadedText.SetLocales(downloadedAtTexts.Select(line => line with { Item = string.Format(LanguageCulture.Of(line.Language), line.Item, time.ToString("g", LanguageCulture.Of(line.Language))) }));
+            downloadedText.SetTextToActualLanguage();
+        }
     }
 
     /// <summary>An abort needs no explaining: the user asked for it, and the page is leaving.</summary>

@@ -169,8 +169,29 @@ public sealed class AddonsListPageTests : IDisposable
         Assert.Empty(list.CardsInUse);
 
         var again = _scene.ShowList();
-        Assert.Equal(["Alpha", "Beta", "Gamma", "Delta"], again.CardsInUse.Select(Name));
+        Assert.Equal([.. _threeRecords, delta], again.ShownRecords);
+        Assert.Equal(new[] { "Alpha", "Beta", "Gamma", "Delta" }[..again.CardsInUse.Count], again.CardsInUse.Select(Name));
         Assert.False(again.catalogueLoadingView!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Chips_that_leave_no_add_on_say_so_over_an_empty_list_until_one_is_turned_off()
+    {
+        var list = _scene.ShowList();
+
+        _scene.Tap(list.kindChips[AddonKind.Skins]);
+        _scene.Settle();
+
+        Assert.Empty(list.ShownRecords);
+        Assert.All(list.addonsScrollRect.Content!.SceneObject.Children, card => Assert.False(card.ActiveSelf));
+        Assert.True(list.noMatchView!.ActiveInHierarchy);
+
+        _scene.Tap(list.kindChips[AddonKind.Skins]);
+        _scene.Settle();
+
+        Assert.Equal(_threeRecords, list.ShownRecords);
+        Assert.False(list.noMatchView.ActiveInHierarchy);
+        Assert.Equal(["Alpha", "Beta", "Gamma"], list.CardsInUse.Select(Name));
     }
 
     private static string Name(AddonsListCardData card) => DialogueAndMessageBoxTests.TextOf(card.modNameText);
