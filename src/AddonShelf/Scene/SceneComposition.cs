@@ -94,7 +94,9 @@ public sealed class SceneComposition : IDisposable
         canvasesObject.AddComponent(new CanvasCreator { canvasPrefab = PageCanvasTemplate(Ui), cameraForCanvas = UICamera });
         CanvasPool = canvasesObject.AddComponent<CanvasPool>();
 
-        AdsController = pagesObject.AddComponent<AdsController>();
+        AdSettings = pagesObject.AddComponent(new AdSettings { contentServer = AddressOf(_contentServerStart) });
+        settings.Ads.ApplyTo(AdSettings);
+        AdsController = pagesObject.AddComponent(new AdsController { adSettings = AdSettings });
         PagesController.adsController = AdsController;
 
         var pages = new PageRegistry(PagesController, CanvasPool, settings.Pages);
@@ -154,6 +156,8 @@ public sealed class SceneComposition : IDisposable
     public UIPagesController PagesController { get; }
 
     public CanvasPool CanvasPool { get; }
+
+    public AdSettings AdSettings { get; }
 
     public AdsController AdsController { get; }
 
@@ -260,6 +264,9 @@ public sealed class SceneComposition : IDisposable
                 null);
         }
     }
+
+    private static async Task<Uri?> AddressOf(Task<(ContentServer? Server, Uri? Address)> serverStart) =>
+        (await serverStart.ConfigureAwait(false)).Address;
 
     private static Template PageCanvasTemplate(UiFactory ui) => new("Page canvas", () =>
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AddonShelf.Ads;
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
@@ -51,6 +52,8 @@ internal sealed class StartScene : IDisposable
         var controllerObject = new SceneObject("controller");
         Controller = controllerObject.AddComponent<UIPagesController>();
         controllerObject.AddComponent(Ads);
+        AdSettings = controllerObject.AddComponent<AdSettings>();
+        Ads.adSettings = AdSettings;
 
         var pages = new PageRegistry(Controller, canvasPool, (settings ?? AppSettings.Default).Pages);
         Pages = StartPages.Register(pages, Controller, Ads, ui, settings ?? AppSettings.Default, AssetsPath, Host.Log);
@@ -65,6 +68,9 @@ internal sealed class StartScene : IDisposable
     public HeadlessHost Host => _scope.Host;
 
     public LoadingAds Ads { get; }
+
+    /// <summary>Both networks off, as the program has them, over the scope's preferences.</summary>
+    public AdSettings AdSettings { get; }
 
     public UIPagesController Controller { get; }
 
