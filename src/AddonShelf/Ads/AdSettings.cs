@@ -42,6 +42,10 @@ public sealed class AdSettings : Component
     /// <summary>The UnityAds network; null when the program has none, which leaves UnityAds off.</summary>
     public IUnityAdsNetwork? unityAdsNetwork;
 
+    // The networks' privacy pages, opened from the consent page's toggles.
+    public string admobPrivacyUrl = string.Empty;
+    public string unityAdsPrivacyUrl = string.Empty;
+
     private AdmobSettings? _admobSettings;
     private UnityAdsSettings? _unityAdsSettings;
 

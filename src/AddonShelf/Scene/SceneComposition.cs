@@ -96,12 +96,15 @@ public sealed class SceneComposition : IDisposable
 
         AdSettings = pagesObject.AddComponent(new AdSettings { contentServer = AddressOf(_contentServerStart) });
         settings.Ads.ApplyTo(AdSettings);
+        AdSettings.admobPrivacyUrl = settings.Privacy.AdmobAddress;
+        AdSettings.unityAdsPrivacyUrl = settings.Privacy.UnityAdsAddress;
         AdsController = pagesObject.AddComponent(new AdsController { adSettings = AdSettings });
         PagesController.adsController = AdsController;
 
         var pages = new PageRegistry(PagesController, CanvasPool, settings.Pages);
         (StartPageSet, AddonsListFiller) = RegisterPages(pages, settings, platform.Paths.AssetsPath, log);
         PagesController.startPageFiller = StartPageSet.StartLoadingFiller;
+        PagesController.consentPagePool = StartPageSet.ConsentPagePool;
 
         // The list is filled from the catalogue once it is read; the main menu's add-ons button opens it.
         Catalogue = ReadCatalogue(_contentServerStart, platform.Paths, log);
@@ -204,7 +207,7 @@ public sealed class SceneComposition : IDisposable
     /// </summary>
     private (StartPageSet Start, AddonDataFiller AddonsList) RegisterPages(PageRegistry pages, AppSettings settings, string assetsPath, Log log)
     {
-        var start = StartPages.Register(pages, PagesController, AdsController, Ui, settings, assetsPath, log);
+        var start = StartPages.Register(pages, PagesController, AdsController, AddressOpener, Ui, settings, assetsPath, log);
         var openAddonPages = OpenAddonPages.Register(pages, Ui, AddonLoader);
         var addonsList = CataloguePages.Register(pages, Ui, AdsController, AddonLoader, InAppReview, openAddonPages, [], start.ShortInstructionFiller);
         addonsList.isCatalogueRead = false;
@@ -265,7 +268,7 @@ public sealed class SceneComposition : IDisposable
         }
     }
 
-    private static async Task<Uri?> AddressOf(Task<(ContentServer? Server, Uri? Address)> serverStart) =>
+    private static async Task<Uri?> AddressOf(Task<(IContentServer? Server, Uri? Address)> serverStart) =>
         (await serverStart.ConfigureAwait(false)).Address;
 
     private static Template PageCanvasTemplate(UiFactory ui) => new("Page canvas", () =>

@@ -33,6 +33,9 @@ public sealed class AdsControllerStartTests
         {
             settings.admobServerUrl = server.Address;
             settings.isTestAds = isTestAds;
+
+            // In test mode the test document's path resolves against it.
+            settings.contentServer = Task.FromResult<Uri?>(new Uri(server.Address));
         });
 
         ads.Controller.StartLoadingAds();

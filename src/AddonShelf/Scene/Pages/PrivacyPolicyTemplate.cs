@@ -13,7 +13,7 @@ namespace AddonShelf.Scene.Pages;
 
 /// <summary>
 /// The privacy policy: a header with a back button, the policy's headings and paragraphs in a scroll view, and
-/// "I understand" at the bottom.
+/// "Ad choices" and "I understand" at the bottom.
 /// </summary>
 internal static class PrivacyPolicyTemplate
 {
@@ -28,12 +28,18 @@ internal static class PrivacyPolicyTemplate
         var (root, column) = PageParts.SlidingPage(ui, "PrivacyPolicyPage");
         var header = PageParts.Header(ui, column, ui.Texts["privacy.title"]);
 
-        var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, PageParts.BottomButtonBand(ui));
+        var buttonHeight = ui.Theme.Shapes.ButtonHeight;
+        var spacing = ui.Theme.Spacing;
+        var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, PageParts.BottomButtonBand(ui) + buttonHeight + spacing.Medium);
         var scroll = ui.VerticalScroll(area, "TextScroll");
         foreach (var paragraph in paragraphs)
         {
             paragraph.Build().SetParent(scroll.Content.SceneObject);
         }
+
+        var adChoices = ui.Button(column, "AdChoicesButton", string.Empty, ButtonStyle.Secondary);
+        Place.BottomStrip(adChoices.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing.PageMargin + buttonHeight + spacing.Medium, spacing.PageMargin);
+        Localized.FollowOnButton(adChoices, ui.Texts["privacy.adChoices"]);
 
         var understand = PageParts.BottomButton(ui, column, "UnderstandButton", ButtonStyle.Primary);
         Localized.FollowOnButton(understand, ui.Texts["privacy.understand"]);
@@ -42,6 +48,7 @@ internal static class PrivacyPolicyTemplate
         {
             backButton = header.Back,
             understandButton = understand,
+            adChoicesButton = adChoices,
             textScrollRect = scroll.Scroll,
         });
         return root;

@@ -56,7 +56,11 @@ internal sealed class StartScene : IDisposable
         Ads.adSettings = AdSettings;
 
         var pages = new PageRegistry(Controller, canvasPool, (settings ?? AppSettings.Default).Pages);
+<<<<<<< HEAD
         Pages = StartPages.Register(pages, Controller, Ads, ui, settings ?? AppSettings.Default, AssetsPath, Host.Log);
+=======
+        Pages = StartPages.Register(pages, Controller, Ads, new AddressOpener(Host.Log, Launcher), ui, settings ?? AppSettings.Default, AssetsPath);
+>>>>>>> 9bb9707 (The consent page before the first start, with one switch per network and their privacy pages; Ad choices on the privacy policy page reopen the switches in the choices in force; the policy describes both and what each network is told)
         morePages?.Invoke(pages);
         Controller.adsController = Ads;
         Controller.startPageFiller = Pages.StartLoadingFiller;
@@ -68,6 +72,9 @@ internal sealed class StartScene : IDisposable
     public HeadlessHost Host => _scope.Host;
 
     public LoadingAds Ads { get; }
+
+    /// <summary>Receives the addresses the pages open in the browser.</summary>
+    public RecordingProcessLauncher Launcher { get; } = new();
 
     /// <summary>Both networks off, as the program has them, over the scope's preferences.</summary>
     public AdSettings AdSettings { get; }
