@@ -1,6 +1,6 @@
 using AddonShelf.Ads;
 using AddonShelf.Engine.Platform;
-using AddonShelf.Services;
+using AddonShelf.Server;
 
 namespace AddonShelf.Tests.Ads;
 

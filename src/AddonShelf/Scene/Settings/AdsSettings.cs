@@ -8,10 +8,10 @@ public sealed record AdsSettings
     /// <summary>Admob's configuration comes from the built-in test document, and UnityAds starts in test mode.</summary>
     public bool IsTestAds { get; init; }
 
-    /// <summary>Seconds, 0 or more, before another interstitial may show after one's result.</summary>
+    /// <summary>Seconds, 0 to 600, before another interstitial may show after one's result.</summary>
     public float InterAdCoolDown { get; init; } = 5;
 
-    /// <summary>Seconds, 0 or more, before another rewarded video may show after one's result.</summary>
+    /// <summary>Seconds, 0 to 600, before another rewarded video may show after one's result.</summary>
     public float VideoAdCoolDown { get; init; } = 5;
 
     public bool IsAdmobEnabled { get; init; }
@@ -19,7 +19,7 @@ public sealed record AdsSettings
     /// <summary>The ad-unit configuration document: an http(s) address, or empty for the content server's own.</summary>
     public string AdmobServerUrl { get; init; } = string.Empty;
 
-    /// <summary>Seconds, above 0, that the configuration fetch may take before the default ids are used.</summary>
+    /// <summary>Seconds, 0.5 to 60, that the configuration fetch may take before the default ids are used.</summary>
     public float AdmobConfigTimeLimit { get; init; } = 5;
 
     /// <summary>The ad-unit ids used when the configuration document cannot be had.</summary>

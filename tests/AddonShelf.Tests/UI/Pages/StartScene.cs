@@ -56,11 +56,7 @@ internal sealed class StartScene : IDisposable
         Ads.adSettings = AdSettings;
 
         var pages = new PageRegistry(Controller, canvasPool, (settings ?? AppSettings.Default).Pages);
-<<<<<<< HEAD
-        Pages = StartPages.Register(pages, Controller, Ads, ui, settings ?? AppSettings.Default, AssetsPath, Host.Log);
-=======
-        Pages = StartPages.Register(pages, Controller, Ads, new AddressOpener(Host.Log, Launcher), ui, settings ?? AppSettings.Default, AssetsPath);
->>>>>>> 9bb9707 (The consent page before the first start, with one switch per network and their privacy pages; Ad choices on the privacy policy page reopen the switches in the choices in force; the policy describes both and what each network is told)
+        Pages = StartPages.Register(pages, Controller, Ads, new AddressOpener(Host.Log, Launcher), ui, settings ?? AppSettings.Default, AssetsPath, Host.Log);
         morePages?.Invoke(pages);
         Controller.adsController = Ads;
         Controller.startPageFiller = Pages.StartLoadingFiller;
