@@ -18,8 +18,8 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     /// <param name="whileRunning">Called with the program's process id once it has started, before waiting for its exit.</param>
     /// <param name="executable">A program file to run in its own folder, such as a release, instead of the build beside the tests.</param>
     /// <param name="consentAnswered">
-    /// A fresh <c>--data-dir</c> gets both consent choices stored first, as after a first run, so the run starts on the
-    /// loading page; false leaves it fresh, and a first run asks for consent.
+    /// In a window, a fresh <c>--data-dir</c> gets both consent choices stored first, as after a first run, so the run
+    /// starts on the loading page; false leaves it fresh, and a first run asks for consent.
     /// </param>
     public static ProgramRun Start(
         IEnumerable<string> args,
@@ -30,7 +30,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         bool consentAnswered = true)
     {
         args = [.. args];
-        if (consentAnswered)
+        if (inWindow && consentAnswered)
         {
             AnswerConsent(args);
         }
@@ -110,7 +110,16 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
             return;
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(preferences)!);
+        // A data folder the program cannot make is left for the program to report.
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(preferences)!);
+        }
+        catch (IOException)
+        {
+            return;
+        }
+
         var store = new PreferenceStore(preferences, new Log());
         store.SetString(AdmobSettings.IsAdmobNpaKey, "0");
         store.SetString(UnityAdsSettings.IsUnityAdsConsentKey, "true");

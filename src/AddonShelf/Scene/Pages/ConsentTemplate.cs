@@ -23,27 +23,22 @@ internal static class ConsentTemplate
     private static SceneObject Build(UiFactory ui)
     {
         var (root, column) = PageParts.SlidingPage(ui, "ConsentPage");
-        var spacing = ui.Theme.Spacing;
-        var buttonHeight = ui.Theme.Shapes.ButtonHeight;
-
         var header = PageParts.Header(ui, column, ui.Texts["consent.title"]);
-
-        var bottomBand = PageParts.BottomButtonBand(ui) + buttonHeight + spacing.Medium;
-        var area = PageParts.Area(column, "Body", ui.Theme.Shapes.HeaderHeight, bottomBand);
+        var area = PageParts.Area(column, "Body", ui.Theme.Shapes.HeaderHeight, PageParts.TwoBottomButtonsBand(ui));
 
         var preview = ui.VerticalScroll(area, "PreviewTextScroll");
         var text = ui.Label(preview.Content.SceneObject, "Text", string.Empty, TextStyle.Body, HorizontalTextAlignment.Left, wrap: true);
         text.RectTransform.SizeDelta = new Vector2(InstructionElementTemplates.ColumnWidth(ui), 100);
         Localized.Follow(text, ui.Texts["consent.text"]);
 
-        var toggles = ui.VerticalScroll(area, "TogglesScroll");
+        // The settings button is hidden while the switches show, so they reach down to the accept button.
+        var switchesArea = PageParts.Area(column, "Switches", ui.Theme.Shapes.HeaderHeight, PageParts.BottomButtonBand(ui));
+        var toggles = ui.VerticalScroll(switchesArea, "TogglesScroll");
         var hint = ui.Label(toggles.Content.SceneObject, "Hint", string.Empty, TextStyle.Body, HorizontalTextAlignment.Left, wrap: true);
         hint.RectTransform.SizeDelta = new Vector2(InstructionElementTemplates.ColumnWidth(ui), 100);
         Localized.Follow(hint, ui.Texts["consent.togglesHint"]);
 
-        var settings = ui.Button(column, "SettingsButton", string.Empty, ButtonStyle.Secondary);
-        Place.BottomStrip(settings.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing.PageMargin + buttonHeight + spacing.Medium, spacing.PageMargin);
-        Localized.FollowOnButton(settings, ui.Texts["consent.settings"]);
+        var settings = PageParts.SecondBottomButton(ui, column, "SettingsButton", ui.Texts["consent.settings"]);
 
         var accept = PageParts.BottomButton(ui, column, "AcceptButton", ButtonStyle.Primary);
         Localized.FollowOnButton(accept, ui.Texts["consent.accept"]);

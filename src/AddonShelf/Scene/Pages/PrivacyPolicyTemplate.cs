@@ -28,18 +28,14 @@ internal static class PrivacyPolicyTemplate
         var (root, column) = PageParts.SlidingPage(ui, "PrivacyPolicyPage");
         var header = PageParts.Header(ui, column, ui.Texts["privacy.title"]);
 
-        var buttonHeight = ui.Theme.Shapes.ButtonHeight;
-        var spacing = ui.Theme.Spacing;
-        var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, PageParts.BottomButtonBand(ui) + buttonHeight + spacing.Medium);
+        var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, PageParts.TwoBottomButtonsBand(ui));
         var scroll = ui.VerticalScroll(area, "TextScroll");
         foreach (var paragraph in paragraphs)
         {
             paragraph.Build().SetParent(scroll.Content.SceneObject);
         }
 
-        var adChoices = ui.Button(column, "AdChoicesButton", string.Empty, ButtonStyle.Secondary);
-        Place.BottomStrip(adChoices.SceneObject.GetRequiredComponent<RectTransform>(), buttonHeight, spacing.PageMargin + buttonHeight + spacing.Medium, spacing.PageMargin);
-        Localized.FollowOnButton(adChoices, ui.Texts["privacy.adChoices"]);
+        var adChoices = PageParts.SecondBottomButton(ui, column, "AdChoicesButton", ui.Texts["privacy.adChoices"]);
 
         var understand = PageParts.BottomButton(ui, column, "UnderstandButton", ButtonStyle.Primary);
         Localized.FollowOnButton(understand, ui.Texts["privacy.understand"]);
