@@ -30,7 +30,8 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         bool consentAnswered = true)
     {
         args = [.. args];
-        if (inWindow && consentAnswered)
+        var hasDisplay = inWindow || environment?.GetValueOrDefault("DISPLAY") is { Length: > 0 };
+        if (hasDisplay && consentAnswered)
         {
             AnswerConsent(args);
         }
