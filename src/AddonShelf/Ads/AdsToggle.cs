@@ -59,5 +59,5 @@ public sealed class AdsToggle : Component
         addressOpener.Open(address);
     }
 
-    private ArgumentException UnknownMediator() => new(UnknownMediatorMessage, nameof(mediator));
+    private static ArgumentException UnknownMediator() => new(UnknownMediatorMessage);
 }

@@ -157,8 +157,8 @@ public sealed class ConsentPageTests
         var toggle = Assert.IsType<ConsentPage>(Assert.Single(composed.Stack)).Toggles[0];
         toggle.mediator = (AdsMediator)2;
 
-        Assert.Equal("Неизвестный медиатор рекламы", Assert.Throws<ArgumentException>(toggle.Initialize).Message.Split(" (")[0]);
-        Assert.Equal("Неизвестный медиатор рекламы", Assert.Throws<ArgumentException>(toggle.ApplyToggleStateToAds).Message.Split(" (")[0]);
+        Assert.Equal("Неизвестный медиатор рекламы", Assert.Throws<ArgumentException>(toggle.Initialize).Message);
+        Assert.Equal("Неизвестный медиатор рекламы", Assert.Throws<ArgumentException>(toggle.ApplyToggleStateToAds).Message);
         Assert.False(composed.Preferences.HasKey(AdmobSettings.IsAdmobNpaKey));
     }
 
