@@ -69,6 +69,15 @@ internal sealed class ListMeasurement
         _phaseFrame++;
         switch (_phase)
         {
+            // A first run asks for consent first; the measurement accepts, as most users do.
+            case Phase.WaitingForMenu when _scene.PagesController.PageStack is [ConsentPage consent] && consent.CanPlayAnimation:
+                Press(CentreOnScreen(consent.acceptButton.SceneObject.GetRequiredComponent<RectTransform>()));
+                Enter(Phase.AcceptingConsent);
+                break;
+            case Phase.AcceptingConsent:
+                Lift();
+                Enter(Phase.WaitingForMenu);
+                break;
             case Phase.WaitingForMenu when _scene.PagesController.PageStack is [MainMenuPage menu] && menu.CanPlayAnimation && _scene.AddonsListFiller.isCatalogueRead:
                 Press(CentreOnScreen(menu.toAddonsButton.SceneObject.GetRequiredComponent<RectTransform>()));
                 Enter(Phase.Tapping);
@@ -189,6 +198,7 @@ internal sealed class ListMeasurement
     private enum Phase
     {
         WaitingForMenu,
+        AcceptingConsent,
         Tapping,
         Opening,
         Swiping,

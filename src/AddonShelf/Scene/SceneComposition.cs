@@ -94,12 +94,17 @@ public sealed class SceneComposition : IDisposable
         canvasesObject.AddComponent(new CanvasCreator { canvasPrefab = PageCanvasTemplate(Ui), cameraForCanvas = UICamera });
         CanvasPool = canvasesObject.AddComponent<CanvasPool>();
 
-        AdsController = pagesObject.AddComponent<AdsController>();
+        AdSettings = pagesObject.AddComponent(new AdSettings { contentServer = AddressOf(_contentServerStart) });
+        settings.Ads.ApplyTo(AdSettings);
+        AdSettings.admobPrivacyUrl = settings.Privacy.AdmobAddress;
+        AdSettings.unityAdsPrivacyUrl = settings.Privacy.UnityAdsAddress;
+        AdsController = pagesObject.AddComponent(new AdsController { adSettings = AdSettings });
         PagesController.adsController = AdsController;
 
         var pages = new PageRegistry(PagesController, CanvasPool, settings.Pages);
         (StartPageSet, AddonsListFiller) = RegisterPages(pages, settings, platform.Paths.AssetsPath, log);
         PagesController.startPageFiller = StartPageSet.StartLoadingFiller;
+        PagesController.consentPagePool = StartPageSet.ConsentPagePool;
 
         // The list is filled from the catalogue once it is read; the main menu's add-ons button opens it.
         Catalogue = ReadCatalogue(_contentServerStart, platform.Paths, log);
@@ -155,6 +160,8 @@ public sealed class SceneComposition : IDisposable
 
     public CanvasPool CanvasPool { get; }
 
+    public AdSettings AdSettings { get; }
+
     public AdsController AdsController { get; }
 
     /// <summary>The start loading page, the main menu and the pages its buttons open; the add-ons list binds to the menu here.</summary>
@@ -200,7 +207,7 @@ public sealed class SceneComposition : IDisposable
     /// </summary>
     private (StartPageSet Start, AddonDataFiller AddonsList) RegisterPages(PageRegistry pages, AppSettings settings, string assetsPath, Log log)
     {
-        var start = StartPages.Register(pages, PagesController, AdsController, Ui, settings, assetsPath, log);
+        var start = StartPages.Register(pages, PagesController, AdsController, AddressOpener, Ui, settings, assetsPath, log);
         var openAddonPages = OpenAddonPages.Register(pages, Ui, AddonLoader);
         var addonsList = CataloguePages.Register(pages, Ui, AdsController, AddonLoader, InAppReview, openAddonPages, [], start.ShortInstructionFiller);
         addonsList.isCatalogueRead = false;
@@ -260,6 +267,9 @@ public sealed class SceneComposition : IDisposable
                 null);
         }
     }
+
+    private static async Task<Uri?> AddressOf(Task<(IContentServer? Server, Uri? Address)> serverStart) =>
+        (await serverStart.ConfigureAwait(false)).Address;
 
     private static Template PageCanvasTemplate(UiFactory ui) => new("Page canvas", () =>
     {

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using AddonShelf.Ads;
+using AddonShelf.Engine.Platform;
 
 namespace AddonShelf.Desktop.Tests.Window;
 
@@ -15,13 +17,25 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     /// <param name="environment">Variables to set (a null value removes one).</param>
     /// <param name="whileRunning">Called with the program's process id once it has started, before waiting for its exit.</param>
     /// <param name="executable">A program file to run in its own folder, such as a release, instead of the build beside the tests.</param>
+    /// <param name="consentAnswered">
+    /// In a window, a fresh <c>--data-dir</c> gets both consent choices stored first, as after a first run, so the run
+    /// starts on the loading page; false leaves it fresh, and a first run asks for consent.
+    /// </param>
     public static ProgramRun Start(
         IEnumerable<string> args,
         bool inWindow = false,
         IReadOnlyDictionary<string, string?>? environment = null,
         Action<int>? whileRunning = null,
-        string? executable = null)
+        string? executable = null,
+        bool consentAnswered = true)
     {
+        args = [.. args];
+        var hasDisplay = inWindow || environment?.GetValueOrDefault("DISPLAY") is { Length: > 0 };
+        if (hasDisplay && consentAnswered)
+        {
+            AnswerConsent(args);
+        }
+
         var start = new ProcessStartInfo
         {
             FileName = executable ?? DotnetHost,
@@ -80,5 +94,35 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         }
 
         return new ProgramRun(process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
+    }
+
+    private static void AnswerConsent(IEnumerable<string> args)
+    {
+        var list = args.ToList();
+        var at = list.IndexOf("--data-dir");
+        if (at < 0 || at + 1 >= list.Count || list[at + 1].Length == 0)
+        {
+            return;
+        }
+
+        var preferences = Path.Join(Path.GetFullPath(list[at + 1], AppContext.BaseDirectory), PreferenceStore.DefaultFileName);
+        if (File.Exists(preferences))
+        {
+            return;
+        }
+
+        // A data folder the program cannot make is left for the program to report.
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(preferences)!);
+        }
+        catch (IOException)
+        {
+            return;
+        }
+
+        var store = new PreferenceStore(preferences, new Log());
+        store.SetString(AdmobSettings.IsAdmobNpaKey, "0");
+        store.SetString(UnityAdsSettings.IsUnityAdsConsentKey, "true");
     }
 }

@@ -21,20 +21,26 @@ internal static class TourRun
     /// <param name="folder">Holds the script, the picture and the data folder of the run.</param>
     /// <param name="name">The picture's name, without ".png".</param>
     /// <param name="settings">More settings for the run, each as <c>--set</c> takes it.</param>
-    public static PngImage Shoot(string folder, string name, string language, int frames, string[] script, params string[] settings)
+    public static PngImage Shoot(string folder, string name, string language, int frames, string[] script, params string[] settings) =>
+        Shoot(folder, name, language, frames, script, consentAnswered: true, settings);
+
+    /// <param name="consentAnswered">False for a true first run, which starts on the consent page.</param>
+    public static PngImage Shoot(string folder, string name, string language, int frames, string[] script, bool consentAnswered, params string[] settings)
     {
         var scriptPath = Path.Combine(folder, name + ".txt");
         File.WriteAllLines(scriptPath, script);
         var shot = Path.Combine(folder, name + ".png");
 
-        // A fresh data folder: --lang picks the language of a first run, and no earlier choice is stored.
+        // A fresh data folder: --lang picks the language of a first run, and no earlier choice is stored but, unless
+        // told otherwise, the consent answers.
         var run = ProgramRun.Start(
             [
                 "--lang", language, "--data-dir", Path.Combine(folder, "data-" + name), "--set", "startLoading.waitingTimeout=2",
                 "--input-script", scriptPath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
                 .. settings.SelectMany(setting => new[] { "--set", setting }),
             ],
-            inWindow: true);
+            inWindow: true,
+            consentAnswered: consentAnswered);
 
         Assert.True(run.ExitCode == 0, $"{name}: exit code {run.ExitCode}; standard error:\n{run.Error}");
         var image = PngImage.Read(shot);

@@ -12,7 +12,7 @@ public sealed class AdsControllerTests : IDisposable
     public AdsControllerTests()
     {
         var holder = new SceneObject("ads");
-        _ads = holder.AddComponent<AdsController>();
+        _ads = holder.AddComponent(new AdsController { adSettings = holder.AddComponent<AdSettings>() });
         _scope.Host.World.Build(holder);
     }
 

@@ -1,4 +1,5 @@
 using AddonShelf.Addons;
+using AddonShelf.Ads;
 using AddonShelf.Engine.Audio;
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform;
@@ -29,11 +30,34 @@ internal sealed class ComposedScene : IDisposable
 
     /// <param name="assetsPath">Assets other than the packaged ones, such as a copy with a broken part.</param>
     /// <param name="deviceLanguage">The system's language code, which a first run speaks.</param>
-    public ComposedScene(AppSettings? settings = null, int windowWidth = 1080, int windowHeight = 1920, string? assetsPath = null, string deviceLanguage = "en")
+    /// <param name="consentAnswered">Both consent choices stored, as after a first run; false for a first run, which asks for them.</param>
+    /// <param name="preferencesFrom">A preferences file an earlier run left, copied into the data folder first.</param>
+    public ComposedScene(
+        AppSettings? settings = null,
+        int windowWidth = 1080,
+        int windowHeight = 1920,
+        string? assetsPath = null,
+        string deviceLanguage = "en",
+        bool consentAnswered = true,
+        string? preferencesFrom = null)
     {
         Host = new HeadlessHost(windowWidth, windowHeight);
         Paths = new AppPaths(_data.Path, assetsPath ?? PackagedAssets);
-        var preferences = new PreferenceStore(Path.Join(Paths.PersistentDataPath, PreferenceStore.DefaultFileName), Host.Log);
+        PreferencesFile = Path.Join(Paths.PersistentDataPath, PreferenceStore.DefaultFileName);
+        if (preferencesFrom is not null)
+        {
+            Directory.CreateDirectory(Paths.PersistentDataPath);
+            File.Copy(preferencesFrom, PreferencesFile);
+        }
+
+        var preferences = new PreferenceStore(PreferencesFile, Host.Log);
+        Preferences = preferences;
+        if (consentAnswered)
+        {
+            preferences.SetString(AdmobSettings.IsAdmobNpaKey, "0");
+            preferences.SetString(UnityAdsSettings.IsUnityAdsConsentKey, "true");
+        }
+
         Host.World.AudioListener.Output = Output;
         var platform = new PlatformContext(Host.Log, preferences, new DeviceInfo("test.addonshelf", deviceLanguage), Paths);
         Scene = SceneComposition.Compose(Host.World, settings ?? AppSettings.Default, platform, new SceneServices(Launcher, ThemeFonts.FromAssets(Paths.AssetsPath), new ContentServerFactory()));
@@ -52,6 +76,10 @@ internal sealed class ComposedScene : IDisposable
     public HeadlessHost Host { get; }
 
     public AppPaths Paths { get; }
+
+    public string PreferencesFile { get; }
+
+    public PreferenceStore Preferences { get; }
 
     public RecordingAudioOutput Output { get; } = new();
 

@@ -31,8 +31,14 @@ public sealed class LooksTourTests
     [MemberData(nameof(Languages))]
     public void Every_page_overlay_and_box_shows_each_text_whole_readable_and_in_glyphs_the_font_has(string language)
     {
-        using var composed = new ComposedScene(deviceLanguage: language);
+        using var composed = new ComposedScene(deviceLanguage: language, consentAnswered: false);
         var look = new TextFitInspector(composed.Host.World, language, largestEmptyBand: Theme.Default.Shapes.ButtonHeight);
+        composed.Host.Step(40);
+        var consent = Assert.IsType<ConsentPage>(Assert.Single(composed.Stack));
+        look.Look("consent page");
+        composed.Tap(consent.settingsButton);
+        look.Look("consent page, settings");
+        composed.Tap(consent.acceptButton);
         composed.Host.Step(40);
         look.Look("start loading page");
 
@@ -51,6 +57,9 @@ public sealed class LooksTourTests
 
         composed.Tap(menu.toPrivacyPolicyButton);
         look.Look("privacy policy");
+        composed.Tap(Assert.IsType<PrivacyPolicyPage>(composed.Stack[^1]).adChoicesButton);
+        Assert.IsType<ConsentPage>(composed.Stack[^1]);
+        look.Look("ad choices");
         Back(composed, menu);
 
         foreach (var type in Enum.GetValues<InstructionType>())

@@ -67,6 +67,19 @@ internal static class PageParts
     /// <summary>The height a page keeps free at its bottom for one <see cref="BottomButton"/>.</summary>
     public static float BottomButtonBand(UiFactory ui) => ui.Theme.Shapes.ButtonHeight + (2 * ui.Theme.Spacing.PageMargin);
 
+    /// <summary>A second wide button, standing just above the <see cref="BottomButton"/>, with its label from the strings table.</summary>
+    public static Button SecondBottomButton(UiFactory ui, SceneObject page, string name, List<LocalizedString> label)
+    {
+        var button = ui.Button(page, name, string.Empty, ButtonStyle.Secondary);
+        var spacing = ui.Theme.Spacing;
+        var height = ui.Theme.Shapes.ButtonHeight;
+        Place.BottomStrip(button.SceneObject.GetRequiredComponent<RectTransform>(), height, spacing.PageMargin + height + spacing.Medium, spacing.PageMargin);
+        return Localized.FollowOnButton(button, label);
+    }
+
+    /// <summary>The height a page keeps free at its bottom for a <see cref="BottomButton"/> and a <see cref="SecondBottomButton"/>.</summary>
+    public static float TwoBottomButtonsBand(UiFactory ui) => BottomButtonBand(ui) + ui.Theme.Shapes.ButtonHeight + ui.Theme.Spacing.Medium;
+
     /// <summary>A grass block seen from the front: earth below a band of grass, hanging <paramref name="fromTop"/> below the top.</summary>
     public static RectTransform BrandMark(UiFactory ui, SceneObject parent, float size, float fromTop)
     {

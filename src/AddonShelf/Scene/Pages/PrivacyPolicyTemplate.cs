@@ -13,7 +13,7 @@ namespace AddonShelf.Scene.Pages;
 
 /// <summary>
 /// The privacy policy: a header with a back button, the policy's headings and paragraphs in a scroll view, and
-/// "I understand" at the bottom.
+/// "Ad choices" and "I understand" at the bottom.
 /// </summary>
 internal static class PrivacyPolicyTemplate
 {
@@ -28,12 +28,14 @@ internal static class PrivacyPolicyTemplate
         var (root, column) = PageParts.SlidingPage(ui, "PrivacyPolicyPage");
         var header = PageParts.Header(ui, column, ui.Texts["privacy.title"]);
 
-        var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, PageParts.BottomButtonBand(ui));
+        var area = PageParts.Area(column, "Text", ui.Theme.Shapes.HeaderHeight, PageParts.TwoBottomButtonsBand(ui));
         var scroll = ui.VerticalScroll(area, "TextScroll");
         foreach (var paragraph in paragraphs)
         {
             paragraph.Build().SetParent(scroll.Content.SceneObject);
         }
+
+        var adChoices = PageParts.SecondBottomButton(ui, column, "AdChoicesButton", ui.Texts["privacy.adChoices"]);
 
         var understand = PageParts.BottomButton(ui, column, "UnderstandButton", ButtonStyle.Primary);
         Localized.FollowOnButton(understand, ui.Texts["privacy.understand"]);
@@ -42,6 +44,7 @@ internal static class PrivacyPolicyTemplate
         {
             backButton = header.Back,
             understandButton = understand,
+            adChoicesButton = adChoices,
             textScrollRect = scroll.Scroll,
         });
         return root;

@@ -11,10 +11,10 @@ using AddonShelf.UI.Pages;
 namespace AddonShelf.Scene.Pages;
 
 /// <summary>
-/// Registers the pages of a run's start and of the main menu's ways on: start loading, main menu, the file-type
-/// chooser, the short and long instructions and the privacy policy, each with its creator and pool (and filler).
-/// The main menu's instructions button opens the chooser and its privacy button the policy; its add-ons button's
-/// list is left to the add-ons list.
+/// Registers the pages of a run's start and of the main menu's ways on: consent, start loading, main menu, the
+/// file-type chooser, the short and long instructions and the privacy policy, each with its creator and pool (and
+/// filler). The main menu's instructions button opens the chooser and its privacy button the policy, whose "Ad
+/// choices" button opens the consent page's switches; the add-ons button's list is left to the add-ons list.
 /// </summary>
 public static class StartPages
 {
@@ -27,6 +27,7 @@ public static class StartPages
         PageRegistry pages,
         UIPagesController controller,
         AdsController adsController,
+        AddressOpener addressOpener,
         UiFactory ui,
         AppSettings settings,
         string assetsPath,
@@ -55,12 +56,16 @@ public static class StartPages
         var chooserFiller = new InstructionTypeChooserFiller { instructionFiller = shortFiller };
         pages.Add(new PageRegistration<InstructionTypeChooserPage>(null, InstructionTypeChooserTemplate.Create(ui), new InstructionTypeChooserPageCreator(), new InstructionTypeChooserPagePool(), chooserFiller));
 
+        var consentPool = new ConsentPagePool();
+        var consentCreator = new ConsentPageCreator { adSettings = adsController.adSettings, addressOpener = addressOpener };
+        pages.Add(new PageRegistration<ConsentPage>(PagesSettings.Consent, ConsentTemplate.Create(ui), consentCreator, consentPool));
+
         var privacyPool = new PrivacyPolicyPool();
-        pages.Add(new PageRegistration<PrivacyPolicyPage>(PagesSettings.PrivacyPolicy, PrivacyPolicyTemplate.Create(ui, policy), new PrivacyPolicyCreator(), privacyPool));
+        pages.Add(new PageRegistration<PrivacyPolicyPage>(PagesSettings.PrivacyPolicy, PrivacyPolicyTemplate.Create(ui, policy), new PrivacyPolicyCreator { adChoices = consentPool }, privacyPool));
 
         menuFiller.onInstructionClick.AddSceneListener(chooserFiller.ShowFilledPage);
         menuFiller.onPrivacyPolicyClick.AddSceneListener(privacyPool.ShowFree);
-        return new StartPageSet(startFiller, menuFiller, chooserFiller, shortFiller, longPool, privacyPool);
+        return new StartPageSet(startFiller, menuFiller, chooserFiller, shortFiller, longPool, privacyPool, consentPool);
     }
 
     /// <summary>The interface picture, or none (after one error line) when it is not a whole PNG file.</summary>

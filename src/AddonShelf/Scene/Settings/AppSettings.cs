@@ -21,4 +21,6 @@ public sealed record AppSettings
     public PrivacySettings Privacy { get; init; } = new();
 
     public PicturesSettings Pictures { get; init; } = new();
+
+    public AdsSettings Ads { get; init; } = new();
 }

@@ -14,6 +14,12 @@ internal static class SettingKeys
     private const float ShortestStallTimeout = 1;
     private const float LongestStallTimeout = 600;
 
+    // An ad cool-down of more than ten minutes would keep ads away for a whole visit; a configuration fetch needs at
+    // least a moment to answer, and one that waits longer than a minute holds Admob back for no use.
+    private const float LongestAdCoolDown = 600;
+    private const float ShortestConfigTimeLimit = 0.5f;
+    private const float LongestConfigTimeLimit = 60;
+
     public static IReadOnlyList<SettingKey> All { get; } =
     [
         new("startLoading.waitingTimeout", (s, v) => s with { StartLoading = s.StartLoading with { WaitingTimeout = v.Seconds(0, LongestStartWait) } }),
@@ -26,6 +32,20 @@ internal static class SettingKeys
         new("game.dataFolder", (s, v) => s with { Game = s.Game with { DataFolder = v.Text() } }),
         new("store.host", (s, v) => s with { Store = s.Store with { Host = v.SiteAddress() } }),
         new("store.packageIdentifier", (s, v) => s with { Store = s.Store with { PackageIdentifier = v.PackageIdentifier() } }),
+        new("ads.isTestAds", (s, v) => s with { Ads = s.Ads with { IsTestAds = v.Flag() } }),
+        new("ads.interAdCoolDown", (s, v) => s with { Ads = s.Ads with { InterAdCoolDown = v.Seconds(0, LongestAdCoolDown) } }),
+        new("ads.videoAdCoolDown", (s, v) => s with { Ads = s.Ads with { VideoAdCoolDown = v.Seconds(0, LongestAdCoolDown) } }),
+        new("ads.admob.enabled", (s, v) => s with { Ads = s.Ads with { IsAdmobEnabled = v.Flag() } }),
+        new("ads.admob.serverUrl", (s, v) => s with { Ads = s.Ads with { AdmobServerUrl = v.Address(emptyAllowed: true) } }),
+        new("ads.admob.configTimeLimit", (s, v) => s with { Ads = s.Ads with { AdmobConfigTimeLimit = v.Seconds(ShortestConfigTimeLimit, LongestConfigTimeLimit) } }),
+        new("ads.admob.defaultKeys.version", (s, v) => s with { Ads = s.Ads with { AdmobDefaultKeys = s.Ads.AdmobDefaultKeys with { Version = v.Text() } } }),
+        new("ads.admob.defaultKeys.appId", (s, v) => s with { Ads = s.Ads with { AdmobDefaultKeys = s.Ads.AdmobDefaultKeys with { AppId = v.Text() } } }),
+        new("ads.admob.defaultKeys.bannerId", (s, v) => s with { Ads = s.Ads with { AdmobDefaultKeys = s.Ads.AdmobDefaultKeys with { BannerId = v.Text() } } }),
+        new("ads.admob.defaultKeys.interstitialAdId", (s, v) => s with { Ads = s.Ads with { AdmobDefaultKeys = s.Ads.AdmobDefaultKeys with { InterstitialAdId = v.Text() } } }),
+        new("ads.admob.defaultKeys.rewardedAdId", (s, v) => s with { Ads = s.Ads with { AdmobDefaultKeys = s.Ads.AdmobDefaultKeys with { RewardedAdId = v.Text() } } }),
+        new("ads.admob.defaultKeys.nativeAdId", (s, v) => s with { Ads = s.Ads with { AdmobDefaultKeys = s.Ads.AdmobDefaultKeys with { NativeAdId = v.Text() } } }),
+        new("ads.unityAds.enabled", (s, v) => s with { Ads = s.Ads with { IsUnityAdsEnabled = v.Flag() } }),
+        new("ads.unityAds.gameId", (s, v) => s with { Ads = s.Ads with { UnityAdsGameId = v.Text() } }),
         new("privacy.admobAddress", (s, v) => s with { Privacy = s.Privacy with { AdmobAddress = v.Address(emptyAllowed: false) } }),
         new("privacy.unityAdsAddress", (s, v) => s with { Privacy = s.Privacy with { UnityAdsAddress = v.Address(emptyAllowed: false) } }),
         new("privacy.contact", (s, v) => s with { Privacy = s.Privacy with { Contact = v.NonEmptyText() } }),

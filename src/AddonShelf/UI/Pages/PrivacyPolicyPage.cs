@@ -3,16 +3,24 @@ using AddonShelf.UI.Framework;
 
 namespace AddonShelf.UI.Pages;
 
-/// <summary>The program's privacy policy in a scroll view; the back and "I understand" buttons both close it.</summary>
+/// <summary>
+/// The program's privacy policy in a scroll view; the back and "I understand" buttons both close it, and "Ad choices"
+/// opens the networks' consent switches over it.
+/// </summary>
 public sealed class PrivacyPolicyPage : UISimplePage
 {
     public Button backButton = null!;
 
     public Button understandButton = null!;
 
+    public Button adChoicesButton = null!;
+
     public ScrollRect textScrollRect = null!;
 
     public event Action? OnBackButtonClick;
+
+    /// <summary>Opens the ad choices; written by the page's creator.</summary>
+    public ConsentPagePool AdChoices { get; set; } = null!;
 
     public event Action? OnUnderstandButtonClick;
 
@@ -21,6 +29,7 @@ public sealed class PrivacyPolicyPage : UISimplePage
         base.Initialize();
         AddCloseButtonListeners(backButton, () => OnBackButtonClick?.Invoke());
         AddCloseButtonListeners(understandButton, () => OnUnderstandButtonClick?.Invoke());
+        adChoicesButton.OnClick.AddListener(() => AdChoices.ShowAdChoices());
     }
 
     /// <summary>Also scrolls the policy back to its top, so the next opening starts at its beginning.</summary>

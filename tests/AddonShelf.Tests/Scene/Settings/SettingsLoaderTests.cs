@@ -81,14 +81,14 @@ public sealed class SettingsLoaderTests : IDisposable
     [Fact]
     public void Every_key_reaches_a_setting_of_its_own()
     {
-        // The first of these each key accepts is a value other than its default.
-        string[] candidates = ["false", "2.5", "16", "https://example.org", "org.example.app", "2"];
+        // Each key accepts one of these that is not its default.
+        string[] candidates = ["false", "true", "2.5", "16", "https://example.org", "org.example.app", "2"];
         var results = new Dictionary<AppSettings, string>();
         foreach (var key in SettingKeys.All)
         {
             var accepted = candidates
                 .Select(value => TryApply(key, value))
-                .First(result => result is not null)!;
+                .First(result => result is not null && result != AppSettings.Default)!;
 
             Assert.NotEqual(AppSettings.Default, accepted);
             Assert.True(results.TryAdd(accepted, key.Name), $"\"{key.Name}\" changes what \"{results.GetValueOrDefault(accepted)}\" changes");
@@ -121,6 +121,12 @@ public sealed class SettingsLoaderTests : IDisposable
         { "{ \"privacy\": { \"admobAddress\": \"\" } }", 1, "expected an http or https address for \"privacy.admobAddress\", not \"\"" },
         { "{ \"privacy\": { \"policyAddress\": \"/etc/passwd\" } }", 1, "expected an http or https address for \"privacy.policyAddress\", not \"/etc/passwd\"" },
         { "{ \"store\": { \"host\": \"https://store.example/apps\" } }", 1, "expected a scheme and host only, such as https://play.google.com for \"store.host\", not \"https://store.example/apps\"" },
+        { "{\n  \"ads\": {\n    \"interAdCoolDown\": -0.5\n  }\n}", 3, "expected 0 to 600 seconds for \"ads.interAdCoolDown\", not -0.5" },
+        { "{ \"ads\": { \"videoAdCoolDown\": 601 } }", 1, "expected 0 to 600 seconds for \"ads.videoAdCoolDown\", not 601" },
+        { "{ \"ads\": {\n \"videoAdCoolDown\": \"five\" } }", 2, "expected a number for \"ads.videoAdCoolDown\"" },
+        { "{ \"ads\": { \"admob\": { \"configTimeLimit\": 0 } } }", 1, "expected 0.5 to 60 seconds for \"ads.admob.configTimeLimit\", not 0" },
+        { "{ \"ads\": { \"admob\": { \"serverUrl\": \"file:///etc/keys.json\" } } }", 1, "expected an http or https address for \"ads.admob.serverUrl\", not \"file:///etc/keys.json\"" },
+        { "{ \"ads\": { \"unityAds\": { \"enabled\": 1 } } }", 1, "expected true or false for \"ads.unityAds.enabled\"" },
         { "{ \"store\": { \"packageIdentifier\": \"com.example app\" } }", 1, "expected a package identifier such as com.example.app for \"store.packageIdentifier\", not \"com.example app\"" },
         { "{ \"pictures\": { \"cacheMegabytes\": 0 } }", 1, "expected a whole number above 0 for \"pictures.cacheMegabytes\", not 0" },
         { "{ \"pictures\": { \"cacheMegabytes\": 1.5 } }", 1, "expected a whole number above 0 for \"pictures.cacheMegabytes\", not 1.5" },

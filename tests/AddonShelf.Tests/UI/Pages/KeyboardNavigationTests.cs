@@ -59,8 +59,10 @@ public sealed class KeyboardNavigationTests
         scene.Settle();
         var privacy = Assert.IsType<PrivacyPolicyPage>(scene.Top);
 
-        var seen = Walk(scene.Host, 3);
-        Assert.Equal([privacy.backButton.SceneObject.Name, privacy.understandButton.SceneObject.Name, privacy.backButton.SceneObject.Name], seen);
+        var seen = Walk(scene.Host, 4);
+        Assert.Equal(
+            [privacy.backButton.SceneObject.Name, privacy.adChoicesButton.SceneObject.Name, privacy.understandButton.SceneObject.Name, privacy.backButton.SceneObject.Name],
+            seen);
 
         Press(scene.Host, Key.Escape);
         scene.Settle();

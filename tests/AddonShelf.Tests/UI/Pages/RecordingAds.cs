@@ -16,6 +16,11 @@ internal sealed class RecordingAds : AdsController
 
     public override bool NeedShowConsentPage => false;
 
+    /// <summary>There is no network behind it to start.</summary>
+    public override void StartLoadingAds()
+    {
+    }
+
     public override void ShowInterAd(Action<AdsResult>? resultAction) => Request("inter", resultAction);
 
     public override void ShowVideoAd(Action<AdsResult>? resultAction) => Request("video", resultAction);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AddonShelf.Ads;
 using AddonShelf.Engine.Hosting;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
@@ -51,9 +52,11 @@ internal sealed class StartScene : IDisposable
         var controllerObject = new SceneObject("controller");
         Controller = controllerObject.AddComponent<UIPagesController>();
         controllerObject.AddComponent(Ads);
+        AdSettings = controllerObject.AddComponent<AdSettings>();
+        Ads.adSettings = AdSettings;
 
         var pages = new PageRegistry(Controller, canvasPool, (settings ?? AppSettings.Default).Pages);
-        Pages = StartPages.Register(pages, Controller, Ads, ui, settings ?? AppSettings.Default, AssetsPath, Host.Log);
+        Pages = StartPages.Register(pages, Controller, Ads, new AddressOpener(Host.Log, Launcher), ui, settings ?? AppSettings.Default, AssetsPath, Host.Log);
         morePages?.Invoke(pages);
         Controller.adsController = Ads;
         Controller.startPageFiller = Pages.StartLoadingFiller;
@@ -65,6 +68,12 @@ internal sealed class StartScene : IDisposable
     public HeadlessHost Host => _scope.Host;
 
     public LoadingAds Ads { get; }
+
+    /// <summary>Receives the addresses the pages open in the browser.</summary>
+    public RecordingProcessLauncher Launcher { get; } = new();
+
+    /// <summary>Both networks off, as the program has them, over the scope's preferences.</summary>
+    public AdSettings AdSettings { get; }
 
     public UIPagesController Controller { get; }
 
