@@ -1,5 +1,5 @@
-using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.Loop;
+using AddonShelf.Engine.Scene;
 using AddonShelf.Services;
 
 namespace AddonShelf.Ads;
