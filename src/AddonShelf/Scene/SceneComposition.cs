@@ -51,7 +51,7 @@ public sealed class SceneComposition : IDisposable
         Camera = new WorldCamera(world.Screen);
         ParticleLayer.Install(world, Camera);
 
-        _contentServerStart = StartContentServer(settings.ContentServer, platform.Paths, services.ContentServers, log);
+        _contentServerStart = StartContentServer(settings, platform.Paths, services.ContentServers, log);
 
         Analytics = new ReportsFileAnalytics(platform.Paths.PersistentDataPath, log);
         ContentOpener = new SystemContentOpener(services.ProcessLauncher, host);
@@ -284,14 +284,14 @@ public sealed class SceneComposition : IDisposable
     /// connection errors, which they already report to the user. The web server takes a good part of a start to come
     /// up, so it starts on a worker while the first frames draw; nothing asks for the address before a fetch.
     /// </summary>
-    private static Task<(IContentServer? Server, Uri? Address)> StartContentServer(ContentServerSettings settings, AppPaths paths, IContentServerFactory servers, Log log)
+    private static Task<(IContentServer? Server, Uri? Address)> StartContentServer(AppSettings settings, AppPaths paths, IContentServerFactory servers, Log log)
     {
-        if (!string.IsNullOrWhiteSpace(settings.Address))
+        if (!string.IsNullOrWhiteSpace(settings.ContentServer.Address))
         {
-            return Task.FromResult<(IContentServer?, Uri?)>((null, new Uri(settings.Address)));
+            return Task.FromResult<(IContentServer?, Uri?)>((null, new Uri(settings.ContentServer.Address)));
         }
 
-        var server = servers.Host(Path.GetFullPath(Path.Combine(paths.AssetsPath, settings.Folder)), log);
+        var server = servers.Host(Path.GetFullPath(Path.Combine(paths.AssetsPath, settings.ContentServer.Folder)), log, settings.AdServer);
         return Task.Run(async () =>
         {
             try
