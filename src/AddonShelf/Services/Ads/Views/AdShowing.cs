@@ -1,0 +1,28 @@
+using AddonShelf.Engine.UI.Widgets;
+
+namespace AddonShelf.Services.Ads.Views;
+
+/// <summary>One show of an ad in a view: whom to tell, and how long it has been on screen in real time.</summary>
+internal sealed class AdShowing
+{
+    public AdShowing(AdViewCallbacks callbacks)
+    {
+        Callbacks = callbacks ?? throw new ArgumentNullException(nameof(callbacks));
+    }
+
+    public AdViewCallbacks Callbacks { get; }
+
+    public float Elapsed { get; private set; }
+
+    /// <returns>The seconds on screen so far.</returns>
+    public float Tick(float unscaledSeconds) => Elapsed += unscaledSeconds;
+
+    /// <summary>Makes every tap on the targets report a click of the ad showing then, if any.</summary>
+    public static void ReportClicks(IEnumerable<Button> targets, Func<AdShowing?> current)
+    {
+        foreach (var target in targets)
+        {
+            target.OnClick.AddListener(() => current()?.Callbacks.Clicked?.Invoke());
+        }
+    }
+}
