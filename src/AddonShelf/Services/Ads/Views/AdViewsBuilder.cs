@@ -25,11 +25,12 @@ public static class AdViewsBuilder
     /// <summary>The standard 320 × 50 banner, scaled as a phone's 360-unit-wide screen is to the 1080-unit reference.</summary>
     public static readonly Vector2 BannerSize = new(960, 150);
 
-    private const float InfoPanelHeight = 560;
+    private const float InfoPanelHeight = 640;
     private const float CornerInset = 40;
-    private static readonly Vector2 _closeSize = new(260, 100);
-    private static readonly Vector2 _markSize = new(260, 72);
-    private static readonly Vector2 _countdownSize = new(460, 100);
+    private const float CountdownFromTop = 170;
+    private static readonly Vector2 _closeSize = new(300, 100);
+    private static readonly Vector2 _markSize = new(340, 72);
+    private static readonly Vector2 _countdownSize = new(600, 100);
 
     public static SceneObject BuildInterstitial(UiFactory ui)
     {
@@ -42,8 +43,9 @@ public static class AdViewsBuilder
     public static SceneObject BuildRewarded(UiFactory ui)
     {
         var (root, display, clickTargets, close) = BuildFullWindow(ui, "RewardedAd");
+        // Under the row of the test mark and the close button, so a long translation never runs into either.
         var countdown = Pill(ui, root, "Countdown", Color.Black.WithAlpha(0.6f), TextStyle.Body, string.Empty);
-        Corner(countdown.Box, _countdownSize, new Vector2(0.5f, 1));
+        Corner(countdown.Box, _countdownSize, new Vector2(0.5f, 1), inset: CountdownFromTop);
         root.AddComponent(new RewardedAdView
         {
             display = display,
@@ -73,8 +75,11 @@ public static class AdViewsBuilder
         var shade = UiFactory.Child(strip, "Shade").AddComponent(new Image { Color = Color.Black.WithAlpha(0.45f), RaycastTarget = false });
         Place.Stretch(shade.RectTransform);
 
-        var headline = ui.Label(strip, "Headline", string.Empty, TextStyle.Heading, HorizontalTextAlignment.Left);
-        Place.Stretch(headline.RectTransform, new Padding(ui.Theme.Spacing.Medium, 360, 0, 0));
+        // Below the test mark's corner, clear of the call to action.
+        var headline = ui.Label(strip, "Headline", string.Empty, TextStyle.Body, HorizontalTextAlignment.Left);
+        Place.BottomStrip(headline.RectTransform, 72, 12);
+        headline.RectTransform.SizeDelta = new Vector2(-(ui.Theme.Spacing.Medium + 360), 72);
+        headline.RectTransform.AnchoredPosition = new Vector2(-(360 - ui.Theme.Spacing.Medium) / 2, 12);
         headline.Color = Color.White;
 
         var callToAction = ui.Button(strip, "CallToAction", string.Empty);
@@ -120,7 +125,7 @@ public static class AdViewsBuilder
         var headline = ui.Label(panel.SceneObject, "Headline", string.Empty, TextStyle.Heading, HorizontalTextAlignment.Left);
         Place.TopStrip(headline.RectTransform, 90, 100, spacing.Large);
         var body = ui.Label(panel.SceneObject, "Body", string.Empty, TextStyle.Body, HorizontalTextAlignment.Left, wrap: true);
-        Place.TopStrip(body.RectTransform, 180, 200, spacing.Large);
+        Place.TopStrip(body.RectTransform, 240, 200, spacing.Large);
         var callToAction = ui.Button(panel.SceneObject, "CallToAction", string.Empty);
         Place.BottomStrip(callToAction.SceneObject.GetRequiredComponent<RectTransform>(), ui.Theme.Shapes.ButtonHeight, spacing.Medium, spacing.Large);
 
@@ -151,19 +156,19 @@ public static class AdViewsBuilder
         var mark = Pill(ui, parent, "TestMark", ui.Theme.Colors.Secondary, TextStyle.Caption, string.Empty);
         mark.Label.Color = ui.Theme.Colors.TextOnPrimary;
         Localized.Follow(mark.Label, ui.Texts["ads.testAd"]);
-        mark.Label.AutoSize = true;
-        mark.Label.MinSize = 16;
-        mark.Label.MaxSize = (int)ui.Theme.FontSizes.Caption;
         return mark.Box;
     }
 
-    /// <summary>A rounded box with a centred one-line label over it.</summary>
+    /// <summary>A rounded box with a centred one-line label over it, whose type shrinks when a translation needs more room.</summary>
     private static (RectTransform Box, Text Label) Pill(UiFactory ui, SceneObject parent, string name, Color color, TextStyle style, string content)
     {
         var box = ui.Panel(parent, name, color, ui.Theme.Shapes.MediumRadius);
         var label = ui.Label(box.SceneObject, "Label", content, style);
         Place.Stretch(label.RectTransform, new Padding(ui.Theme.Spacing.Small, ui.Theme.Spacing.Small, 0, 0));
         label.Color = style == TextStyle.Caption ? label.Color : Color.White;
+        label.AutoSize = true;
+        label.MinSize = (int)(ui.FontSize(style) / 3);
+        label.MaxSize = (int)ui.FontSize(style);
         return (box.RectTransform, label);
     }
 
