@@ -1,3 +1,4 @@
+using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Widgets;
 
 namespace AddonShelf.Services.Ads.Views;
@@ -16,6 +17,21 @@ internal sealed class AdShowing
 
     /// <returns>The seconds on screen so far.</returns>
     public float Tick(float unscaledSeconds) => Elapsed += unscaledSeconds;
+
+    /// <summary>Ends the show held in <paramref name="showing"/>, if any, and hides its view.</summary>
+    /// <returns>Whom to tell of the end; null when nothing was showing.</returns>
+    public static AdViewCallbacks? End(ref AdShowing? showing, SceneObject view)
+    {
+        var ended = showing;
+        if (ended == null)
+        {
+            return null;
+        }
+
+        showing = null;
+        view.SetActive(false);
+        return ended.Callbacks;
+    }
 
     /// <summary>Makes every tap on the targets report a click of the ad showing then, if any.</summary>
     public static void ReportClicks(IEnumerable<Button> targets, Func<AdShowing?> current)

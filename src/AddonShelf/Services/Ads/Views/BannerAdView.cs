@@ -27,11 +27,7 @@ public sealed class BannerAdView : Component
         SceneObject.SetActive(true);
     }
 
-    public void Hide()
-    {
-        _showing = null;
-        SceneObject.SetActive(false);
-    }
+    public void Hide() => AdShowing.End(ref _showing, SceneObject);
 
     protected override void OnCreate() => AdShowing.ReportClicks(clickTargets, () => _showing);
 }

@@ -61,16 +61,5 @@ public sealed class InterstitialAdView : Component, IBackKeyHandler
         }
     }
 
-    private void Close()
-    {
-        var showing = _showing;
-        if (showing == null)
-        {
-            return;
-        }
-
-        _showing = null;
-        SceneObject.SetActive(false);
-        showing.Callbacks.Closed?.Invoke();
-    }
+    private void Close() => AdShowing.End(ref _showing, SceneObject)?.Closed?.Invoke();
 }

@@ -111,14 +111,9 @@ public sealed class RewardedAdView : Component, IBackKeyHandler
 
     private void Close()
     {
-        var showing = _showing;
-        if (showing == null)
+        if (AdShowing.End(ref _showing, SceneObject) is { } callbacks)
         {
-            return;
+            (_rewarded ? callbacks.Closed : callbacks.ClosedEarly)?.Invoke();
         }
-
-        _showing = null;
-        SceneObject.SetActive(false);
-        (_rewarded ? showing.Callbacks.Closed : showing.Callbacks.ClosedEarly)?.Invoke();
     }
 }
