@@ -1,5 +1,7 @@
 using AddonShelf.Engine.Platform;
+using AddonShelf.Scene.Settings;
 using AddonShelf.Services;
+using AddonShelf.Services.Ads;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -16,7 +18,8 @@ namespace AddonShelf.Server;
 /// <summary>
 /// Serves the files of one folder over HTTP with the framework's web server: GET streams a file,
 /// HEAD answers its size, anything that is not a file inside the folder is 404. By default it
-/// listens on a free loopback port, so the program works offline without touching the network.
+/// listens on a free loopback port, so the program works offline without touching the network. It also answers the
+/// simulated ad networks at <see cref="AdServerProtocol.RequestPath"/> with the creatives of its folder's ad catalogue.
 /// </summary>
 public sealed class ContentServer : IContentServer
 {
@@ -31,15 +34,19 @@ public sealed class ContentServer : IContentServer
     private WebApplication? _app;
     private ContainedFileProvider? _files;
     private Uri? _baseAddress;
+    private AdEndpoint? _ads;
+    private volatile AdServerSettings _adServing;
 
     /// <param name="folder">The folder whose files are served.</param>
     /// <param name="log">Receives the web server's warnings and errors.</param>
     /// <param name="urls">Where to listen, in the framework's form ("http://host:port", several joined by ';').</param>
-    public ContentServer(string folder, Log log, string urls = LoopbackOnFreePort)
+    /// <param name="adServing">How the ad endpoint answers; null for the built-in defaults.</param>
+    public ContentServer(string folder, Log log, string urls = LoopbackOnFreePort, AdServerSettings? adServing = null)
     {
         Folder = Path.GetFullPath(folder);
         Urls = urls;
         _log = log;
+        _adServing = adServing ?? new AdServerSettings();
     }
 
     public string Folder { get; }
@@ -47,6 +54,16 @@ public sealed class ContentServer : IContentServer
     public string Urls { get; }
 
     public Uri BaseAddress => _baseAddress ?? throw new InvalidOperationException("The content server is not running");
+
+    /// <summary>How the ad endpoint answers from the next request on; a test may change it while the server runs.</summary>
+    public AdServerSettings AdServing
+    {
+        get => _adServing;
+        set => _adServing = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The ad requests this run has understood, oldest first, with the consent values they carried.</summary>
+    public IReadOnlyList<AdRequestRecord> AdRequests => _ads?.Requests ?? [];
 
     public async Task StartAsync(CancellationToken cancellationToken = default)
     {
@@ -60,8 +77,9 @@ public sealed class ContentServer : IContentServer
             throw new DirectoryNotFoundException("The content server's folder does not exist: " + Folder);
         }
 
+        var ads = new AdEndpoint(AdCreativeCatalogue.Read(Folder, _log), () => _adServing);
         var files = new ContainedFileProvider(Folder, FileReadLimit);
-        var app = Build(files);
+        var app = Build(files, ads);
         try
         {
             await app.StartAsync(cancellationToken).ConfigureAwait(false);
@@ -76,6 +94,7 @@ public sealed class ContentServer : IContentServer
         var addresses = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>();
         _baseAddress = new Uri(addresses.Addresses.First().TrimEnd('/') + "/");
         _files = files;
+        _ads = ads;
         _app = app;
     }
 
@@ -103,7 +122,7 @@ public sealed class ContentServer : IContentServer
 
     public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
 
-    private WebApplication Build(ContainedFileProvider files)
+    private WebApplication Build(ContainedFileProvider files, AdEndpoint ads)
     {
         // The empty builder reads no configuration files, environment or command line, so nothing
         // outside this class changes where the server listens or what it serves.
@@ -116,6 +135,7 @@ public sealed class ContentServer : IContentServer
         builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
 
         var app = builder.Build();
+        app.Map("/" + AdServerProtocol.RequestPath, branch => branch.Run(ads.HandleAsync));
         app.UseStaticFiles(new StaticFileOptions
         {
             FileProvider = files,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using AddonShelf.Services.Ads;
 
 namespace AddonShelf.Desktop.CommandLine;
 
@@ -44,6 +45,9 @@ internal sealed class CommandLineOptions
 
     /// <summary>Where to write each frame's duration in milliseconds, one a line.</summary>
     public string? FrameTimesPath { get; private set; }
+
+    /// <summary>An ad to ask the content server for at start and show over the pages, as a test ad.</summary>
+    public AdFormat? AdPreview { get; private set; }
 
     /// <summary>A file of taps and key presses the window replays in place of the mouse and keyboard.</summary>
     public string? InputScriptPath { get; private set; }
@@ -113,9 +117,12 @@ internal sealed class CommandLineOptions
                     options.FrameTimesPath = CommandArguments.TakeValue(args, ref i, name, inline);
                     break;
 
-                // For screenshots of pages deeper than the first; described in the README, not in the usage text.
+                // For screenshots of pages deeper than the first and of the ad views; described in the README, not in the usage text.
                 case "--input-script":
                     options.InputScriptPath = CommandArguments.TakeValue(args, ref i, name, inline);
+                    break;
+                case "--ad-preview":
+                    options.AdPreview = ParseAdPreview(name, CommandArguments.TakeValue(args, ref i, name, inline));
                     break;
                 case "--data-dir":
                     options.DataDirectory = CommandArguments.TakeValue(args, ref i, name, inline);
@@ -189,4 +196,10 @@ internal sealed class CommandLineOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0
             ? count
             : throw new CommandLineException($"option '{name}' needs a whole number above 0, not '{text}'");
+
+    /// <summary>The ad kinds that have a view of their own.</summary>
+    private static AdFormat ParseAdPreview(string name, string text) =>
+        AdServerProtocol.TryParseFormat(text, out var format) && format is AdFormat.Interstitial or AdFormat.Rewarded or AdFormat.Banner
+            ? format
+            : throw new CommandLineException($"option '{name}' needs interstitial, rewarded or banner, not '{text}'");
 }

@@ -180,6 +180,11 @@ internal sealed class WindowCommand : ICommand
         try
         {
             scene = SceneComposition.Compose(world, inputs.Settings, inputs.Context, new SceneServices(new ProcessLauncher(log), inputs.Fonts, new ContentServerFactory()));
+            if (options.AdPreview is { } adPreview)
+            {
+                AdPreview.Start(world, scene, adPreview, inputs.Context.Paths.PersistentDataPath);
+            }
+
             DesktopHost.RunFirstFrame(world, options.Frames);
 
             // Rasterising the frame's fonts is most of drawing it, and the window is still opening.

@@ -12,6 +12,7 @@ using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Scene.Wiring;
 using AddonShelf.Services;
+using AddonShelf.Services.Ads.Views;
 using AddonShelf.Services.Review;
 using AddonShelf.UI.Framework;
 using AddonShelf.UI.Pages;
@@ -51,7 +52,7 @@ public sealed class SceneComposition : IDisposable
         Camera = new WorldCamera(world.Screen);
         ParticleLayer.Install(world, Camera);
 
-        _contentServerStart = StartContentServer(settings.ContentServer, platform.Paths, services.ContentServers, log);
+        _contentServerStart = StartContentServer(settings, platform.Paths, services.ContentServers, log);
 
         Analytics = new ReportsFileAnalytics(platform.Paths.PersistentDataPath, log);
         ContentOpener = new SystemContentOpener(services.ProcessLauncher, host);
@@ -94,6 +95,13 @@ public sealed class SceneComposition : IDisposable
         canvasesObject.AddComponent(new CanvasCreator { canvasPrefab = PageCanvasTemplate(Ui), cameraForCanvas = UICamera });
         CanvasPool = canvasesObject.AddComponent<CanvasPool>();
 
+        // The ad views lie above everything else; they stay hidden until a network shows an ad in them.
+        var adViewObjects = new[] { AdViewsBuilder.BuildInterstitial(Ui), AdViewsBuilder.BuildRewarded(Ui), AdViewsBuilder.BuildBanner(Ui) };
+        AdViews = new AdViewSet(
+            adViewObjects[0].GetRequiredComponent<InterstitialAdView>(),
+            adViewObjects[1].GetRequiredComponent<RewardedAdView>(),
+            adViewObjects[2].GetRequiredComponent<BannerAdView>());
+
         AdSettings = pagesObject.AddComponent(new AdSettings { contentServer = AddressOf(_contentServerStart) });
         settings.Ads.ApplyTo(AdSettings);
         AdSettings.admobPrivacyUrl = settings.Privacy.AdmobAddress;
@@ -111,7 +119,7 @@ public sealed class SceneComposition : IDisposable
         _ = HandCatalogueToList(world, Catalogue, AddonsListFiller, log);
 
         // One build: every pool publishes itself on creation, before the controller starts and opens the first page.
-        world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject]);
+        world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject, .. adViewObjects]);
     }
 
     /// <summary>The run's platform services, language, sound switch and notices, installed in the world.</summary>
@@ -146,6 +154,9 @@ public sealed class SceneComposition : IDisposable
     public IReviewService ReviewService { get; }
 
     public InAppReview InAppReview { get; }
+
+    /// <summary>Where ads are drawn: the interstitial, the rewarded video and the banner.</summary>
+    public AdViewSet AdViews { get; }
 
     /// <summary>The one add-on loader the add-on pages share.</summary>
     public AddonLoader AddonLoader { get; }
@@ -284,14 +295,14 @@ public sealed class SceneComposition : IDisposable
     /// connection errors, which they already report to the user. The web server takes a good part of a start to come
     /// up, so it starts on a worker while the first frames draw; nothing asks for the address before a fetch.
     /// </summary>
-    private static Task<(IContentServer? Server, Uri? Address)> StartContentServer(ContentServerSettings settings, AppPaths paths, IContentServerFactory servers, Log log)
+    private static Task<(IContentServer? Server, Uri? Address)> StartContentServer(AppSettings settings, AppPaths paths, IContentServerFactory servers, Log log)
     {
-        if (!string.IsNullOrWhiteSpace(settings.Address))
+        if (!string.IsNullOrWhiteSpace(settings.ContentServer.Address))
         {
-            return Task.FromResult<(IContentServer?, Uri?)>((null, new Uri(settings.Address)));
+            return Task.FromResult<(IContentServer?, Uri?)>((null, new Uri(settings.ContentServer.Address)));
         }
 
-        var server = servers.Host(Path.GetFullPath(Path.Combine(paths.AssetsPath, settings.Folder)), log);
+        var server = servers.Host(Path.GetFullPath(Path.Combine(paths.AssetsPath, settings.ContentServer.Folder)), log, settings.AdServer);
         return Task.Run(async () =>
         {
             try

@@ -1,4 +1,5 @@
 using AddonShelf.Engine.Platform;
+using AddonShelf.Scene.Settings;
 
 namespace AddonShelf.Services;
 
@@ -6,5 +7,6 @@ namespace AddonShelf.Services;
 public interface IContentServerFactory
 {
     /// <param name="log">Receives the server's warnings and errors.</param>
-    IContentServer Host(string folder, Log log);
+    /// <param name="adServing">How its ad endpoint answers the simulated networks.</param>
+    IContentServer Host(string folder, Log log, AdServerSettings adServing);
 }

@@ -1,8 +1,9 @@
 using AddonShelf.Desktop.CommandLine;
+using AddonShelf.Services.Ads;
 
 namespace AddonShelf.Desktop.Tests.CommandLine;
 
-/// <summary>The window's other modes: the widget gallery and the hidden measurement mode.</summary>
+/// <summary>The window's other modes: the widget gallery, the ad preview and the hidden measurement mode.</summary>
 public class WindowModeOptionsTests
 {
     [Fact]
@@ -17,6 +18,17 @@ public class WindowModeOptionsTests
     }
 
     [Theory]
+    [InlineData("interstitial", AdFormat.Interstitial)]
+    [InlineData("rewarded", AdFormat.Rewarded)]
+    [InlineData("banner", AdFormat.Banner)]
+    public void The_ad_preview_names_one_of_the_ad_views(string kind, AdFormat format)
+    {
+        Assert.Equal(format, CommandLineOptions.Parse(["--ad-preview", kind]).AdPreview);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--ad-preview", "native" }, "option '--ad-preview' needs interstitial, rewarded or banner, not 'native'")]
+    [InlineData(new[] { "--ad-preview", "../video" }, "option '--ad-preview' needs interstitial, rewarded or banner, not '../video'")]
     [InlineData(new[] { "--gallery=yes" }, "option '--gallery' takes no value")]
     [InlineData(new[] { "--perf-list" }, "option '--perf-list' needs a value")]
     [InlineData(new[] { "--perf-list", "0" }, "option '--perf-list' needs a whole number above 0, not '0'")]

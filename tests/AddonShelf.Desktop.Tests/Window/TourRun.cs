@@ -25,7 +25,11 @@ internal static class TourRun
         Shoot(folder, name, language, frames, script, consentAnswered: true, settings);
 
     /// <param name="consentAnswered">False for a true first run, which starts on the consent page.</param>
-    public static PngImage Shoot(string folder, string name, string language, int frames, string[] script, bool consentAnswered, params string[] settings)
+    public static PngImage Shoot(string folder, string name, string language, int frames, string[] script, bool consentAnswered, params string[] settings) =>
+        ShootWith(folder, name, language, frames, script, consentAnswered, [.. settings.SelectMany(setting => new[] { "--set", setting })]);
+
+    /// <param name="options">More command-line options for the run, such as <c>--ad-preview banner</c>.</param>
+    public static PngImage ShootWith(string folder, string name, string language, int frames, string[] script, bool consentAnswered, string[] options)
     {
         var scriptPath = Path.Combine(folder, name + ".txt");
         File.WriteAllLines(scriptPath, script);
@@ -37,7 +41,7 @@ internal static class TourRun
             [
                 "--lang", language, "--data-dir", Path.Combine(folder, "data-" + name), "--set", "startLoading.waitingTimeout=2",
                 "--input-script", scriptPath, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
-                .. settings.SelectMany(setting => new[] { "--set", setting }),
+                .. options,
             ],
             inWindow: true,
             consentAnswered: consentAnswered);

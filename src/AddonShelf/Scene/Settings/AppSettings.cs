@@ -23,4 +23,6 @@ public sealed record AppSettings
     public PicturesSettings Pictures { get; init; } = new();
 
     public AdsSettings Ads { get; init; } = new();
+
+    public AdServerSettings AdServer { get; init; } = new();
 }

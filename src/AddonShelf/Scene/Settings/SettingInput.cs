@@ -59,6 +59,18 @@ internal readonly partial record struct SettingInput(string Key, string Where, J
         return count;
     }
 
+    /// <summary>A share from 0 (never) to 1 (always), both included.</summary>
+    public float Share()
+    {
+        if (JsonType is not (null or JsonTokenType.Number)
+            || !float.TryParse(Raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var share))
+        {
+            throw Problem("expected a number");
+        }
+
+        return float.IsFinite(share) && share is >= 0 and <= 1 ? share : throw Problem("expected a share from 0 to 1", Raw);
+    }
+
     public bool Flag()
     {
         return JsonType switch

@@ -20,6 +20,9 @@ internal static class SettingKeys
     private const float ShortestConfigTimeLimit = 0.5f;
     private const float LongestConfigTimeLimit = 60;
 
+    // An ad that takes longer than this to arrive is given up by every network's time limit anyway.
+    private const float LongestAdLatency = 30;
+
     public static IReadOnlyList<SettingKey> All { get; } =
     [
         new("startLoading.waitingTimeout", (s, v) => s with { StartLoading = s.StartLoading with { WaitingTimeout = v.Seconds(0, LongestStartWait) } }),
@@ -51,6 +54,11 @@ internal static class SettingKeys
         new("privacy.contact", (s, v) => s with { Privacy = s.Privacy with { Contact = v.NonEmptyText() } }),
         new("privacy.policyAddress", (s, v) => s with { Privacy = s.Privacy with { PolicyAddress = v.Address(emptyAllowed: true) } }),
         new("pictures.cacheMegabytes", (s, v) => s with { Pictures = s.Pictures with { CacheMegabytes = v.WholeNumberAboveZero() } }),
+        new("adServer.fillRate", (s, v) => s with { AdServer = s.AdServer with { FillRate = v.Share() } }),
+        new("adServer.loadFailureRate", (s, v) => s with { AdServer = s.AdServer with { LoadFailureRate = v.Share() } }),
+        new("adServer.showFailureRate", (s, v) => s with { AdServer = s.AdServer with { ShowFailureRate = v.Share() } }),
+        new("adServer.leastLatency", (s, v) => s with { AdServer = s.AdServer with { LeastLatency = v.Seconds(0, LongestAdLatency) } }),
+        new("adServer.mostLatency", (s, v) => s with { AdServer = s.AdServer with { MostLatency = v.Seconds(0, LongestAdLatency) } }),
     ];
 
     /// <summary>The two flags of one page template, under "pages.&lt;name&gt;".</summary>

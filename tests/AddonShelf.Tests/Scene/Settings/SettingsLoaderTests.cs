@@ -82,7 +82,7 @@ public sealed class SettingsLoaderTests : IDisposable
     public void Every_key_reaches_a_setting_of_its_own()
     {
         // Each key accepts one of these that is not its default.
-        string[] candidates = ["false", "true", "2.5", "16", "https://example.org", "org.example.app", "2"];
+        string[] candidates = ["false", "true", "2.5", "16", "0.5", "https://example.org", "org.example.app", "2"];
         var results = new Dictionary<AppSettings, string>();
         foreach (var key in SettingKeys.All)
         {
@@ -130,6 +130,10 @@ public sealed class SettingsLoaderTests : IDisposable
         { "{ \"store\": { \"packageIdentifier\": \"com.example app\" } }", 1, "expected a package identifier such as com.example.app for \"store.packageIdentifier\", not \"com.example app\"" },
         { "{ \"pictures\": { \"cacheMegabytes\": 0 } }", 1, "expected a whole number above 0 for \"pictures.cacheMegabytes\", not 0" },
         { "{ \"pictures\": { \"cacheMegabytes\": 1.5 } }", 1, "expected a whole number above 0 for \"pictures.cacheMegabytes\", not 1.5" },
+        { "{ \"adServer\": { \"fillRate\": 1.5 } }", 1, "expected a share from 0 to 1 for \"adServer.fillRate\", not 1.5" },
+        { "{ \"adServer\": { \"showFailureRate\": -0.1 } }", 1, "expected a share from 0 to 1 for \"adServer.showFailureRate\", not -0.1" },
+        { "{ \"adServer\": { \"loadFailureRate\": \"half\" } }", 1, "expected a number for \"adServer.loadFailureRate\"" },
+        { "{ \"adServer\": { \"mostLatency\": 31 } }", 1, "expected 0 to 30 seconds for \"adServer.mostLatency\", not 31" },
     };
 
     [Theory]

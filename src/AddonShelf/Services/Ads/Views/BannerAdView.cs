@@ -1,0 +1,33 @@
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI.Widgets;
+
+namespace AddonShelf.Services.Ads.Views;
+
+/// <summary>
+/// The banner strip at the bottom of the window, in the standard banner's proportions: the creative's picture with its
+/// headline and call to action. Only its strip takes taps; the pages around it work as before.
+/// </summary>
+public sealed class BannerAdView : Component
+{
+    /// <summary>Scene-set: draws the creative.</summary>
+    public AdCreativeDisplay display = null!;
+
+    /// <summary>Scene-set: the strip and its call to action, which report a click.</summary>
+    public Button[] clickTargets = [];
+
+    private AdShowing? _showing;
+
+    public bool IsShowing => _showing != null;
+
+    /// <summary>Shows <paramref name="creative"/>, in place of the banner showing before, until <see cref="Hide"/>.</summary>
+    public void Show(AdCreative creative, bool isTestAd, AdViewCallbacks callbacks)
+    {
+        display.Present(creative, isTestAd);
+        _showing = new AdShowing(callbacks);
+        SceneObject.SetActive(true);
+    }
+
+    public void Hide() => AdShowing.End(ref _showing, SceneObject);
+
+    protected override void OnCreate() => AdShowing.ReportClicks(clickTargets, () => _showing);
+}
