@@ -12,6 +12,6 @@ public enum AddonKind
     /// <summary>An .mcworld.</summary>
     World,
 
-    /// <summary>An .mcpack whose only module is a skin pack.</summary>
+    /// <summary>An .mcpack its record marks as a skin pack.</summary>
     Skins,
 }

@@ -28,8 +28,11 @@ public sealed class AddonPageData
 
     public RewardAdType RewardAdType { get; init; }
 
-    /// <summary>What the file brings into the game; the list filters by it.</summary>
-    public AddonKind Kind { get; init; }
+    /// <summary>What the file brings into the game, from its extension and the skin-pack flag; the list filters by it.</summary>
+    public AddonKind Kind =>
+        HasExtension(".mcworld") ? AddonKind.World
+        : HasExtension(".mcpack") ? (IsSkinPack ? AddonKind.Skins : AddonKind.Pack)
+        : AddonKind.Addon;
 
     /// <summary>
     /// The file's bare name with its extension. The loader joins it to the packaged assets folder and stores
@@ -66,4 +69,6 @@ public sealed class AddonPageData
 
     /// <summary>Absolute address of the file on the add-on file server; read only for server records.</summary>
     public string ServerPathToMod { get; init; } = string.Empty;
+
+    private bool HasExtension(string extension) => _modFileName.EndsWith(extension, StringComparison.OrdinalIgnoreCase);
 }

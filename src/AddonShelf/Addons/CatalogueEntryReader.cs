@@ -152,7 +152,6 @@ internal sealed partial class CatalogueEntryReader
             SupportedVersions = supportedVersions,
             IsSkinPack = isSkinPack == true,
             RewardAdType = rewardAdType!.Value,
-            Kind = AddonKindOfFile.Of(modFileName!, addonFile),
             ModFileName = modFileName!,
             FileSize = fileSize!,
             FileBytes = sizeInBytes,

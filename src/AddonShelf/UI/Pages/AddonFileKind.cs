@@ -3,21 +3,17 @@ using AddonShelf.Localization;
 
 namespace AddonShelf.UI.Pages;
 
-/// <summary>Which kind of file a record offers: the instruction page that explains it, and how the kind is named.</summary>
+/// <summary>What the record's kind of file means on the pages: the instruction page that explains it, and how the kind is named.</summary>
 public static class AddonFileKind
 {
     public static InstructionType InstructionTypeOf(AddonPageData record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        if (record.IsSkinPack)
+        return record.Kind switch
         {
-            return InstructionType.Mcskins;
-        }
-
-        return Path.GetExtension(record.ModFileName).ToLowerInvariant() switch
-        {
-            ".mcaddon" => InstructionType.Mcaddon,
-            ".mcworld" => InstructionType.Mcworld,
+            AddonKind.Addon => InstructionType.Mcaddon,
+            AddonKind.World => InstructionType.Mcworld,
+            AddonKind.Skins => InstructionType.Mcskins,
             _ => InstructionType.Mcpack,
         };
     }
@@ -26,6 +22,6 @@ public static class AddonFileKind
     public static IReadOnlyList<LocalizedString> NameOf(AddonPageData record, IReadOnlyList<LocalizedString> skinPack)
     {
         ArgumentNullException.ThrowIfNull(record);
-        return record.IsSkinPack ? skinPack : [new LocalizedString(LanguageId.English, Path.GetExtension(record.ModFileName).ToLowerInvariant())];
+        return record.Kind == AddonKind.Skins ? skinPack : [new LocalizedString(LanguageId.English, Path.GetExtension(record.ModFileName).ToLowerInvariant())];
     }
 }
