@@ -62,6 +62,9 @@ public sealed class AddonLoader : Component
     /// <summary>What the current add-on's record knows of its file; a loaded file must match it. None: only its kind is checked.</summary>
     public ExpectedAddonFile? ExpectedFile { get; set; }
 
+    /// <summary>Which records' files lie whole in the data folder; a load that succeeds tells it of its file.</summary>
+    public StoredAddonFiles StoredFiles { get; private set; } = null!;
+
     /// <summary>True while the running load waits to try again after a failure that may pass.</summary>
     public bool IsWaitingToRetry => _addonLoaderOnDevice.IsWaitingToRetry;
 
@@ -150,6 +153,7 @@ public sealed class AddonLoader : Component
         }
 
         _persistentDataPath = ApplicationRuntime.Of(World).Platform.Paths.PersistentDataPath;
+        StoredFiles = new StoredAddonFiles(_persistentDataPath, World.MainThread, World.Log);
         _addonLoaderOnDevice = new FileLoaderOnDevice(_persistentDataPath, World.NextFrame, analytics, World.Log, stallTimeout, retryPolicy);
         _mineNotInstallMessageBox = new NativeMessageBox.MessageBox(mineNotInstallMessageBoxLocalizedStrings);
         _noAccsesMessageBox = new NativeMessageBox.MessageBox(noAccsesMessageBoxLocalizedStrings);
@@ -172,13 +176,19 @@ public sealed class AddonLoader : Component
         }
 
         _isLoadRunning = true;
+        var expected = ExpectedFile;
         LoadResult result;
         try
         {
             OnModLoadStart?.Invoke();
 
             // Listeners present now get every value of this load; later ones get none of it.
-            result = await _addonLoaderOnDevice.BeginDownloadingAddon(path, OnModProgressUpdate, IsLoadFromServer, ExpectedFile);
+            result = await _addonLoaderOnDevice.BeginDownloadingAddon(path, OnModProgressUpdate, IsLoadFromServer, expected);
+            if (result == LoadResult.Success)
+            {
+                // The device loader stores the file under the path's last segment, and has just checked it.
+                StoredFiles.Remember(AddonFileName.JoinSafely(_persistentDataPath, AddonFileName.LastSegment(path)), expected);
+            }
         }
         catch (Exception exception)
         {

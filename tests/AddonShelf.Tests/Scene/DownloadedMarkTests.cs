@@ -55,7 +55,54 @@ public sealed class DownloadedMarkTests
         composed.Tap(menu.toAddonsButton);
 
         var list = Assert.IsType<AddonsListPage>(composed.Stack[^1]);
-        Assert.Equal([catalogue[1].ModFileName], MarkedFiles(list));
+        Assert.Equal([catalogue[1].ModFileName], MarkedOnceChecked(composed, list));
+    }
+
+    /// <summary>
+    /// One byte changed in the middle of a shipped file keeps its size and its archive readable: only its SHA-256 tells
+    /// it from the record's file, as the download's check does.
+    /// </summary>
+    [Fact]
+    public void A_file_of_the_records_size_is_marked_only_while_it_hashes_to_the_records_and_a_replaced_one_is_checked_again()
+    {
+        using var composed = new ComposedScene();
+        var catalogue = composed.ListedCatalogue();
+        var menu = composed.Started();
+        var (whole, spoiled) = (catalogue[0], catalogue[1]);
+        Assert.All(new[] { whole, spoiled }, record => Assert.NotNull(record.FileSha256));
+        var wholePath = Path.Join(composed.Paths.PersistentDataPath, whole.ModFileName);
+        var spoiledPath = Path.Join(composed.Paths.PersistentDataPath, spoiled.ModFileName);
+        File.WriteAllBytes(wholePath, File.ReadAllBytes(CatalogueRoadTests.ShippedFile(composed, whole)));
+        File.WriteAllBytes(spoiledPath, Spoiled(CatalogueRoadTests.ShippedFile(composed, spoiled)));
+
+        composed.Tap(menu.toAddonsButton);
+        var list = Assert.IsType<AddonsListPage>(composed.Stack[^1]);
+        Assert.Equal([whole.ModFileName], MarkedOnceChecked(composed, list));
+
+        // Each replaced by hand with the other's fault, of the same size and later.
+        File.WriteAllBytes(wholePath, Spoiled(CatalogueRoadTests.ShippedFile(composed, whole)));
+        File.WriteAllBytes(spoiledPath, File.ReadAllBytes(CatalogueRoadTests.ShippedFile(composed, spoiled)));
+        var later = DateTime.UtcNow.AddMinutes(1);
+        File.SetLastWriteTimeUtc(wholePath, later);
+        File.SetLastWriteTimeUtc(spoiledPath, later);
+        composed.Tap(list.backButton);
+        composed.Tap(menu.toAddonsButton);
+
+        Assert.Equal([spoiled.ModFileName], MarkedOnceChecked(composed, list));
+    }
+
+    private static byte[] Spoiled(string shippedFile)
+    {
+        var bytes = File.ReadAllBytes(shippedFile);
+        bytes[bytes.Length / 2] ^= 0xFF;
+        return bytes;
+    }
+
+    /// <summary>The cards marked once every stored file they asked about has been checked.</summary>
+    private static IEnumerable<string> MarkedOnceChecked(ComposedScene composed, AddonsListPage list)
+    {
+        composed.StepWhileWaiting(() => !composed.Scene.AddonLoader.StoredFiles.IsChecking);
+        return MarkedFiles(list);
     }
 
     private static IEnumerable<string> MarkedFiles(AddonsListPage list) =>

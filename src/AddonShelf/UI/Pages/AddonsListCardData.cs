@@ -2,7 +2,6 @@ using AddonShelf.Addons;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
-using AddonShelf.Services;
 using AddonShelf.UI.Framework;
 using AddonShelf.Widgets;
 
@@ -42,7 +41,6 @@ public sealed class AddonsListCardData : Component
             fileKind.SetLocales(AddonFileKind.NameOf(value, skinPackTexts));
             fileKind.SetTextToActualLanguage();
             ShowPicture(value);
-            RefreshDownloadedMark();
 
             // A reused card must not still open the record it showed before.
             onCardClickButton.OnClick.RemoveAllListeners();
@@ -50,13 +48,12 @@ public sealed class AddonsListCardData : Component
         }
     }
 
-    /// <summary>Looks at the data folder again, as a download may have ended or the file been deleted since the card was filled.</summary>
-    internal void RefreshDownloadedMark()
+    /// <summary>Shows or hides the mark that a whole copy of the record's file is in the data folder.</summary>
+    internal void ShowDownloaded(bool isWhole)
     {
-        var stored = _addonPageData is not null && StoredAddonFile.Find(ApplicationRuntime.Of(World).Platform.Paths.PersistentDataPath, _addonPageData) is not null;
-        if (downloadedMark.ActiveSelf != stored)
+        if (downloadedMark.ActiveSelf != isWhole)
         {
-            downloadedMark.SetActive(stored);
+            downloadedMark.SetActive(isWhole);
         }
     }
 

@@ -65,7 +65,7 @@ public sealed class AddonsListPage : UISimplePage
 
     public event Action? OnBackButtonClick;
 
-    /// <summary>The scene's one add-on loader, given by the creator: a download's end may change the cards' marks.</summary>
+    /// <summary>The scene's one add-on loader, given by the creator: a download's end, or a stored file's check, may change the cards' marks.</summary>
     public AddonLoader AddonLoader { get; set; } = null!;
 
     /// <summary>The cards on the content, top down; the first shows record <see cref="FirstShownIndex"/>.</summary>
@@ -96,6 +96,7 @@ public sealed class AddonsListPage : UISimplePage
         AddCloseButtonListeners(backButton, () => OnBackButtonClick?.Invoke());
         addonsScrollRect.OnValueChanged.AddListener(_ => ShowRowsInView());
         AddonLoader.OnModLoadEnd += _ => RefreshDownloadedMarks();
+        AddonLoader.StoredFiles.OnVerdict += RefreshDownloadedMarks;
         IsCatalogueLoading = false;
 
         _view = new AddonsListView(ApplicationRuntime.Of(World).Platform.Preferences);
@@ -216,7 +217,7 @@ public sealed class AddonsListPage : UISimplePage
     {
         foreach (var card in _cardsInUse)
         {
-            card.RefreshDownloadedMark();
+            card.ShowDownloaded(AddonLoader.StoredFiles.IsWhole(card.AddonPageData!));
         }
     }
 
@@ -315,6 +316,9 @@ public sealed class AddonsListPage : UISimplePage
         {
             card.AddonPageData = _shown[index];
         }
+
+        // Also for a card that shows its record again: the file may have come, gone or changed since.
+        card.ShowDownloaded(AddonLoader.StoredFiles.IsWhole(_shown[index]));
 
         return card;
     }
