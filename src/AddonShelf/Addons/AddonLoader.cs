@@ -24,6 +24,9 @@ public sealed class AddonLoader : Component
     // Scene-set: the text telling that nothing on this computer opens the file, and where it lies instead.
     public IReadOnlyList<LocalizedString> noHandlerMessageBoxLocalizedStrings = [];
 
+    // Scene-set: the text telling that no file manager shows the data folder, and where the folder is.
+    public IReadOnlyList<LocalizedString> noFileManagerMessageBoxLocalizedStrings = [];
+
     // Scene-set: the services the loader reports to, opens files with and asks whether the game is there.
     public IAnalytics? analytics;
     public IContentOpener? contentOpener;
@@ -41,6 +44,7 @@ public sealed class AddonLoader : Component
     private NativeMessageBox.MessageBox _fileDeletedOrMovedMessageBox = null!;
     private NativeMessageBox.MessageBox _unknownErrorMessageBox = null!;
     private NativeMessageBox.MessageBox _noHandlerMessageBox = null!;
+    private NativeMessageBox.MessageBox _noFileManagerMessageBox = null!;
     private string _persistentDataPath = null!;
     private bool _isLoadRunning;
 
@@ -102,7 +106,11 @@ public sealed class AddonLoader : Component
     }
 
     /// <summary>Shows the data folder in the system's file manager; without one, the notice tells where the folder is.</summary>
-    public void ShowInFolder() => HandOverAsync(_persistentDataPath).Forget(World.Log);
+    public void ShowInFolder()
+    {
+        var folder = Path.GetFullPath(_persistentDataPath);
+        HandOverAsync(folder, $"The data folder {folder} could not be shown", _noFileManagerMessageBox).Forget(World.Log);
+    }
 
     private async Task OpenAddonAsync()
     {
@@ -117,7 +125,7 @@ public sealed class AddonLoader : Component
 
             if (gameInstallation!.IsInstalled())
             {
-                await HandOverAsync(path);
+                await HandOverAsync(path, $"The add-on {path} could not be opened", _noHandlerMessageBox);
             }
             else
             {
@@ -131,8 +139,10 @@ public sealed class AddonLoader : Component
         }
     }
 
-    /// <summary>A computer without a program for the file is no fault of the program: the user is told where the file lies.</summary>
-    private async Task HandOverAsync(string path)
+    /// <summary>A computer without a program for the file or folder is no fault of the program: the user is told where it lies.</summary>
+    /// <param name="failure">What the log says went wrong, before the opener's reason.</param>
+    /// <param name="failureNotice">Tells the user, with the place filled in.</param>
+    private async Task HandOverAsync(string path, string failure, NativeMessageBox.MessageBox failureNotice)
     {
         try
         {
@@ -140,8 +150,8 @@ public sealed class AddonLoader : Component
         }
         catch (ContentOpenException exception)
         {
-            World.Log.Error($"The add-on {path} could not be opened: {exception.Message}");
-            _noHandlerMessageBox.ShowWith(path);
+            World.Log.Error($"{failure}: {exception.Message}");
+            failureNotice.ShowWith(path);
         }
     }
 
@@ -162,6 +172,7 @@ public sealed class AddonLoader : Component
         _fileDeletedOrMovedMessageBox = new NativeMessageBox.MessageBox(fileDeletedOrMovedMessageBoxLocalizedStrings);
         _unknownErrorMessageBox = new NativeMessageBox.MessageBox(unknownErrorMessageBoxLocalizedStrings);
         _noHandlerMessageBox = new NativeMessageBox.MessageBox(noHandlerMessageBoxLocalizedStrings);
+        _noFileManagerMessageBox = new NativeMessageBox.MessageBox(noFileManagerMessageBoxLocalizedStrings);
     }
 
     // Pages subscribe later, on demand, so the notice is always shown before they react to the result.

@@ -132,6 +132,7 @@ public sealed class AddonLoaderTests(LoaderServerFixture server) : IClassFixture
             loader.fileDeletedOrMovedMessageBoxLocalizedStrings,
             loader.unknownErrorMessageBoxLocalizedStrings,
             loader.noHandlerMessageBoxLocalizedStrings,
+            loader.noFileManagerMessageBoxLocalizedStrings,
         ];
         LanguageId[] languages = [LanguageId.English, LanguageId.Russian, LanguageId.Indonesian, LanguageId.Portuguese];
 

@@ -6,7 +6,7 @@ using AddonShelf.Widgets;
 
 namespace AddonShelf.Tests.Scene;
 
-/// <summary>Open pressed on a computer where nothing opens add-on files, in the program's own scene.</summary>
+/// <summary>Open and Show in folder pressed on a computer where nothing opens add-on files or folders, in the program's own scene.</summary>
 public sealed class OpenWithoutHandlerTests
 {
     public static TheoryData<string, LanguageId, string> Handlers => new()
@@ -37,5 +37,27 @@ public sealed class OpenWithoutHandlerTests
         Assert.Contains(stored, composed.Scene.Toasts.Current!.Value.Text, StringComparison.Ordinal);
         var error = Assert.Single(composed.Host.CapturedLog.At(LogLevel.Error));
         Assert.Equal($"The add-on {stored} could not be opened: {reason}", error.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(Handlers))]
+    public void Show_in_folder_without_a_file_manager_says_so_in_a_notice_that_gives_the_folders_place_and_logs_why(string handler, LanguageId language, string reason)
+    {
+        using var composed = new ComposedScene();
+        NowLanguage.Instance.Language = language;
+        composed.ListedCatalogue();
+        var menu = composed.Started();
+        var (_, open) = CatalogueRoadTests.ObtainFromTheList(composed, menu, "ruby-tools");
+        composed.StepWhileWaiting(() => open.openAddonButton.Interactable);
+        composed.Launcher.Failure = handler == "is not installed" ? new Win32Exception(2, "No such file or directory") : null;
+        composed.Launcher.ExitCode = handler == "exits with 3" ? 3 : 0;
+
+        composed.Tap(open.showInFolderButton);
+
+        var folder = Path.GetFullPath(composed.Paths.PersistentDataPath);
+        var template = ShippedTexts.Table["loader.noFileManager"].Single(text => text.Language == language).Item;
+        Assert.Equal(template.Replace(NativeMessageBox.MessageBox.DetailMark, folder, StringComparison.Ordinal), composed.Scene.Toasts.Current?.Text);
+        var error = Assert.Single(composed.Host.CapturedLog.At(LogLevel.Error));
+        Assert.Equal($"The data folder {folder} could not be shown: {reason}", error.Message);
     }
 }

@@ -17,6 +17,7 @@ public static class AddonLoaderNotices
         loader.fileDeletedOrMovedMessageBoxLocalizedStrings = texts["loader.fileDeletedOrMoved"];
         loader.unknownErrorMessageBoxLocalizedStrings = texts["loader.unknownError"];
         loader.noHandlerMessageBoxLocalizedStrings = texts["loader.noHandler"];
+        loader.noFileManagerMessageBoxLocalizedStrings = texts["loader.noFileManager"];
         return loader;
     }
 }
