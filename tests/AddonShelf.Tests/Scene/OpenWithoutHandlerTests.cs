@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using System.Globalization;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Localization;
 using AddonShelf.Tests.Scene.Content;
@@ -9,15 +10,22 @@ namespace AddonShelf.Tests.Scene;
 /// <summary>Open and Show in folder pressed on a computer where nothing opens add-on files or folders, in the program's own scene.</summary>
 public sealed class OpenWithoutHandlerTests
 {
-    public static TheoryData<string, LanguageId, string> Handlers => new()
+    private const string OpenButton = "open";
+    private const string ShowInFolderButton = "show in folder";
+
+    public static TheoryData<string, string, LanguageId, string> Handlers => new()
     {
-        { "is not installed", LanguageId.English, "'xdg-open' could not be started: No such file or directory" },
-        { "exits with 3", LanguageId.Russian, "'xdg-open' exited with code 3" },
+        { OpenButton, "is not installed", LanguageId.English, "'xdg-open' could not be started: No such file or directory" },
+        { OpenButton, "exits with 3", LanguageId.Russian, "'xdg-open' exited with code 3" },
+        { ShowInFolderButton, "is not installed", LanguageId.Portuguese, "'xdg-open' could not be started: No such file or directory" },
+        { ShowInFolderButton, "exits with 3", LanguageId.Indonesian, "'xdg-open' exited with code 3" },
     };
 
+    /// <summary>Open names the add-on's file, Show in folder the data folder: each in a notice and a log line of its own.</summary>
     [Theory]
     [MemberData(nameof(Handlers))]
-    public void Open_without_a_program_for_the_file_says_so_in_a_notice_that_gives_the_files_place_and_logs_why(string handler, LanguageId language, string reason)
+    public void Without_a_program_for_the_file_or_folder_a_notice_says_so_giving_its_place_and_the_log_says_why(
+        string pressed, string handler, LanguageId language, string reason)
     {
         using var game = new TemporaryFolder();
         using var composed = new ComposedScene(ComposedScene.SettingsWith("game.dataFolder", game.Path));
@@ -29,35 +37,16 @@ public sealed class OpenWithoutHandlerTests
         composed.Launcher.Failure = handler == "is not installed" ? new Win32Exception(2, "No such file or directory") : null;
         composed.Launcher.ExitCode = handler == "exits with 3" ? 3 : 0;
 
-        composed.Tap(open.openAddonButton);
-
-        var stored = Path.GetFullPath(Path.Join(composed.Paths.PersistentDataPath, record.ModFileName));
-        var template = ShippedTexts.Table["loader.noHandler"].Single(text => text.Language == language).Item;
-        Assert.Equal(template.Replace(NativeMessageBox.MessageBox.DetailMark, stored, StringComparison.Ordinal), composed.Scene.Toasts.Current?.Text);
-        Assert.Contains(stored, composed.Scene.Toasts.Current!.Value.Text, StringComparison.Ordinal);
-        var error = Assert.Single(composed.Host.CapturedLog.At(LogLevel.Error));
-        Assert.Equal($"The add-on {stored} could not be opened: {reason}", error.Message);
-    }
-
-    [Theory]
-    [MemberData(nameof(Handlers))]
-    public void Show_in_folder_without_a_file_manager_says_so_in_a_notice_that_gives_the_folders_place_and_logs_why(string handler, LanguageId language, string reason)
-    {
-        using var composed = new ComposedScene();
-        NowLanguage.Instance.Language = language;
-        composed.ListedCatalogue();
-        var menu = composed.Started();
-        var (_, open) = CatalogueRoadTests.ObtainFromTheList(composed, menu, "ruby-tools");
-        composed.StepWhileWaiting(() => open.openAddonButton.Interactable);
-        composed.Launcher.Failure = handler == "is not installed" ? new Win32Exception(2, "No such file or directory") : null;
-        composed.Launcher.ExitCode = handler == "exits with 3" ? 3 : 0;
-
-        composed.Tap(open.showInFolderButton);
+        composed.Tap(pressed == OpenButton ? open.openAddonButton : open.showInFolderButton);
 
         var folder = Path.GetFullPath(composed.Paths.PersistentDataPath);
-        var template = ShippedTexts.Table["loader.noFileManager"].Single(text => text.Language == language).Item;
-        Assert.Equal(template.Replace(NativeMessageBox.MessageBox.DetailMark, folder, StringComparison.Ordinal), composed.Scene.Toasts.Current?.Text);
+        var (key, place, failure) = pressed == OpenButton
+            ? ("loader.noHandler", Path.Join(folder, record.ModFileName), "The add-on {0} could not be opened")
+            : ("loader.noFileManager", folder, "The data folder {0} could not be shown");
+        var template = ShippedTexts.Table[key].Single(text => text.Language == language).Item;
+        Assert.Equal(template.Replace(NativeMessageBox.MessageBox.DetailMark, place, StringComparison.Ordinal), composed.Scene.Toasts.Current?.Text);
+        Assert.Contains(place, composed.Scene.Toasts.Current!.Value.Text, StringComparison.Ordinal);
         var error = Assert.Single(composed.Host.CapturedLog.At(LogLevel.Error));
-        Assert.Equal($"The data folder {folder} could not be shown: {reason}", error.Message);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, failure, place) + ": " + reason, error.Message);
     }
 }
