@@ -1,3 +1,4 @@
+using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Services;
 using AddonShelf.Services.Admob;
@@ -54,6 +55,9 @@ public sealed class AdSettings : Component
     public float InterAdCoolDown => interAdCoolDown;
 
     public float VideoAdCoolDown => videoAdCoolDown;
+
+    /// <summary>Where the ad units write their lines.</summary>
+    internal Log Log => ApplicationRuntime.Of(World).Platform.Log;
 
     /// <summary>Made on the first read; in test mode its configuration is the test document, whatever the address says.</summary>
     public AdmobSettings AdmobSettings => _admobSettings ??= new AdmobSettings(

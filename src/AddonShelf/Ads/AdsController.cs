@@ -1,18 +1,26 @@
+using AddonShelf.Ads.Mediation;
 using AddonShelf.Engine.Loop;
 using AddonShelf.Engine.Scene;
-using AddonShelf.Services;
+using AddonShelf.Engine.UI;
 
 namespace AddonShelf.Ads;
 
 /// <summary>
-/// The one place pages ask for ads. It answers the consent question from the two networks' settings and starts
-/// them: Admob once its ad-unit ids are known, UnityAds through its settings. No ad unit is wired in yet, so
-/// nothing ever loads: every show request answers <see cref="AdsResult.NotReady"/> inside the call. The operations
-/// are virtual so that tests can stand in an ad that answers later.
+/// The one place pages ask for ads. It forwards their requests to the mediation of each ad kind, answers the
+/// consent question from the two networks' settings and starts them: Admob once its ad-unit ids are known,
+/// UnityAds once the network reports its start complete. The operations are virtual so that tests can stand in
+/// ads of their own.
 /// </summary>
 public class AdsController : Component
 {
     public AdSettings adSettings = null!;
+
+    /// <summary>Covers the whole screen; blocks every touch while an interstitial shows.</summary>
+    public CanvasGroup blockingImage = null!;
+
+    private BannerAdMediation _bannerAd = null!;
+    private InterAdMediation _interAd = null!;
+    private VideoAdMediation _videoAd = null!;
 
     /// <summary>True while either network still lacks a stored consent choice; Admob is asked first.</summary>
     public virtual bool NeedShowConsentPage =>
@@ -23,23 +31,45 @@ public class AdsController : Component
     {
         var admob = adSettings.AdmobSettings;
         admob.OnLoadActualKeysEnd += InitializeAdmob;
-        var log = ApplicationRuntime.Of(World).Platform.Log;
-        admob.LoadActualKeys(World, log).Forget(log);
+        admob.LoadActualKeys(World, adSettings.Log).Forget(adSettings.Log);
+        adSettings.UnityAdsSettings.OnInitializeComplete += InitializeUnityAds;
         adSettings.UnityAdsSettings.StartLoadingAds(adSettings.IsTestAds);
     }
 
     /// <summary>Asks for an interstitial; <paramref name="resultAction"/> is called exactly once, on the main thread.</summary>
-    public virtual void ShowInterAd(Action<AdsResult>? resultAction) => resultAction?.Invoke(AdsResult.NotReady);
+    public virtual void ShowInterAd(Action<AdsResult>? resultAction) => _interAd.ShowAd(resultAction);
 
-    /// <summary>Asks for a rewarded video; <paramref name="resultAction"/> is called on the main thread.</summary>
-    public virtual void ShowVideoAd(Action<AdsResult>? resultAction) => resultAction?.Invoke(AdsResult.NotReady);
+    /// <summary>
+    /// Asks for a rewarded video; <paramref name="resultAction"/> is called once on the main thread, except after an
+    /// Admob video closed before its reward, which reports nothing.
+    /// </summary>
+    public virtual void ShowVideoAd(Action<AdsResult>? resultAction) => _videoAd.ShowAd(resultAction);
 
-    public virtual bool IsInterAdLoaded() => false;
+    public virtual bool IsInterAdLoaded() => _interAd.IsAdLoaded();
 
-    /// <summary>The network starts with the ids in force; its loads do not wait for the start to complete.</summary>
+    /// <summary>Before anything starts, so the consent question and the first requests find the mediations in place.</summary>
+    protected override void OnCreate()
+    {
+        _bannerAd = new BannerAdMediation(adSettings);
+        _interAd = new InterAdMediation(adSettings, blockingImage);
+        _videoAd = new VideoAdMediation(adSettings);
+    }
+
+    /// <summary>The network starts with the ids in force; its units' loads do not wait for the start to complete.</summary>
     private void InitializeAdmob(AdmobKeys admobKeys)
     {
         adSettings.admobNetwork?.Initialize(static () => { });
+        _bannerAd.InitializeAdmob(admobKeys.BannerId);
+        _interAd.InitializeAdmob(admobKeys.InterstitialAdId);
+        _videoAd.InitializeAdmob(admobKeys.RewardedAdId);
         adSettings.AdmobSettings.OnLoadActualKeysEnd -= InitializeAdmob;
+    }
+
+    private void InitializeUnityAds()
+    {
+        _bannerAd.InitializeUnityAds();
+        _interAd.InitializeUnityAds();
+        _videoAd.InitializeUnityAds();
+        adSettings.UnityAdsSettings.OnInitializeComplete -= InitializeUnityAds;
     }
 }

@@ -106,7 +106,8 @@ public sealed class SceneComposition : IDisposable
         settings.Ads.ApplyTo(AdSettings);
         AdSettings.admobPrivacyUrl = settings.Privacy.AdmobAddress;
         AdSettings.unityAdsPrivacyUrl = settings.Privacy.UnityAdsAddress;
-        AdsController = pagesObject.AddComponent(new AdsController { adSettings = AdSettings });
+        var blockingOverlay = AdBlockingOverlay.Build(Ui);
+        AdsController = pagesObject.AddComponent(new AdsController { adSettings = AdSettings, blockingImage = blockingOverlay });
         PagesController.adsController = AdsController;
 
         var pages = new PageRegistry(PagesController, CanvasPool, settings.Pages);
@@ -119,7 +120,7 @@ public sealed class SceneComposition : IDisposable
         _ = HandCatalogueToList(world, Catalogue, AddonsListFiller, log);
 
         // One build: every pool publishes itself on creation, before the controller starts and opens the first page.
-        world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject, .. adViewObjects]);
+        world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject, blockingOverlay.SceneObject, .. adViewObjects]);
     }
 
     /// <summary>The run's platform services, language, sound switch and notices, installed in the world.</summary>

@@ -1,6 +1,7 @@
 using AddonShelf.Ads;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
 using AddonShelf.Tests.Services.Admob;
 using AddonShelf.Tests.Services.UnityAds;
 
@@ -25,8 +26,10 @@ public sealed class AdScope : IDisposable
             admobConfigTimeLimit = TimeSpan.FromSeconds(5),
         });
         configure?.Invoke(Settings);
-        Controller = holder.AddComponent(new AdsController { adSettings = Settings });
-        Scope.Host.World.Build(holder);
+        var overlay = new SceneObject("blocking overlay");
+        Overlay = overlay.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        Controller = holder.AddComponent(new AdsController { adSettings = Settings, blockingImage = Overlay });
+        Scope.Host.World.Build(holder, overlay);
     }
 
     public static AdmobKeys DefaultKeys { get; } = new("0", "default-app", "default-banner", "default-inter", "default-rewarded", "default-native");
@@ -41,9 +44,41 @@ public sealed class AdScope : IDisposable
 
     public AdsController Controller { get; }
 
+    /// <summary>The blocking overlay the interstitials raise.</summary>
+    public CanvasGroup Overlay { get; }
+
+    /// <summary>True while an ad holds the program still: time stopped and the overlay taking every touch.</summary>
+    public bool IsScreenBlocked => Scope.Host.World.Time.TimeScale == 0 && Overlay.BlocksRaycasts;
+
+    public float TimeScale => Scope.Host.World.Time.TimeScale;
+
+    /// <summary>The plain log lines, which the ad units write, in order.</summary>
+    public IEnumerable<string> PlainLines => Scope.Host.CapturedLog.Entries.Where(entry => entry.Level == LogLevel.Plain).Select(entry => entry.Message);
+
     public PreferenceStore Preferences => Scope.Preferences;
 
     public IEnumerable<string> Errors => Scope.Host.CapturedLog.Entries.Where(entry => entry.Level == LogLevel.Error).Select(entry => entry.Message);
+
+    /// <summary>
+    /// Starts loading as the program does and brings both networks up: UnityAds reports its start complete at
+    /// once, Admob starts with the default ids once the unreachable configuration has failed.
+    /// </summary>
+    public void StartNetworks()
+    {
+        Controller.StartLoadingAds();
+        if (Settings.isUnityAdsEnabled)
+        {
+            UnityAds.CompleteInitialization();
+        }
+
+        if (Settings.isAdmobEnabled)
+        {
+            Scope.Host.StepWhileWaiting(() => Admob.Initializations.Count > 0);
+        }
+    }
+
+    /// <summary>Steps frames for <paramref name="seconds"/> of the clock.</summary>
+    public void Wait(double seconds) => Scope.Host.Step((int)Math.Ceiling(seconds / Scope.Host.FrameSeconds));
 
     /// <summary>Runs the configuration fetch to its end; the ids it announced, or null when it announced none.</summary>
     public AdmobKeys? LoadKeys()

@@ -1,4 +1,5 @@
 using AddonShelf.Ads;
+using AddonShelf.Services.UnityAds;
 
 namespace AddonShelf.Tests.Ads;
 
@@ -86,5 +87,65 @@ public sealed class AdsControllerStartTests
         ads.Controller.ShowInterAd(results.Add);
         ads.Controller.ShowVideoAd(results.Add);
         Assert.Equal([AdsResult.NotReady, AdsResult.NotReady], results);
+    }
+
+    [Fact]
+    public void A_slow_configuration_lets_unity_ads_serve_first_and_admob_wins_once_it_has_loaded()
+    {
+        using var ads = new AdScope(settings => settings.interAdCoolDown = 0);
+        var shown = new List<string>();
+        ads.Controller.StartLoadingAds();
+        ads.UnityAds.CompleteInitialization();
+        ads.UnityAds.ReportLoaded("Interstitial_Android");
+
+        // The configuration is still being fetched: Admob has no interstitial yet.
+        Assert.Empty(ads.Admob.Interstitials);
+        Assert.True(ads.Controller.IsInterAdLoaded());
+        ads.Controller.ShowInterAd(result => shown.Add($"unity {result}"));
+        ads.UnityAds.ReportShowComplete("Interstitial_Android", UnityAdsShowCompletionState.Completed);
+
+        ads.Scope.Host.StepWhileWaiting(() => ads.Admob.Interstitials.Count > 0);
+        ads.UnityAds.ReportLoaded("Interstitial_Android");
+        var admob = Assert.Single(ads.Admob.Interstitials);
+        admob.RaiseLoaded();
+        ads.Controller.ShowInterAd(result => shown.Add($"admob {result}"));
+        admob.RaiseClosed();
+        ads.Admob.RunQueuedSteps();
+
+        Assert.Equal(["unity Watched", "admob Watched"], shown);
+        Assert.Single(ads.UnityAds.Shows);
+        Assert.Equal(1, admob.ShowCount);
+    }
+
+    [Fact]
+    public void Empty_ad_unit_ids_make_no_admob_ad_objects_and_every_request_answers_not_ready()
+    {
+        using var ads = new AdScope(settings => settings.defaultKeys = AdmobKeys.Empty);
+        ads.StartNetworks();
+        var results = new List<AdsResult>();
+
+        ads.Controller.ShowInterAd(results.Add);
+        ads.Controller.ShowVideoAd(results.Add);
+
+        Assert.Single(ads.Admob.Initializations);
+        Assert.Empty(ads.Admob.Banners);
+        Assert.Empty(ads.Admob.Interstitials);
+        Assert.Empty(ads.Admob.RewardedAds);
+        Assert.Equal([AdsResult.NotReady, AdsResult.NotReady], results);
+    }
+
+    [Fact]
+    public void A_network_that_is_switched_off_never_loads_while_the_other_one_serves()
+    {
+        using var ads = new AdScope(settings => settings.isAdmobEnabled = false);
+        ads.StartNetworks();
+        ads.Scope.Host.Step(30);
+
+        Assert.Empty(ads.Admob.Initializations);
+        Assert.Empty(ads.Admob.Interstitials);
+        Assert.Equal(
+            ["Interstitial_Android", "Rewarded_Android"],
+            ads.UnityAds.Loads.Select(load => load.PlacementId).Order(StringComparer.Ordinal));
+        Assert.Single(ads.UnityAds.BannerLoads);
     }
 }

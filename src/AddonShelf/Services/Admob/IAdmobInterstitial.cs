@@ -8,6 +8,9 @@ public interface IAdmobInterstitial
     /// <summary>Carries the network's error; it may carry none.</summary>
     event Action<AdmobLoadError?>? OnAdFailedToLoad;
 
+    /// <summary>A show that did not happen; no closed notification follows it. It may carry no error.</summary>
+    event Action<AdmobLoadError?>? OnAdFailedToShow;
+
     void LoadAd(AdmobRequest request);
 
     bool IsLoaded();

@@ -5,6 +5,9 @@ public interface IAdmobRewardedAd
 {
     event Action? OnUserEarnedReward;
 
+    /// <summary>The video left the screen, after its reward or before it was earned.</summary>
+    event Action? OnAdClosed;
+
     /// <summary>Carries the network's error; it may carry none.</summary>
     event Action<AdmobLoadError?>? OnAdFailedToLoad;
 

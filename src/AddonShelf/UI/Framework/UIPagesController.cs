@@ -48,13 +48,16 @@ public sealed class UIPagesController : Component
         }
 
         var pageToHide = _pageStack[^1];
+        var leaving = _pageStack.GetRange(index, _pageStack.Count - index);
         AfterInterAdIfAsked(pageToHide, () =>
         {
-            // The show animations start before the push, unlike a plain push.
+            // The show animations start before the push, unlike a plain push. Pages pushed while the ad was on
+            // screen stay above the new page, as their canvases do.
             pageToShow.CurrentPageShow(pageToHide);
-            _pageStack.Add(pageToShow);
+            var removed = TakeOutOfStack(leaving);
+            _pageStack.Insert(Math.Min(index, _pageStack.Count), pageToShow);
             pageToShow.OnPageStackEnter();
-            RemoveFromStack(index, _pageStack.Count - index - 1);
+            ExitStack(removed);
         });
     }
 
@@ -72,11 +75,15 @@ public sealed class UIPagesController : Component
         ArgumentOutOfRangeException.ThrowIfGreaterThan(index, _pageStack.Count - 1);
         var pageToHide = _pageStack[^1];
         var pageToShow = index >= 1 ? _pageStack[index - 1] : null;
+        var from = Math.Max(0, index);
+        var leaving = _pageStack.GetRange(from, _pageStack.Count - from);
         AfterInterAdIfAsked(pageToHide, () =>
         {
-            pageToHide.CurrentPageHide(pageToShow);
-            var from = Math.Max(0, index);
-            RemoveFromStack(from, _pageStack.Count - from);
+            // A page pushed while the ad was on screen stays open on top, so the page under the closing one stays
+            // covered by it.
+            var isStillOnTop = _pageStack.Count > 0 && _pageStack[^1] == pageToHide;
+            pageToHide.CurrentPageHide(isStillOnTop ? pageToShow : null);
+            ExitStack(TakeOutOfStack(leaving));
         });
     }
 
@@ -131,11 +138,20 @@ public sealed class UIPagesController : Component
         }
     }
 
-    /// <summary>Every removed page sees the stack already without itself, then leaves in stack order.</summary>
-    private void RemoveFromStack(int fromIndex, int count)
+    /// <summary>
+    /// Takes out those of <paramref name="pages"/> still in the stack: the pages a change named when it was asked
+    /// for, so pages pushed while it waited for its ad are kept.
+    /// </summary>
+    private List<UIBasePage> TakeOutOfStack(List<UIBasePage> pages)
     {
-        var removed = _pageStack.GetRange(fromIndex, count);
-        _pageStack.RemoveRange(fromIndex, count);
+        var removed = _pageStack.FindAll(pages.Contains);
+        _pageStack.RemoveAll(pages.Contains);
+        return removed;
+    }
+
+    /// <summary>Every removed page sees the stack already without itself, then leaves in stack order.</summary>
+    private static void ExitStack(List<UIBasePage> removed)
+    {
         foreach (var page in removed)
         {
             page.OnPageStackExit();

@@ -33,7 +33,7 @@ internal sealed class ScriptedAds : AdsController
         }
         else
         {
-            base.ShowInterAd(resultAction);
+            resultAction?.Invoke(AdsResult.NotReady);
         }
     }
 

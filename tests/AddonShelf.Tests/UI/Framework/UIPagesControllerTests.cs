@@ -138,6 +138,39 @@ public sealed class UIPagesControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_gated_change_that_waits_for_its_ad_keeps_a_page_pushed_meanwhile_open_on_top(bool replace)
+    {
+        _scene = new PageScene().Started();
+        _scene.Ads.AnswersLater = true;
+        var asked = replace ? _scene.TakeSimple("menu") : null;
+        if (replace)
+        {
+            _scene.Controller.ShowPageAndInsertAtIndex(asked!, 0);
+        }
+        else
+        {
+            _scene.PushOverlay("dialogue");
+            _scene.Settle();
+            _scene.Controller.HideLastState();
+        }
+
+        // As the open-add-on page is, after a rewarded video that answered at once.
+        var pushed = _scene.PushSimple("pushed");
+        _scene.Settle();
+        _scene.Journal.Clear();
+
+        _scene.Ads.Answer(AdsResult.Watched);
+        _scene.Settle();
+
+        Assert.Equal(replace ? ["menu", "pushed"] : ["start", "pushed"], StackNames());
+        Assert.DoesNotContain(_scene.Journal, line => line.Contains("pushed", StringComparison.Ordinal));
+        Assert.True(pushed.IsInStack);
+        Assert.True(pushed.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
     public void A_close_with_no_ad_to_show_happens_inside_the_call(bool asksForAd, int expectedRequests)
