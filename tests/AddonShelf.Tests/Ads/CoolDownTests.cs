@@ -57,32 +57,25 @@ public sealed class CoolDownTests
         Assert.Equal(2, ads.UnityAds.Shows.Count);
     }
 
-    [Fact]
-    public void A_request_without_a_callback_still_shows_the_ad_and_starts_the_cool_down()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shown_interstitial_starts_its_cool_down_without_a_callback_and_when_it_fails_to_show(bool failsToShow)
     {
         using var ads = Started(interCoolDown: 5);
         ads.UnityAds.ReportLoaded(Inter);
         ads.Controller.ShowInterAd(null);
-        ads.UnityAds.ReportShowComplete(Inter, UnityAdsShowCompletionState.Completed);
+        if (failsToShow)
+        {
+            ads.UnityAds.ReportShowFailure(Inter, UnityAdsShowError.NotReady, "late");
+        }
+        else
+        {
+            ads.UnityAds.ReportShowComplete(Inter, UnityAdsShowCompletionState.Completed);
+        }
+
         ads.UnityAds.ReportLoaded(Inter);
         var results = new List<AdsResult>();
-
-        ads.Controller.ShowInterAd(results.Add);
-
-        Assert.Equal([AdsResult.NotReady], results);
-        Assert.Single(ads.UnityAds.Shows);
-    }
-
-    [Fact]
-    public void An_interstitial_that_fails_to_show_still_starts_its_cool_down()
-    {
-        using var ads = Started(interCoolDown: 5);
-        ads.UnityAds.ReportLoaded(Inter);
-        ads.Controller.ShowInterAd(null);
-        ads.UnityAds.ReportShowFailure(Inter, UnityAdsShowError.NotReady, "late");
-        ads.UnityAds.ReportLoaded(Inter);
-        var results = new List<AdsResult>();
-
         ads.Controller.ShowInterAd(results.Add);
 
         Assert.Equal([AdsResult.NotReady], results);

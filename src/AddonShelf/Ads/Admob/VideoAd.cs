@@ -44,24 +44,26 @@ public sealed class VideoAd : IAds
 
     public void ShowAd(Action<AdsResult>? resultAction)
     {
-        if (!IsAdLoaded())
-        {
-            resultAction?.Invoke(AdsResult.NotReady);
-            LoadAd();
-            return;
-        }
-
         _resultAction = resultAction;
-        _shownAd = _rewardedAd;
-        _rewardedAd!.Show();
+        if (IsAdLoaded())
+        {
+            _shownAd = _rewardedAd;
+            _rewardedAd!.Show();
+        }
+        else
+        {
+            OnAdResult(AdsResult.NotReady);
+        }
     }
 
-    private void HandleUserEarnedReward() => InUpdate(() =>
+    private void HandleUserEarnedReward() => OnAdResult(AdsResult.Watched);
+
+    private void OnAdResult(AdsResult result) => InUpdate(() =>
     {
         _shownAd = null;
         var resultAction = _resultAction;
         _resultAction = null;
-        resultAction?.Invoke(AdsResult.Watched);
+        resultAction?.Invoke(result);
         LoadAd();
     });
 
@@ -81,5 +83,16 @@ public sealed class VideoAd : IAds
     private void OnRewardAdFailedToLoad(AdmobLoadError? error) =>
         _adSettings.Log.Plain("rewardedAd loadAdError Message is " + error);
 
-    private void InUpdate(Action step) => _adSettings.admobNetwork!.ExecuteInUpdate(step);
+    /// <summary>Without a network there is no notification to wait for, so the step runs at once.</summary>
+    private void InUpdate(Action step)
+    {
+        if (_adSettings.admobNetwork is { } network)
+        {
+            network.ExecuteInUpdate(step);
+        }
+        else
+        {
+            step();
+        }
+    }
 }

@@ -4,6 +4,7 @@ using AddonShelf.Ads;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
+using AddonShelf.Scene.Settings;
 using AddonShelf.UI.Framework;
 using AddonShelf.UI.Pages;
 using AddonShelf.Widgets;
@@ -231,6 +232,28 @@ public sealed class AddonPageTests : IDisposable
         Assert.IsType<TestOpenAddonPage>(_scene.Top);
         _scene.StepUntilLoaded();
         Assert.Equal([LoadResult.Success], _scene.LoadResults);
+    }
+
+    [Fact]
+    public void An_interstitial_after_the_question_ends_with_the_question_closed_and_the_open_add_on_page_loading_on_top()
+    {
+        using var scene = new CatalogueScene(flags: new PagesSettings());
+        var page = scene.ShowAddon(CatalogueScene.Record("Video", rewardAdType: RewardAdType.RewardAd));
+        scene.Ads.InterAdAnswersLater = true;
+        scene.Tap(page.rewardButton);
+        scene.Settle();
+
+        // The question's close waits for its interstitial; the video answers at once and the open-add-on page follows.
+        scene.Tap(((DialogueBox)scene.Top).yesButton);
+        Assert.Equal(["inter", "video"], scene.Ads.Requests);
+        var openPage = Assert.IsType<TestOpenAddonPage>(scene.Top);
+        scene.Ads.Answer(AdsResult.Watched);
+        scene.Settle();
+
+        Assert.Same(openPage, scene.Top);
+        Assert.DoesNotContain(scene.Stack, p => p is DialogueBox);
+        scene.StepUntilLoaded();
+        Assert.Equal([LoadResult.Success], scene.LoadResults);
     }
 
     [Fact]

@@ -14,6 +14,9 @@ internal sealed class RecordingAds : AdsController
 
     public bool AnswersLater { get; set; }
 
+    /// <summary>Only interstitials wait for the test; videos answer NotReady at once.</summary>
+    public bool InterAdAnswersLater { get; set; }
+
     public override bool NeedShowConsentPage => false;
 
     /// <summary>There is no network behind it to start.</summary>
@@ -34,7 +37,7 @@ internal sealed class RecordingAds : AdsController
     private void Request(string kind, Action<AdsResult>? resultAction)
     {
         Requests.Add(kind);
-        if (AnswersLater)
+        if (AnswersLater || (InterAdAnswersLater && kind == "inter"))
         {
             _pending.Enqueue(resultAction);
         }
