@@ -5,7 +5,8 @@
 # The platform this machine runs is compiled ahead of time to native code (Native AOT). The others are
 # self-contained ReadyToRun single files: Native AOT links with the target system's own toolchain, which a Linux
 # machine does not have for Windows or macOS. The macOS file is signed ad hoc, not notarised, so macOS asks before
-# its first start.
+# its first start. The Windows file is a windowed program (no console opens on a double click; started from a command
+# prompt it prints there) with the grass-block icon, which tools/pe_check.py checks in its headers after the build.
 #
 # Usage: tools/release.sh [-o OUT] [PLATFORM...]   (default: linux-x64 win-x64 osx-arm64)
 set -euo pipefail
@@ -49,5 +50,11 @@ for platform in "${platforms[@]}"; do
     target="$out/AddonShelf-$version-$platform$suffix"
     cp "$work/$platform/AddonShelf.Desktop$suffix" "$target"
     chmod +x "$target"
+    # A Windows file must be a windowed program (no console opens beside it) and carry its icon.
+    if [[ $platform == win-* ]] && ! python3 "$root/tools/pe_check.py" "$target" >"$work/$platform.check" 2>&1; then
+        cat "$work/$platform.check" >&2
+        echo "release: $target is not a windowed program with its icon" >&2
+        exit 1
+    fi
     echo "  $target ($(du -h "$target" | cut -f1))"
 done

@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         ProgramFiles.UseBundledNativeLibraries();
         var log = new Log(new ConsoleLogSink());
 

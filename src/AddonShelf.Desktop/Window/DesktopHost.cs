@@ -106,8 +106,9 @@ internal sealed class DesktopHost : IDisposable
     /// <param name="screenshotPath">Where to save the last of those frames as a PNG, if anywhere.</param>
     /// <param name="beforeFrame">Called as each frame starts, before its input is read.</param>
     /// <param name="isFinished">Asked before each frame; true ends the run there.</param>
+    /// <param name="report">The start-up benchmark's report: with one, the run marks its first frame's drawing, prints the report once that frame is shown and ends.</param>
     /// <returns>The process exit code.</returns>
-    public int Run(World world, int? frames, string? screenshotPath, Action? beforeFrame = null, Func<bool>? isFinished = null)
+    public int Run(World world, int? frames, string? screenshotPath, Action? beforeFrame = null, Func<bool>? isFinished = null, FirstFrameReport? report = null)
     {
         // The world's UI fills this list in its draw step each frame.
         var drawList = Engine.UI.UISystem.Install(world).DrawList;
@@ -120,6 +121,7 @@ internal sealed class DesktopHost : IDisposable
 
         // Opened hidden so that a start stopped before its first frame shows no window; it appears with that frame.
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        report?.Mark("window-shown");
         for (var frame = 1; !Raylib.WindowShouldClose() && isFinished?.Invoke() != true; frame++)
         {
             beforeFrame?.Invoke();
@@ -138,6 +140,10 @@ internal sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             _renderer.Render(drawList, world.Screen.Width, world.Screen.Height);
+            if (frame == 1)
+            {
+                report?.Mark("first-frame-drawn");
+            }
             if (frame == frames)
             {
                 // The back buffer is read before the swap, while it still holds this frame.
@@ -149,9 +155,9 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             if (frame == 1)
             {
-                if (FirstFrameReport.IsRequested(Environment.GetEnvironmentVariable))
+                if (report != null)
                 {
-                    Console.Out.WriteLine(FirstFrameReport.Line(DateTimeOffset.UtcNow));
+                    Console.Out.Write(report.Lines(DateTimeOffset.UtcNow));
                     return 0;
                 }
 

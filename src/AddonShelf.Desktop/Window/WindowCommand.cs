@@ -60,9 +60,12 @@ internal sealed class WindowCommand : ICommand
         // Opening the window is the longest wait of a start, and nothing before the scene's first frame needs it:
         // a worker checks the fonts, settings and input script, opens the sound device, composes the scene and runs
         // that frame meanwhile. The window stays hidden until then, so a start stopped by a problem shows none.
-        var preparing = Task.Run(() => CheckInputs(options, log) is { } inputs ? Prepare(inputs, options, log) : null);
+        var report = FirstFrameReport.IsRequested(Environment.GetEnvironmentVariable) ? new FirstFrameReport() : null;
+        report?.Mark("start");
+        var preparing = Task.Run(() => CheckInputs(options, log) is { } inputs ? Prepare(inputs, options, log, report) : null);
         var measuring = options.PerformanceListFrames;
         using var host = DesktopHost.Open(log, capFrameRate: measuring == null);
+        report?.Mark("window-open");
         PreparedScene? prepared;
         try
         {
@@ -83,6 +86,8 @@ internal sealed class WindowCommand : ICommand
             return 1;
         }
 
+        report?.Mark("scene-taken");
+
         using (prepared)
         {
             if (host == null)
@@ -98,7 +103,7 @@ internal sealed class WindowCommand : ICommand
             }
 
             prepared.World.InputSource = prepared.Inputs.Player?.Input ?? host.Input;
-            return host.Run(prepared.World, options.Frames, options.ScreenshotPath, prepared.Inputs.Player == null ? null : prepared.Inputs.Player.BeforeFrame);
+            return host.Run(prepared.World, options.Frames, options.ScreenshotPath, prepared.Inputs.Player == null ? null : prepared.Inputs.Player.BeforeFrame, report: report);
         }
     }
 
@@ -164,8 +169,9 @@ internal sealed class WindowCommand : ICommand
         return host.Run(world, options.Frames, options.ScreenshotPath, player == null ? null : player.BeforeFrame);
     }
 
-    private static PreparedScene Prepare(StartInputs inputs, CommandLineOptions options, Log log)
+    private static PreparedScene Prepare(StartInputs inputs, CommandLineOptions options, Log log, FirstFrameReport? report)
     {
+        report?.Mark("inputs-checked");
         // The host sizes the screen to the window if the window came up at another size.
         var world = new World(log, new Screen(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight));
 
@@ -185,10 +191,13 @@ internal sealed class WindowCommand : ICommand
                 AdPreview.Start(world, scene, adPreview, inputs.Context.Paths.PersistentDataPath);
             }
 
+            report?.Mark("scene-composed");
             DesktopHost.RunFirstFrame(world, options.Frames);
+            report?.Mark("first-frame-run");
 
             // Rasterising the frame's fonts is most of drawing it, and the window is still opening.
             fonts = PreparedFonts.For(Engine.UI.UISystem.Install(world).DrawList);
+            report?.Mark("fonts-rasterised");
 
             // Opening the device ends either way (without one the program runs silent), and a wait bounded here would
             // leave a device opened later without an owner.
@@ -196,6 +205,7 @@ internal sealed class WindowCommand : ICommand
             var audio = openingAudio.GetAwaiter().GetResult();
 #pragma warning restore RS0030
             audio.Install(world.AudioListener);
+            report?.Mark("audio-joined");
             return new PreparedScene(inputs, world, scene, audio, fonts);
         }
         catch
