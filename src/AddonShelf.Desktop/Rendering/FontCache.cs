@@ -7,7 +7,9 @@ namespace AddonShelf.Desktop.Rendering;
 /// <summary>
 /// Raylib fonts rasterised once per (font file, whole em size in window pixels) and kept until exit. Raylib sizes a
 /// font by the height from its ascent to its descent, not by its em, so each font is loaded at the raster height of
-/// its em size; glyphs are drawn at exactly the size they were rasterised at, so they stay sharp.
+/// its em size; glyphs are drawn at exactly the size they were rasterised at, so they stay sharp. A font prepared
+/// for the first frame holds only that frame's characters: after the frame, workers rasterise the whole set, which
+/// takes its place a font a frame; a character it lacks before then has the whole set rasterised at once.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -16,6 +18,12 @@ internal sealed class FontCache : IDisposable
 
     private readonly Dictionary<(string Path, int Size), Font> _fonts = [];
 
+    // Fonts that hold only some characters, until the whole set replaces them.
+    private readonly Dictionary<(string Path, int Size), Partial> _partial = [];
+
+    // Fonts replaced during a frame, whose atlases that frame's batch may still draw from; freed as the next begins.
+    private readonly List<Font> _replaced = [];
+
     // Atlases with a white texel, by texture id: shapes drawn from it share the glyphs' batch.
     private readonly Dictionary<uint, (Texture2D Atlas, Rectangle Texel)> _whiteTexels = [];
     private readonly Log _log;
@@ -23,6 +31,7 @@ internal sealed class FontCache : IDisposable
     private EngineFont? _lastFont;
     private int _lastSize;
     private Font _lastRaylibFont;
+    private Partial? _lastPartial;
 
     public FontCache(Log log)
     {
@@ -37,27 +46,68 @@ internal sealed class FontCache : IDisposable
     /// <summary>Fonts rasterised ahead, taken when first drawn in place of rasterising them then; they stay the giver's to dispose.</summary>
     public void Adopt(PreparedFonts prepared) => _prepared = prepared;
 
-    /// <summary>The font rasterised for an em size in window pixels; draw it at its own base size.</summary>
-    public Font Get(EngineFont font, float pixelSize)
+    /// <summary>The font rasterised for an em size in window pixels, holding <paramref name="codepoint"/>; draw it at its own base size.</summary>
+    public Font Get(EngineFont font, float pixelSize, int codepoint)
     {
         var size = WholePixelSize(pixelSize);
 
         // Runs of glyphs share a font; skip the dictionary for them.
-        if (size == _lastSize && ReferenceEquals(font, _lastFont))
+        if (size != _lastSize || !ReferenceEquals(font, _lastFont))
         {
-            return _lastRaylibFont;
+            var key = (font.Path, size);
+            if (!_fonts.TryGetValue(key, out var raylibFont))
+            {
+                raylibFont = Load(font, size, _prepared?.Take(font.Path, size));
+                _fonts.Add(key, raylibFont);
+            }
+
+            _lastFont = font;
+            _lastSize = size;
+            _lastRaylibFont = raylibFont;
+            _lastPartial = _partial.GetValueOrDefault(key);
         }
 
-        if (!_fonts.TryGetValue((font.Path, size), out var raylibFont))
+        if (_lastPartial is { } partial && !partial.Holds.Contains(codepoint))
         {
-            raylibFont = Load(font, size, _prepared?.Take(font.Path, size));
-            _fonts.Add((font.Path, size), raylibFont);
+            Complete(partial, partial.TakeWhole() ?? Rasterise(font.Path, partial.RasterSize));
         }
 
-        _lastFont = font;
-        _lastSize = size;
-        _lastRaylibFont = raylibFont;
-        return raylibFont;
+        return _lastRaylibFont;
+    }
+
+    /// <summary>Starts rasterising the whole character set of each font that holds only some, on workers; call once the first frame is shown.</summary>
+    public void CompleteInBackground()
+    {
+        foreach (var partial in _partial.Values)
+        {
+            partial.StartWhole();
+        }
+    }
+
+    /// <summary>
+    /// Once a frame, before drawing: frees the atlases of fonts replaced during the last frame, and puts in place at
+    /// most one whole font that a worker has finished, as its upload costs the frame some time.
+    /// </summary>
+    /// <returns>True when an atlas was freed, which shapes may have been drawing from.</returns>
+    public bool BeginFrame()
+    {
+        var freed = _replaced.Count > 0;
+        foreach (var font in _replaced)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        _replaced.Clear();
+        foreach (var partial in _partial.Values)
+        {
+            if (partial.HasFinished)
+            {
+                Complete(partial, partial.TakeWhole());
+                break;
+            }
+        }
+
+        return freed;
     }
 
     /// <summary>A texel of the atlas that is opaque white, when the atlas has one (Raylib adds a small white square in its corner).</summary>
@@ -71,7 +121,7 @@ internal sealed class FontCache : IDisposable
     public void Dispose()
     {
         var builtIn = Raylib.GetFontDefault().Texture.Id;
-        foreach (var font in _fonts.Values)
+        foreach (var font in _fonts.Values.Concat(_replaced))
         {
             if (font.Texture.Id != builtIn)
             {
@@ -79,15 +129,35 @@ internal sealed class FontCache : IDisposable
             }
         }
 
+        foreach (var partial in _partial.Values)
+        {
+            partial.Abandon();
+        }
+
         _fonts.Clear();
+        _replaced.Clear();
+        _partial.Clear();
         _whiteTexels.Clear();
         _lastFont = null;
+        _lastPartial = null;
     }
 
     private static int[] BuildCodepoints()
     {
         (int First, int Last)[] ranges = [(0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x17F), (0x400, 0x4FF), (0x2000, 0x206F), (0x2190, 0x21FF), (0x25A0, 0x25FF), (0x2600, 0x26FF), (0x2700, 0x27BF)];
         return [.. ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1))];
+    }
+
+    private static FontRaster? Rasterise(string path, int rasterSize)
+    {
+        try
+        {
+            return FontRaster.Rasterise(path, rasterSize, Codepoints);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
     }
 
     private Font Load(EngineFont engineFont, int emSize, FontRaster? prepared)
@@ -108,6 +178,16 @@ internal sealed class FontCache : IDisposable
             return Raylib.GetFontDefault();
         }
 
+        if (raster.GlyphCount < Codepoints.Length)
+        {
+            _partial.Add((path, emSize), new Partial(path, emSize, raster.Size, raster.Codepoints));
+        }
+
+        return Upload(raster);
+    }
+
+    private Font Upload(FontRaster raster)
+    {
         var font = raster.Upload(out var whiteTexel);
         if (whiteTexel is { } texel)
         {
@@ -117,15 +197,121 @@ internal sealed class FontCache : IDisposable
         return font;
     }
 
-    private static FontRaster? Rasterise(string path, int rasterSize)
+    /// <summary>Puts the whole font in the partial one's place; the partial one's atlas is freed as the next frame begins.</summary>
+    private void Complete(Partial partial, FontRaster? whole)
     {
-        try
+        var key = (partial.Path, partial.EmSize);
+        _partial.Remove(key);
+        partial.Abandon();
+        if (_lastPartial == partial)
         {
-            return FontRaster.Rasterise(path, rasterSize, Codepoints);
+            _lastPartial = null;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+
+        if (whole == null)
         {
-            return null;
+            // The file read for the first frame is unreadable now: the font keeps the characters it has.
+            _log.Error($"Font file '{partial.Path}' could not be read again; text it lacks characters for is drawn with gaps.");
+            return;
+        }
+
+        using (whole)
+        {
+            var old = _fonts[key];
+            _whiteTexels.Remove(old.Texture.Id);
+            _replaced.Add(old);
+            var font = Upload(whole);
+            _fonts[key] = font;
+            if (_lastSize == partial.EmSize && _lastFont?.Path == partial.Path)
+            {
+                _lastRaylibFont = font;
+            }
+        }
+    }
+
+    /// <summary>A font that holds only some characters, and the rasterising of its whole set on a worker.</summary>
+    private sealed class Partial
+    {
+        private readonly Lock _gate = new();
+        private bool _started;
+        private bool _finished;
+        private bool _abandoned;
+        private FontRaster? _whole;
+
+        public Partial(string path, int emSize, int rasterSize, IReadOnlyList<int> holds)
+        {
+            Path = path;
+            EmSize = emSize;
+            RasterSize = rasterSize;
+            Holds = [.. holds];
+        }
+
+        public string Path { get; }
+
+        public int EmSize { get; }
+
+        public int RasterSize { get; }
+
+        public HashSet<int> Holds { get; }
+
+        public void StartWhole()
+        {
+            if (_started)
+            {
+                return;
+            }
+
+            _started = true;
+            _ = Task.Run(() =>
+            {
+                var whole = Rasterise(Path, RasterSize);
+                lock (_gate)
+                {
+                    if (_abandoned)
+                    {
+                        whole?.Dispose();
+                        return;
+                    }
+
+                    _whole = whole;
+                    _finished = true;
+                }
+            });
+        }
+
+        /// <returns>The whole set if the worker has finished it (null if the file could not be read then), else null; nothing more comes after.</returns>
+        public FontRaster? TakeWhole()
+        {
+            lock (_gate)
+            {
+                var whole = _whole;
+                _whole = null;
+                _abandoned = true;
+                return whole;
+            }
+        }
+
+        /// <summary>Whether the worker has ended, with the whole set or without.</summary>
+        public bool HasFinished
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return _finished;
+                }
+            }
+        }
+
+        /// <summary>The whole set is not wanted any more: freed now, or when the worker ends.</summary>
+        public void Abandon()
+        {
+            lock (_gate)
+            {
+                _abandoned = true;
+                _whole?.Dispose();
+                _whole = null;
+            }
         }
     }
 }

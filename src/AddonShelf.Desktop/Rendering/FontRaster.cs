@@ -19,22 +19,26 @@ internal sealed unsafe class FontRaster : IDisposable
     private Rectangle* _recs;
     private Image _atlas;
 
-    private FontRaster(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int size, int glyphCount)
+    private FontRaster(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int size, int[] codepoints)
     {
         _glyphs = glyphs;
         _recs = recs;
         _atlas = atlas;
         Size = size;
-        GlyphCount = glyphCount;
+        Codepoints = codepoints;
     }
 
     /// <summary>The raster height the glyphs were made at, Raylib's base size.</summary>
     public int Size { get; }
 
-    public int GlyphCount { get; }
+    /// <summary>The characters the atlas holds.</summary>
+    public IReadOnlyList<int> Codepoints { get; }
+
+    public int GlyphCount => Codepoints.Count;
 
     /// <returns>Null when the file is not a font Raylib can read.</returns>
     /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="InvalidDataException">The atlas Raylib made has no room for some glyphs.</exception>
     public static FontRaster? Rasterise(string path, int rasterSize, int[] codepoints)
     {
         var data = File.ReadAllBytes(path);
@@ -50,7 +54,31 @@ internal sealed unsafe class FontRaster : IDisposable
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, rasterSize, GlyphPadding, 0);
         TrimUnusedRows(ref atlas, recs, codepoints.Length);
-        return new FontRaster(glyphs, recs, atlas, rasterSize, codepoints.Length);
+        var raster = new FontRaster(glyphs, recs, atlas, rasterSize, codepoints);
+        if (!raster.PlacesEveryGlyph())
+        {
+            raster.Dispose();
+            throw new InvalidDataException($"The atlas of {codepoints.Length} characters of '{path}' at {rasterSize} px left some out.");
+        }
+
+        return raster;
+    }
+
+    /// <summary>
+    /// Raylib sizes the atlas from the glyphs' total area, which suits a set of many glyphs; a glyph that did not
+    /// fit is left at an empty rectangle.
+    /// </summary>
+    private bool PlacesEveryGlyph()
+    {
+        for (var i = 0; i < GlyphCount; i++)
+        {
+            if (_glyphs[i].Image.Width > 0 && _recs[i].Width <= 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>

@@ -3,33 +3,47 @@ using AddonShelf.Engine.UI.Rendering;
 namespace AddonShelf.Desktop.Rendering;
 
 /// <summary>
-/// The fonts a frame's text uses, rasterised ahead on a worker at the sizes it draws them, so that the window's
-/// first frame only uploads their atlases; <see cref="FontCache"/> takes each in place of rasterising it there.
+/// The fonts a frame's text uses, rasterised ahead on a worker at the sizes it draws them, with only the characters
+/// it draws and the printable ASCII ones (digits for a counter, and the set Raylib's atlas sizing is made for), so
+/// that the window's first frame uploads small atlases and the worker's rasterising takes little from the window
+/// opening beside it; <see cref="FontCache"/> takes each in place of rasterising it there,
+/// and completes it with the whole character set after that frame.
 /// </summary>
 internal sealed class PreparedFonts : IDisposable
 {
+    private const int FirstPrintable = 0x20;
+    private const int LastPrintable = 0x7E;
+
     private readonly Dictionary<(string Path, int Size), FontRaster> _rasters = [];
 
     /// <summary>Rasterises each font and size the draw list's glyphs use; one that cannot be read is left to the cache, which reports it.</summary>
     public static PreparedFonts For(DrawList drawList)
     {
-        var prepared = new PreparedFonts();
+        var wanted = new Dictionary<(string Path, int Size), (Engine.UI.Text.Font Font, SortedSet<int> Codepoints)>();
         foreach (var command in drawList.Commands)
         {
-            if (command.Kind != DrawCommandKind.Glyph || command.Font is not { } font || font.Path.Length == 0)
+            // The renderer draws no glyph for a space or a control character.
+            if (command.Kind != DrawCommandKind.Glyph || command.Font is not { } font || font.Path.Length == 0 || command.Codepoint <= ' ')
             {
                 continue;
             }
 
             var key = (font.Path, FontCache.WholePixelSize(command.PixelSize));
-            if (prepared._rasters.ContainsKey(key))
+            if (!wanted.TryGetValue(key, out var entry))
             {
-                continue;
+                entry = (font, [.. Enumerable.Range(FirstPrintable, LastPrintable - FirstPrintable + 1)]);
+                wanted.Add(key, entry);
             }
 
+            entry.Codepoints.Add(command.Codepoint);
+        }
+
+        var prepared = new PreparedFonts();
+        foreach (var (key, (font, codepoints)) in wanted)
+        {
             try
             {
-                if (FontRaster.Rasterise(font.Path, FontCache.RasterSize(font, key.Item2), FontCache.Codepoints) is { } raster)
+                if (FontRaster.Rasterise(font.Path, FontCache.RasterSize(font, key.Size), [.. codepoints]) is { } raster)
                 {
                     prepared._rasters.Add(key, raster);
                 }

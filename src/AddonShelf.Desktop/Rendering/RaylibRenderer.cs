@@ -35,6 +35,12 @@ internal sealed class RaylibRenderer : IDisposable
         TextureSwitches = 0;
         _lastTexture = 0;
         _textures.BeginFrame();
+        if (_fonts.BeginFrame())
+        {
+            // The atlas shapes were drawn from may be gone.
+            UseDefaultShapesTexture();
+        }
+
         ScissorBox? scissor = null;
         foreach (ref readonly var command in list.Commands)
         {
@@ -79,6 +85,9 @@ internal sealed class RaylibRenderer : IDisposable
             Raylib.EndScissorMode();
         }
     }
+
+    /// <summary>Starts completing, on workers, the fonts the first frame drew with only its own characters; call once it is shown.</summary>
+    public void CompleteFontsInBackground() => _fonts.CompleteInBackground();
 
     public void Dispose()
     {
@@ -175,7 +184,7 @@ internal sealed class RaylibRenderer : IDisposable
 
         // Raylib puts a glyph's origin on the ascent line, the top of the pen box. Whole pixels and the
         // rasterised size keep glyphs sharp.
-        var font = _fonts.Get(command.Font, command.PixelSize);
+        var font = _fonts.Get(command.Font, command.PixelSize, command.Codepoint);
         DrawingWith(font.Texture.Id);
         var position = new Vector2(MathF.Round(command.Rect.X), MathF.Round(windowHeight - command.Rect.YMax));
         Raylib.DrawTextCodepoint(font, command.Codepoint, position, font.BaseSize, RaylibSpace.ToColor(command.Color));

@@ -161,8 +161,10 @@ internal sealed class DesktopHost : IDisposable
                     return 0;
                 }
 
-                // The icon is for the taskbar, not the picture: it is set once the first frame is on the screen.
+                // The icon is for the taskbar, not the picture, and the fonts' other characters are for later frames:
+                // both wait until the first frame is on the screen.
                 WindowIcon.Set(ProgramFiles.AssetsPath, _log);
+                _renderer.CompleteFontsInBackground();
             }
         }
 
