@@ -18,6 +18,9 @@ internal sealed class BundledFiles
     /// <summary>The release names its archive resource "bundle-HASH.zip", HASH being the archive's content hash.</summary>
     public const string ResourcePrefix = "bundle-";
 
+    /// <summary>The hexadecimal digits of the hash in a resource's name, which the build cuts to this length.</summary>
+    private const int HashDigits = 16;
+
     private BundledFiles(string assetsPath, string? nativePath)
     {
         AssetsPath = assetsPath;
@@ -53,12 +56,47 @@ internal sealed class BundledFiles
             {
                 throw new PackagedFilesException($"AddonShelf could not unpack its files into {unpacked}: {exception.Message}", exception);
             }
+
+            RemoveOtherBuilds(unpacked);
         }
 
         return new BundledFiles(
             Directory.Exists(beside) ? beside : Path.Join(unpacked, AssetsFolderName),
             Path.Join(unpacked, NativeFolderName));
     }
+
+    /// <summary>
+    /// A new build's first start removes the folders earlier builds unpacked beside its own, a few megabytes each.
+    /// Only real folders named as this class names them go; a link is left alone, never followed, and a folder that
+    /// cannot be removed now (a file in use) is left for the next new build.
+    /// </summary>
+    private static void RemoveOtherBuilds(string unpacked)
+    {
+        var current = Path.GetFileName(unpacked);
+        foreach (var folder in new DirectoryInfo(Path.GetDirectoryName(unpacked)!).EnumerateDirectories(ResourcePrefix + "*"))
+        {
+            if (folder.Name == current || !IsFolderName(folder.Name) || folder.LinkTarget != null)
+            {
+                continue;
+            }
+
+            try
+            {
+                // The recursive removal unlinks the links it meets inside rather than entering them.
+                folder.Delete(recursive: true);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // Left for a later start: the program runs the same with it there.
+            }
+        }
+    }
+
+    /// <summary>Whether a name is "bundle-" and the sixteen lowercase hexadecimal digits of a content hash.</summary>
+    private static bool IsFolderName(string name) =>
+        name.Length == ResourcePrefix.Length + HashDigits &&
+        name.StartsWith(ResourcePrefix, StringComparison.Ordinal) &&
+        !name.AsSpan(ResourcePrefix.Length).ContainsAnyExcept("0123456789abcdef");
 
     /// <summary>
     /// Unpacks into a private folder and renames it into place, so that a start never sees a half-unpacked folder

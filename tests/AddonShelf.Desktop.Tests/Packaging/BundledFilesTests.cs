@@ -58,6 +58,48 @@ public sealed class BundledFilesTests : IDisposable
     }
 
     [Fact]
+    public void Unpacking_a_new_build_removes_the_folders_of_other_builds_and_nothing_else()
+    {
+        var folder = Directory.CreateDirectory(Path.Join(Cache, "AddonShelf")).FullName;
+        var older = Directory.CreateDirectory(Path.Join(folder, "bundle-fedcba9876543210", "assets", "ui")).Parent!.Parent!.FullName;
+        File.WriteAllText(Path.Join(older, "assets", "ui", "sound-on.png"), "old picture");
+
+        // A folder elsewhere that a link in the cache points at, and one that a link inside the old folder points at.
+        var elsewhere = Directory.CreateDirectory(Path.Join(_root, "elsewhere")).FullName;
+        File.WriteAllText(Path.Join(elsewhere, "keep.txt"), "not ours");
+        Directory.CreateSymbolicLink(Path.Join(folder, "bundle-00000000000000aa"), elsewhere);
+        Directory.CreateSymbolicLink(Path.Join(older, "inside-link"), elsewhere);
+        string[] kept =
+        [
+            Directory.CreateDirectory(Path.Join(folder, "bundle-notes")).FullName,
+            Directory.CreateDirectory(Path.Join(folder, "bundle-FEDCBA9876543210")).FullName,
+            Directory.CreateDirectory(Path.Join(folder, "bundle-fedcba98765432100")).FullName,
+            Directory.CreateDirectory(Path.Join(folder, "settings")).FullName,
+        ];
+        File.WriteAllText(Path.Join(folder, "bundle-1111111111111111"), "a file, not a folder");
+
+        var files = BundledFiles.Locate(Program, Resource, Open, Cache);
+
+        Assert.Equal("{}", File.ReadAllText(Path.Join(files.AssetsPath, "settings.json")));
+        Assert.False(Directory.Exists(older));
+        Assert.Equal("not ours", File.ReadAllText(Path.Join(elsewhere, "keep.txt")));
+        Assert.Equal("not ours", File.ReadAllText(Path.Join(folder, "bundle-00000000000000aa", "keep.txt")));
+        Assert.All(kept, path => Assert.True(Directory.Exists(path), path));
+        Assert.True(File.Exists(Path.Join(folder, "bundle-1111111111111111")));
+    }
+
+    [Fact]
+    public void A_start_that_finds_its_copy_in_place_removes_nothing()
+    {
+        BundledFiles.Locate(Program, Resource, Open, Cache);
+        var other = Directory.CreateDirectory(Path.Join(Cache, "AddonShelf", "bundle-fedcba9876543210")).FullName;
+
+        BundledFiles.Locate(Program, Resource, Open, Cache);
+
+        Assert.True(Directory.Exists(other));
+    }
+
+    [Fact]
     public void A_cache_folder_that_cannot_be_made_is_named_in_one_line()
     {
         File.WriteAllText(Path.Join(_root, "cache"), "a file where the folder should be");
