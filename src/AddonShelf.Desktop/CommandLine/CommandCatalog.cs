@@ -29,7 +29,7 @@ internal sealed class CommandCatalog
     public string Usage()
     {
         var text = new StringBuilder();
-        text.Append("Usage: AddonShelf.Desktop [COMMAND] [ARGUMENTS] [OPTIONS]\n\n");
+        text.Append("Usage: ").Append(ProgramName.Shown).Append(" [COMMAND] [ARGUMENTS] [OPTIONS]\n\n");
         text.Append("A desktop catalogue of add-ons for a block-building game.\n\nCommands:\n");
         var width = _commands.Max(c => c.Name.Length) + 2;
         foreach (var command in _commands)

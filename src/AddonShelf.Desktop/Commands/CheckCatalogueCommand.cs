@@ -15,9 +15,9 @@ namespace AddonShelf.Desktop.Commands;
 /// </summary>
 public sealed class CheckCatalogueCommand : ICommand
 {
-    internal const string Usage =
-        """
-        Usage: AddonShelf.Desktop check-catalogue [--write-hashes] [FOLDER]
+    internal static string Usage =>
+        $"""
+        Usage: {ProgramName.Shown} check-catalogue [--write-hashes] [FOLDER]
 
         Reads a catalogue as the program does and prints every problem it has, then one line with the count;
         exits with 1 when there is a problem. FOLDER is an assets folder (one holding catalogue/) or a catalogue

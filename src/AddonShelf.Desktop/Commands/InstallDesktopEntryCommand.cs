@@ -10,9 +10,9 @@ namespace AddonShelf.Desktop.Commands;
 /// </summary>
 internal sealed class InstallDesktopEntryCommand : ICommand
 {
-    internal const string Usage =
-        """
-        Usage: AddonShelf.Desktop install-desktop-entry (no arguments)
+    internal static string Usage =>
+        $"""
+        Usage: {ProgramName.Shown} install-desktop-entry (no arguments)
 
         Linux: adds AddonShelf to this user's application menu. Writes addonshelf.desktop, which starts this
         executable where it stands, into $XDG_DATA_HOME/applications (by default ~/.local/share/applications), and
@@ -25,39 +25,12 @@ internal sealed class InstallDesktopEntryCommand : ICommand
 
     public string Summary => "add the program, with its icon, to this user's application menu (Linux)";
 
-    public int Run(CommandLineOptions options, Log log)
-    {
-        var arguments = CommandArguments.Parse(options.Arguments, valueOptions: []);
-        if (arguments.ShowHelp)
+    public int Run(CommandLineOptions options, Log log) =>
+        DesktopEntryCommandLine.Run(Name, Usage, options, entry =>
         {
-            Console.Out.Write(Usage);
-            return 0;
-        }
-
-        if (arguments.Positional.Count > 0)
-        {
-            throw new CommandLineException($"unexpected argument '{arguments.Positional[0]}'");
-        }
-
-        if (!OperatingSystem.IsLinux())
-        {
-            Console.Error.WriteLine($"{Name}: desktop entries are for Linux desktops; elsewhere, pin the file to the taskbar or dock.");
-            return 1;
-        }
-
-        try
-        {
-            var entry = new DesktopEntry(AppPaths.XdgFolder("XDG_DATA_HOME", Path.Join(".local", "share")));
             entry.Install(ThisProgram(), ProgramFiles.AssetsPath);
-            Console.Out.WriteLine($"Installed {entry.EntryPath} and its icon; it starts {Environment.ProcessPath}.");
-            return 0;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Console.Error.WriteLine($"{Name}: {exception.Message}");
-            return 1;
-        }
-    }
+            return $"Installed {entry.EntryPath} and its icon; it starts {Environment.ProcessPath}.";
+        });
 
     /// <summary>This executable, or for a build run by the dotnet host, the host and the program's assembly.</summary>
     private static string[] ThisProgram()

@@ -7,9 +7,9 @@ namespace AddonShelf.Desktop.Commands;
 /// <summary>"pack FOLDER": packs the add-on files of a folder into one ".mcaddon" archive inside it.</summary>
 public sealed class PackCommand : ICommand
 {
-    internal const string Usage =
-        """
-        Usage: AddonShelf.Desktop pack FOLDER
+    internal static string Usage =>
+        $"""
+        Usage: {ProgramName.Shown} pack FOLDER
 
         Packs the add-on files lying in FOLDER (.mcpack, .mcworld and .mcaddon; a name.mcpack.zip is first renamed
         to name.mcpack) into one .mcaddon archive inside FOLDER, and prints the archive's path as the last line.

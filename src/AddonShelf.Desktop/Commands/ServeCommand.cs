@@ -14,9 +14,9 @@ public sealed class ServeCommand : ICommand
 {
     public const string DefaultUrls = "http://127.0.0.1:8080";
 
-    public const string Usage =
+    public static string Usage =>
         $"""
-        Usage: AddonShelf.Desktop serve [--folder DIR] [--urls http://HOST:PORT[;...]]
+        Usage: {ProgramName.Shown} serve [--folder DIR] [--urls http://HOST:PORT[;...]]
 
         Runs the content server on its own until Ctrl+C.
           --folder DIR   the folder to serve (default: the packaged assets/server folder)

@@ -14,9 +14,9 @@ public sealed class SoakCommand : ICommand
 {
     public const int DefaultActions = 3_000;
 
-    public const string Usage =
-        """
-        Usage: AddonShelf.Desktop soak [--actions N] [--seed S]
+    public static string Usage =>
+        $"""
+        Usage: {ProgramName.Shown} soak [--actions N] [--seed S]
 
         A developer's check: drives the program without a window with seeded random taps, drags, wheel turns, keys
         and language and sound switches, and reports every 10 000 actions the live scene objects, pages, canvases

@@ -18,7 +18,7 @@ public sealed class CommandArgumentsLineTests
         var run = ProgramRun.Start([command, help]);
 
         Assert.Equal(0, run.ExitCode);
-        Assert.StartsWith($"Usage: AddonShelf.Desktop {command} ", run.Output, StringComparison.Ordinal);
+        Assert.StartsWith($"Usage: dotnet AddonShelf.Desktop.dll {command} ", run.Output, StringComparison.Ordinal);
         Assert.Empty(run.Error);
     }
 

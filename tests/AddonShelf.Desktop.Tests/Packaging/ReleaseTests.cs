@@ -33,6 +33,15 @@ public sealed class ReleaseTests : IClassFixture<ReleaseBuild>, IDisposable
         Assert.Equal(ProgramVersion.Line + "\n", run.Output);
     }
 
+    [Fact]
+    public void Its_usage_names_it_by_the_name_it_was_started_with()
+    {
+        var run = ProgramRun.Start(["install-desktop-entry", "--help"], executable: _program);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.StartsWith($"Usage: {Path.GetFileName(_program)} install-desktop-entry ", run.Output, StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void Alone_in_its_folder_it_unpacks_its_assets_once_and_its_first_frame_shows_the_loading_page()
     {

@@ -51,6 +51,41 @@ public sealed class WindowTests : IDisposable
         Assert.True(percentage.Count > 100, $"only {percentage.Count} pixels of the percentage were drawn");
     }
 
+    [WindowFact]
+    public void The_first_frame_drawn_with_fonts_of_only_its_own_characters_shows_the_text_a_later_frame_shows_with_the_whole_fonts()
+    {
+        // The first frame's fonts hold only its characters (and ASCII); well before frame 40 the whole sets, which
+        // workers rasterise after the first frame, have taken their place.
+        var first = Shot(1);
+        var later = Shot(40);
+
+        var (width, height) = (first.Width, first.Height);
+        var title = Pixels(first, height * 45 / 100, height * 60 / 100, 0, width - 1, IsWhite);
+        Assert.True(title.Count > 500, $"only {title.Count} title pixels were drawn in the first frame");
+        var percentage = Pixels(first, height * 68 / 100, height * 74 / 100, 0, width - 1, IsWhite);
+        Assert.True(percentage.Count > 100, $"only {percentage.Count} pixels of the first frame's \"0 %\" were drawn");
+
+        // Only the loading bar and its percentage, from 62 % to 74 % of the height, change between the two frames.
+        var changed = new List<(int X, int Y)>();
+        for (var y = 0; y < height; y++)
+        {
+            if (y >= height * 62 / 100 && y < height * 74 / 100)
+            {
+                continue;
+            }
+
+            for (var x = 0; x < width; x++)
+            {
+                if (first[x, y] != later[x, y])
+                {
+                    changed.Add((x, y));
+                }
+            }
+        }
+
+        Assert.True(changed.Count == 0, $"{changed.Count} pixels differ, the first at {changed.FirstOrDefault()}");
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_fails()
     {
@@ -91,9 +126,20 @@ public sealed class WindowTests : IDisposable
         var run = ProgramRun.Start(["--help"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
 
         Assert.Equal(0, run.ExitCode);
-        Assert.StartsWith("Usage: AddonShelf.Desktop", run.Output, StringComparison.Ordinal);
+        Assert.StartsWith("Usage: dotnet AddonShelf.Desktop.dll [COMMAND]", run.Output, StringComparison.Ordinal);
         Assert.Contains("--screenshot PATH", run.Output, StringComparison.Ordinal);
         Assert.Empty(run.Error);
+    }
+
+    /// <summary>The start loading page at that frame of a counted run with a data folder of its own.</summary>
+    private PngImage Shot(int frames)
+    {
+        var path = Path.Combine(_folder, $"frame-{frames}.png");
+        var run = ProgramRun.Start(
+            ["--screenshot", path, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(_folder, $"data-{frames}")],
+            inWindow: true);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
+        return PngImage.Read(path);
     }
 
     private static (byte, byte, byte) Bytes(EngineColor color) =>
