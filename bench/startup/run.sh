@@ -4,10 +4,11 @@
 # server that xvfb-run starts.
 # Each span is wall time from this script's launch of the process to the moment the process says its first frame
 # was shown (both print "first-frame-unix-us N" right after their first EndDrawing, then exit), so the runtime's
-# own start counts for both. The program gets a fresh data folder each run, holding only the consent answers. Each also prints
-# the moment it reached the phases before ("PHASE-unix-us N": its code starting, the window open, the first frame
-# drawn but not yet swapped, and for the program its worker's steps), summed up per phase at the end; the machine's
-# load average is printed before and after, as other work on it moves every span.
+# own start counts for both. The program gets a fresh data folder each run, holding only the consent answers.
+# Each also prints the moments it reached the phases before ("PHASE-unix-us N": the bare window's code starting,
+# the program's display checked, the window open, the first frame drawn but not yet swapped, and the program's
+# worker's steps), summed up per phase at the end; the machine's load average is printed before and after, as
+# other work on it moves every span.
 #
 # Usage: bench/startup/run.sh [--shipped] [RUNS=11]
 #   default    both published ReadyToRun for this machine, on the shared runtime; goal: at most 1.25 times

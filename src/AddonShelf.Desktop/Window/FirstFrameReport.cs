@@ -45,6 +45,6 @@ internal sealed class FirstFrameReport
     }
 
     /// <summary>The phase's name, the suffix and microseconds since the Unix epoch.</summary>
-    public static string Line(string phase, DateTimeOffset at) =>
+    private static string Line(string phase, DateTimeOffset at) =>
         phase + Suffix + ((at.UtcTicks - DateTimeOffset.UnixEpoch.UtcTicks) / TimeSpan.TicksPerMicrosecond).ToString(CultureInfo.InvariantCulture);
 }

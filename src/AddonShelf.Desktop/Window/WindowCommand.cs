@@ -61,7 +61,7 @@ internal sealed class WindowCommand : ICommand
         // a worker checks the fonts, settings and input script, opens the sound device, composes the scene and runs
         // that frame meanwhile. The window stays hidden until then, so a start stopped by a problem shows none.
         var report = FirstFrameReport.IsRequested(Environment.GetEnvironmentVariable) ? new FirstFrameReport() : null;
-        report?.Mark("start");
+        report?.Mark("display-checked");
         var preparing = Task.Run(() => CheckInputs(options, log) is { } inputs ? Prepare(inputs, options, log, report) : null);
         var measuring = options.PerformanceListFrames;
         using var host = DesktopHost.Open(log, capFrameRate: measuring == null);

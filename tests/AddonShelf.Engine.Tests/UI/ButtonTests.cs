@@ -83,9 +83,34 @@ public sealed class ButtonTests
         Assert.Equal(new Color(0, 1, 0), button.TargetGraphic.StateTint);
     }
 
+    [Fact]
+    public void A_button_switched_on_during_a_frame_is_drawn_in_its_state_colour_in_that_very_frame()
+    {
+        var canvas = _scene.AddCanvas("canvas");
+        var button = AddButton(canvas.SceneObject);
+        var grey = new Color(0.2f, 0.3f, 0.4f);
+        button.Colors = new ColorBlock(grey, grey, grey, grey);
+        button.SceneObject.SetActive(false);
+        _scene.Host.Step();
+
+        // As the page stack shows a page: from another component's update, after this frame's start steps.
+        canvas.SceneObject.AddComponent(new SwitchesOn { target = button.SceneObject });
+        _scene.Host.Step();
+
+        var drawn = Assert.Single(_scene.Ui.DrawList.Commands.ToArray());
+        Assert.Equal(grey, drawn.Color);
+    }
+
     private static Button AddButton(SceneObject parent)
     {
         var image = UiScene.AddImage(parent, "button", new Rect(0, 0, 100, 100));
         return image.SceneObject.AddComponent<Button>();
+    }
+
+    private sealed class SwitchesOn : Component
+    {
+        public SceneObject target = null!;
+
+        protected internal override void OnUpdate() => target.SetActive(true);
     }
 }

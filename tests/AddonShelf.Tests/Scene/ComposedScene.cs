@@ -124,14 +124,14 @@ internal sealed class ComposedScene : IDisposable
         Host.Step(60);
     }
 
-    /// <summary>A real tap at the middle of a control, then long enough for any slide it started to end.</summary>
-    public void Tap(Component control)
+    /// <summary>A real tap at the middle of a control, then by default long enough for any slide it started to end.</summary>
+    public void Tap(Component control, int framesAfter = 60)
     {
         var rect = control.SceneObject.GetRequiredComponent<RectTransform>();
         var canvas = RectTransformUtility.FindRootCanvas(control.SceneObject)
             ?? throw new InvalidOperationException($"{control.SceneObject.Name} is not on a canvas.");
         Host.Tap(canvas.CanvasToScreen(rect.WorldRect.Center));
-        Host.Step(60);
+        Host.Step(framesAfter);
     }
 
     /// <summary>

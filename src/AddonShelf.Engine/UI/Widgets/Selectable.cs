@@ -72,8 +72,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         _isPointerInside = false;
     }
 
+    /// <summary>Tinted at once as well, so that the frame it appears in, before its first late update, shows its state.</summary>
+    protected internal override void OnEnabled() => ApplyStateTint();
+
     /// <summary>Tints after the frame's updates, so a group switched off this frame already shows as disabled.</summary>
-    protected internal override void OnLateUpdate()
+    protected internal override void OnLateUpdate() => ApplyStateTint();
+
+    private void ApplyStateTint()
     {
         if (TargetGraphic != null)
         {

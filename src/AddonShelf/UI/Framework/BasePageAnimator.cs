@@ -71,6 +71,14 @@ public abstract class BasePageAnimator : Component
     /// <summary>The full-screen page over this one leaves: a show, which subclasses may play in place.</summary>
     public virtual void Uncover() => Show();
 
+    /// <summary>
+    /// Puts the page where its show ends, so that its next show has no way to go: for the page a start opens on,
+    /// which has nothing under it to come in over. Subclasses that move the page override it.
+    /// </summary>
+    public virtual void StandWhereShowEnds()
+    {
+    }
+
     /// <summary>Cuts the current animation short where it stands (raising its end event) and starts a new one.</summary>
     private void Restart()
     {

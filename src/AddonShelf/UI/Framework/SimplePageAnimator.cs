@@ -50,6 +50,8 @@ public sealed class SimplePageAnimator : BasePageAnimator
         NowAnimation.Insert(covering, _transform.TweenAnchorPosY(rest.Y, 0));
     }
 
+    public override void StandWhereShowEnds() => _transform.AnchoredPosition = animations.ShowAnimationParameters.AnimationEndPosition;
+
     /// <summary>Back in its place at once, under the page that slides away from over it.</summary>
     public override void Uncover()
     {

@@ -102,6 +102,10 @@ public sealed class UIPagesController : Component
         }
 
         consent.OnAcceptButtonClick += ShowStartPage;
+
+        // A first start opens on it: with nothing under it to slide in over, it stands in place from the first frame,
+        // which thus shows the whole page rather than a black window with its edge.
+        consentPage.Animator.StandWhereShowEnds();
         ShowPageLast(consentPage);
     }
 

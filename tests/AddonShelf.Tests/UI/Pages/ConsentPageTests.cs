@@ -1,5 +1,7 @@
+using System.Numerics;
 using AddonShelf.Ads;
 using AddonShelf.Engine.Platform;
+using AddonShelf.Engine.UI;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Tests.Scene;
 using AddonShelf.UI.Pages;
@@ -35,6 +37,25 @@ public sealed class ConsentPageTests
         Assert.False(consent.Toggles[0].toggle.IsOn);
         Assert.False(composed.Preferences.HasKey(AdmobSettings.IsAdmobNpaKey));
         Assert.IsType<ConsentPage>(Assert.Single(composed.Stack));
+    }
+
+    [Fact]
+    public void A_first_start_shows_the_whole_consent_page_in_its_first_frame_and_ad_choices_later_slide_it_in()
+    {
+        using var composed = new ComposedScene(consentAnswered: false);
+        composed.Host.Step(1);
+
+        var consent = Assert.IsType<ConsentPage>(Assert.Single(composed.Stack));
+        Assert.Equal(Vector2.Zero, consent.SceneObject.GetRequiredComponent<RectTransform>().AnchoredPosition);
+
+        // Over the privacy policy the same page slides in as the others do.
+        composed.Tap(consent.acceptButton);
+        composed.Tap(composed.Started().toPrivacyPolicyButton);
+        composed.Tap(Assert.IsType<PrivacyPolicyPage>(composed.Stack[^1]).adChoicesButton, framesAfter: 2);
+        var choices = Assert.IsType<ConsentPage>(composed.Stack[^1]);
+        Assert.True(choices.SceneObject.GetRequiredComponent<RectTransform>().AnchoredPosition.X > 100);
+        composed.Host.Step(60);
+        Assert.Equal(Vector2.Zero, choices.SceneObject.GetRequiredComponent<RectTransform>().AnchoredPosition);
     }
 
     [Theory]
