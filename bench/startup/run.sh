@@ -111,21 +111,24 @@ summary() {
         printf "%.1f %.1f %.1f\n", m, v[1], v[NR] }'
 }
 
-# Each phase either reported, in the order the program reached them: milliseconds from launch.
+# Each phase either reported, in the order of their medians (the program's where both report it): milliseconds
+# from launch.
 echo "phase (ms from launch)       bare: median   min    max   program: median   min    max"
 awk '!seen[$1]++ { print $1 }' "$work/app.phases" "$work/bare.phases" | while read -r phase; do
     line=$(printf '  %-26s' "$phase")
+    order=""
     for name in bare app; do
         awk -v p="$phase" '$1 == p { print $2 }' "$work/$name.phases" >"$work/phase.ms"
         if [[ -s "$work/phase.ms" ]]; then
             read -r median low high < <(summary "$work/phase.ms")
             line+=$(printf '  %12.1f %6.1f %6.1f' "$median" "$low" "$high")
+            order=$median
         else
             line+=$(printf '  %12s %6s %6s' - - -)
         fi
     done
-    echo "$line"
-done
+    printf '%s\t%s\n' "$order" "$line"
+done | sort -g -s -k1,1 | cut -f2
 
 read -r bare_median bare_min bare_max < <(summary "$work/bare.ms")
 read -r app_median app_min app_max < <(summary "$work/app.ms")
