@@ -34,6 +34,7 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         (Key.C, KeyboardKey.C),
         (Key.V, KeyboardKey.V),
         (Key.X, KeyboardKey.X),
+        (Key.F, KeyboardKey.F),
     ];
 
     private readonly RaylibClipboard _clipboard = new();

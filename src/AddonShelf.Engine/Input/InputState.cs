@@ -96,6 +96,9 @@ public sealed class InputState
     /// <summary>A key used up by whoever answered it: for the rest of the frame it reads as not pressed.</summary>
     public void TakeKey(Key key) => _keysPressed[(int)key] = false;
 
+    /// <summary>The typed characters were used up (a shortcut typed as a character): nothing else reads them this frame.</summary>
+    public void TakeTypedText() => _typed.Clear();
+
     /// <summary>The back key was answered (an overlay closed itself): for the rest of the frame it reads as not pressed.</summary>
     public void TakeBackKey() => TakeKey(Key.Escape);
 }

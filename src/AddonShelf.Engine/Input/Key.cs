@@ -1,6 +1,6 @@
 namespace AddonShelf.Engine.Input;
 
-/// <summary>The keyboard keys the engine reacts to; the letters are those of the editing shortcuts.</summary>
+/// <summary>The keyboard keys the engine reacts to; the letters are those of the editing and find shortcuts.</summary>
 public enum Key
 {
     Escape = 0,
@@ -21,4 +21,5 @@ public enum Key
     C = 15,
     V = 16,
     X = 17,
+    F = 18,
 }

@@ -43,6 +43,16 @@ public sealed class EventSystem : IFrameStep
     /// <summary>Gives the keyboard focus to a widget of the top canvas, or takes it away with null.</summary>
     public void SetFocus(Selectable? selectable) => _focus.SetFocus(selectable);
 
+    /// <summary>
+    /// Gives the keyboard focus to a widget only if it is on the top canvas and can take it: a page under an
+    /// overlay keeps its hands off the focus. True when the widget has it.
+    /// </summary>
+    public bool TryFocus(Selectable selectable)
+    {
+        ArgumentNullException.ThrowIfNull(selectable);
+        return _focus.Focus(selectable);
+    }
+
     public void Run(World world)
     {
         var input = world.Input;

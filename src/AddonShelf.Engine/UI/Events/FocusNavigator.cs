@@ -84,6 +84,22 @@ internal sealed class FocusNavigator
         FollowScope();
     }
 
+    /// <summary>
+    /// Gives the focus to a widget of the top canvas for a caller outside the navigator (a shortcut that focuses a
+    /// field); false, and the focus left where it is, for a widget beneath an overlay or one that cannot take it.
+    /// </summary>
+    public bool Focus(Selectable target)
+    {
+        FollowScope();
+        if (_scope == null || !IsUnder(target.SceneObject, _scope) || !IsFocusable(target))
+        {
+            return false;
+        }
+
+        SetFocus(target);
+        return true;
+    }
+
     /// <summary>Gives the focus to a widget (null takes it away); a widget that cannot take it leaves it where it is.</summary>
     public void SetFocus(Selectable? target)
     {

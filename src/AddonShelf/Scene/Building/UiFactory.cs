@@ -182,6 +182,35 @@ public sealed class UiFactory
     }
 
     /// <summary>
+    /// A one-line text field shaped like the dropdown box: the typed text and its placeholder (the field's
+    /// <see cref="TextField.Placeholder"/>, empty until set) in a masked strip inside the edge, which leaves
+    /// <paramref name="endRoom"/> free at the right for something of the caller's.
+    /// </summary>
+    public TextField TextField(SceneObject parent, string name, Vector2 size, float endRoom = 0)
+    {
+        var box = Child(parent, name);
+        box.GetRequiredComponent<RectTransform>().SizeDelta = size;
+        var background = box.AddComponent(new Image { Color = Colors.SurfaceRaised, CornerRadius = Theme.Shapes.SmallRadius });
+        var strip = Child(box, "TextArea");
+        Place.Stretch(strip.GetRequiredComponent<RectTransform>(), new Padding(Theme.Spacing.Medium, Theme.Spacing.Medium + endRoom, 0, 0));
+        strip.AddComponent<RectMask>();
+        var placeholder = Label(strip, "Placeholder", string.Empty, TextStyle.Body, HorizontalTextAlignment.Left);
+        Place.Stretch(placeholder.RectTransform);
+        placeholder.Color = Colors.TextSecondary;
+        var typed = Label(strip, "Text", string.Empty, TextStyle.Body, HorizontalTextAlignment.Left);
+        Place.Stretch(typed.RectTransform);
+        return box.AddComponent(new TextField
+        {
+            TargetGraphic = background,
+            Colors = ButtonColors(Color.White),
+            TextComponent = typed,
+            Placeholder = placeholder,
+            CaretColor = Colors.TextPrimary,
+            SelectionColor = Colors.Primary with { A = 0.45f },
+        });
+    }
+
+    /// <summary>
     /// A box that opens a list of options, showing the chosen one with a mark at its right end; options are the
     /// height of the box.
     /// </summary>

@@ -35,6 +35,8 @@ internal sealed class CatalogueTemplates
     private const float DownloadedMarkWidth = 320;
     private const float ChipHeight = 96;
     private const float SortWidth = 540;
+    /// <summary>Inside the search field's right end, for the count of add-ons found.</summary>
+    private const float SearchCountWidth = 320;
 
     private readonly UiFactory _ui;
     private readonly Template _carouselDot;
@@ -71,7 +73,7 @@ internal sealed class CatalogueTemplates
         var (root, column) = PageParts.WideSlidingPage(_ui, "AddonsListPage");
         var header = _ui.Header(column, string.Empty);
         Localized.Follow(header.Title, _ui.Texts["list.title"]);
-        var (chips, sort) = Filters(column, Theme.Shapes.HeaderHeight);
+        var (search, count, chips, sort) = Filters(column, Theme.Shapes.HeaderHeight);
         var listArea = PageParts.Area(column, "Cards", Theme.Shapes.HeaderHeight + FiltersHeight, 0);
         var cards = _ui.VerticalScrollOfPlacedRows(listArea, "CardsScroll");
         var loading = _ui.Label(listArea, "CatalogueLoading", string.Empty, TextStyle.Body, wrap: true);
@@ -85,6 +87,7 @@ internal sealed class CatalogueTemplates
         noMatch.Color = Theme.Colors.TextSecondary;
         Localized.Follow(noMatch, _ui.Texts["list.noMatch"]);
         noMatch.SceneObject.SetActive(false);
+        var (noSearchMatch, noSearchMatchText, clearSearch) = NoSearchMatch(listArea);
         root.AddComponent(new AddonsListPage
         {
             backButton = header.Back,
@@ -98,17 +101,40 @@ internal sealed class CatalogueTemplates
             sortDropdown = sort,
             sortOptionTexts = [_ui.Texts["list.sort.catalogue"], _ui.Texts["list.sort.name"], _ui.Texts["list.sort.size"]],
             noMatchView = noMatch.SceneObject,
+            searchField = search,
+            searchCountText = count,
+            searchCountTexts = _ui.Texts["list.search.count"],
+            noSearchMatchView = noSearchMatch,
+            noSearchMatchText = noSearchMatchText,
+            noSearchMatchTexts = _ui.Texts["list.search.noMatch"],
+            clearSearchButton = clearSearch,
         });
         return root;
     }
 
-    private float FiltersHeight => Spacing.Small + ChipHeight + Spacing.Small + ChipHeight + Spacing.Small;
+    /// <summary>Three rows: the search, the chips, the sort.</summary>
+    private float FiltersHeight => Spacing.Small + (3 * (ChipHeight + Spacing.Small));
 
-    /// <summary>Under the header: a row of a chip per kind across the width, and under it the sort with its name.</summary>
-    private (Dictionary<AddonKind, Toggle> Chips, Dropdown Sort) Filters(SceneObject column, float fromTop)
+    /// <summary>
+    /// Under the header: the search field with its count inside its right end, under it a row of a chip per kind
+    /// across the width, and under that the sort with its name. The rows keep a phone's width at the left of a wide
+    /// window, the sort at the right.
+    /// </summary>
+    private (TextField Search, TextLocalization Count, Dictionary<AddonKind, Toggle> Chips, Dropdown Sort) Filters(SceneObject column, float fromTop)
     {
         var bar = UiFactory.Child(column, "Filters");
         Place.TopStrip(bar.GetRequiredComponent<RectTransform>(), FiltersHeight, fromTop, Spacing.PageMargin);
+        var width = Theme.ReferenceResolution.X - (2 * Spacing.PageMargin);
+        var search = _ui.TextField(bar, "Search", new Vector2(width, ChipHeight), SearchCountWidth);
+        var searchRect = search.SceneObject.GetRequiredComponent<RectTransform>();
+        searchRect.AnchorMin = searchRect.AnchorMax = searchRect.Pivot = new Vector2(0, 1);
+        searchRect.AnchoredPosition = new Vector2(0, -Spacing.Small);
+        Localized.Follow(search.Placeholder!, _ui.Texts["list.search.placeholder"]);
+        var count = _ui.Label(search.SceneObject, "Count", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Right);
+        Place.Right(count.RectTransform, new Vector2(SearchCountWidth, ChipHeight), Spacing.Medium);
+        count.SceneObject.SetActive(false);
+        var countLocalization = count.SceneObject.AddComponent<TextLocalization>();
+
         (AddonKind Kind, string Key)[] kinds =
         [
             (AddonKind.Addon, "list.kind.addon"),
@@ -116,7 +142,7 @@ internal sealed class CatalogueTemplates
             (AddonKind.World, "list.kind.world"),
             (AddonKind.Skins, "list.kind.skins"),
         ];
-        var width = Theme.ReferenceResolution.X - (2 * Spacing.PageMargin);
+        var chipsTop = Spacing.Small + ChipHeight + Spacing.Small;
         var chipWidth = (width - ((kinds.Length - 1) * Spacing.Small)) / kinds.Length;
         var chips = new Dictionary<AddonKind, Toggle>();
         for (var i = 0; i < kinds.Length; i++)
@@ -124,25 +150,48 @@ internal sealed class CatalogueTemplates
             var chip = _ui.Chip(bar, kinds[i].Kind + "Chip", new Vector2(chipWidth, ChipHeight));
             var rect = chip.SceneObject.GetRequiredComponent<RectTransform>();
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
-            rect.AnchoredPosition = new Vector2(i * (chipWidth + Spacing.Small), -Spacing.Small);
+            rect.AnchoredPosition = new Vector2(i * (chipWidth + Spacing.Small), -chipsTop);
             Localized.Follow(UiFactory.ButtonLabel(chip), _ui.Texts[kinds[i].Key]);
             chips[kinds[i].Kind] = chip;
         }
 
-        var sortTop = Spacing.Small + ChipHeight + Spacing.Small;
+        var sortTop = chipsTop + ChipHeight + Spacing.Small;
         var sort = _ui.Dropdown(bar, "Sort", new Vector2(SortWidth, ChipHeight));
         var sortRect = sort.SceneObject.GetRequiredComponent<RectTransform>();
         sortRect.AnchorMin = sortRect.AnchorMax = sortRect.Pivot = new Vector2(1, 1);
         sortRect.AnchoredPosition = new Vector2(0, -sortTop);
         var sortName = _ui.Label(bar, "SortName", string.Empty, TextStyle.Body, HorizontalTextAlignment.Right);
         var nameRect = sortName.RectTransform;
-        nameRect.AnchorMin = nameRect.AnchorMax = nameRect.Pivot = new Vector2(1, 1);
+
+        // Hung by its middle from the dropdown's middle: the label's height shrinks to its text's, and stays centred.
+        nameRect.AnchorMin = nameRect.AnchorMax = new Vector2(1, 1);
+        nameRect.Pivot = new Vector2(1, 0.5f);
         nameRect.SizeDelta = new Vector2(width - SortWidth - Spacing.Medium, ChipHeight);
-        nameRect.AnchoredPosition = new Vector2(-(SortWidth + Spacing.Medium), -sortTop);
+        nameRect.AnchoredPosition = new Vector2(-(SortWidth + Spacing.Medium), -(sortTop + (ChipHeight / 2)));
         sortName.Color = Theme.Colors.TextSecondary;
         sortName.VerticalAlignment = VerticalTextAlignment.Middle;
         Localized.Follow(sortName, _ui.Texts["list.sortBy"]);
-        return (chips, sort);
+        return (search, countLocalization, chips, sort);
+    }
+
+    /// <summary>Over the list when the search finds nothing: what was searched for, and a button that empties the search.</summary>
+    private (SceneObject View, TextLocalization Text, Button Clear) NoSearchMatch(SceneObject listArea)
+    {
+        var textHeight = 3 * Theme.FontSizes.Body;
+        var view = UiFactory.Child(listArea, "NoSearchMatch");
+        Place.TopStrip(view.GetRequiredComponent<RectTransform>(), textHeight + Spacing.Medium + Theme.Shapes.SmallButtonHeight, Spacing.Large, Spacing.PageMargin);
+        var text = _ui.Label(view, "Text", string.Empty, TextStyle.Body, wrap: true);
+        Place.TopStrip(text.RectTransform, textHeight);
+        text.HorizontalAlignment = HorizontalTextAlignment.Center;
+        text.Color = Theme.Colors.TextSecondary;
+
+        // The user's own words are quoted: a tag typed in them stays text.
+        text.RichText = false;
+        var clear = _ui.Button(view, "ClearSearch", string.Empty, ButtonStyle.Secondary);
+        Place.TopCentre(clear.SceneObject.GetRequiredComponent<RectTransform>(), new Vector2(SortWidth, Theme.Shapes.SmallButtonHeight), textHeight + Spacing.Medium);
+        Localized.FollowOnButton(clear, _ui.Texts["list.search.clear"]);
+        view.SetActive(false);
+        return (view, text.SceneObject.AddComponent<TextLocalization>(), clear);
     }
 
     /// <summary>The picture on top, the name and the size under it; the whole card is one button.</summary>
@@ -179,6 +228,10 @@ internal sealed class CatalogueTemplates
         Place.TopStrip(size.RectTransform, CardSizeHeight, sizeTop, inset);
         var kind = _ui.Label(card, "Kind", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Right);
         Place.TopStrip(kind.RectTransform, CardSizeHeight, sizeTop, inset);
+
+        // Hung by its middle, as its height shrinks to its text's when the language sets it: level with the size.
+        kind.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        kind.RectTransform.AnchoredPosition = new Vector2(0, -(sizeTop + (CardSizeHeight / 2)));
 
         // The kind sits at the right of the size line, so the mark stands in the picture's top right corner.
         var mark = DownloadedMark(card, inset + Spacing.Small, inset + Spacing.Small);

@@ -82,6 +82,12 @@ public abstract class UIBasePage : Component
         Canvas = null;
     }
 
+    /// <summary>
+    /// Offered the back key while this is the top page, before the stack would close it: true when the page used
+    /// it for something of its own (the add-ons list empties its search first), and then the page stays.
+    /// </summary>
+    public virtual bool AnswerBackKey() => false;
+
     public virtual void OnPageStackEnter() => IsInStack = true;
 
     /// <summary>Off the stack: back to the pool now if idle, else when the hide animation ends.</summary>

@@ -111,10 +111,14 @@ public sealed class UIPagesController : Component
 
     protected override void OnUpdate()
     {
+        if (!World.Input.BackKeyPressedThisFrame || _pageStack.Count == 0 || _pageStack[^1].AnswerBackKey())
+        {
+            return;
+        }
+
         // In this order: the bottom page is never closed by the back key, and nothing closes while an ad has
         // stopped time.
-        if (World.Input.BackKeyPressedThisFrame &&
-            _pageStack.Count >= 2 &&
+        if (_pageStack.Count >= 2 &&
             _pageStack[^1].IsHideByEscape &&
             World.Time.TimeScale != 0)
         {

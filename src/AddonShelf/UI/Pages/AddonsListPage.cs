@@ -1,5 +1,6 @@
 using System.Numerics;
 using AddonShelf.Addons;
+using AddonShelf.Engine.Input;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
@@ -12,7 +13,9 @@ namespace AddonShelf.UI.Pages;
 
 /// <summary>
 /// The catalogue as a vertical list of cards, in rows of as many as the width holds, in catalogue order unless the
-/// user sorts it, and only of the kinds chosen by the chips above it when any is on. The page keeps every record but
+/// user sorts it, only of the kinds chosen by the chips above it when any is on, and only those the search above them
+/// finds while it holds text (Ctrl+F or "/" takes the keyboard to it; the back key empties it before it closes the
+/// page). The page keeps every record but
 /// makes cards only for the rows in view and a row of margin on either side; as the list scrolls, cards that leave the view are
 /// filled again with the records coming in, and the content is as tall as all the rows would be. Cards are never
 /// destroyed: when the page goes back to its pool they are hidden and queued in the order they were shown, and the
@@ -22,6 +25,9 @@ public sealed class AddonsListPage : UISimplePage
 {
     /// <summary>Rows made beyond each edge of the view, so a card is filled before it scrolls in.</summary>
     private const int MarginRows = 1;
+
+    /// <summary>The most characters of the search the empty list quotes.</summary>
+    private const int QuotedSearchLength = 40;
 
     public Button backButton = null!;
     public ScrollRect addonsScrollRect = null!;
@@ -50,6 +56,26 @@ public sealed class AddonsListPage : UISimplePage
 
     /// <summary>Stands over the list when no add-on is of the chosen kinds.</summary>
     public SceneObject? noMatchView;
+
+    /// <summary>What the user types to find add-ons by name or description.</summary>
+    public TextField searchField = null!;
+
+    /// <summary>How many add-ons are shown, while the search holds text.</summary>
+    public TextLocalization searchCountText = null!;
+
+    /// <summary>The count's words per language, the number at <c>{0}</c>.</summary>
+    public IReadOnlyList<LocalizedString> searchCountTexts = [];
+
+    /// <summary>Stands over the list when the search finds nothing, with <see cref="clearSearchButton"/>.</summary>
+    public SceneObject noSearchMatchView = null!;
+
+    /// <summary>Says what was searched for, in the words of <see cref="noSearchMatchTexts"/>.</summary>
+    public TextLocalization noSearchMatchText = null!;
+
+    /// <summary>The empty search's words per language, the search's text at <c>{0}</c>.</summary>
+    public IReadOnlyList<LocalizedString> noSearchMatchTexts = [];
+
+    public Button clearSearchButton = null!;
 
     private readonly List<AddonPageData> _records = [];
     private IReadOnlyList<AddonPageData> _shown = [];
@@ -116,15 +142,27 @@ public sealed class AddonsListPage : UISimplePage
             _view.SortBy((AddonsListOrder)order);
             ShowView();
         });
+        searchField.OnValueChanged.AddListener(query =>
+        {
+            _view.Search.Find(query);
+            ShowView();
+        });
+        clearSearchButton.OnClick.AddListener(() =>
+        {
+            searchField.Value = string.Empty;
+            UISystem.Install(World).Events.TryFocus(searchField);
+        });
         NowLanguage.Instance.OnLanguageChange += _ =>
         {
             ShowSortOptions();
-            if (_view.Order == AddonsListOrder.Name)
+
+            // The names and descriptions searched, and the names sorted, are those of the language now.
+            if (_view.Order == AddonsListOrder.Name || !_view.Search.IsEmpty)
             {
                 ShowView();
             }
         };
-        ShowNoMatch();
+        ShowMatchState();
     }
 
     /// <summary>
@@ -142,11 +180,54 @@ public sealed class AddonsListPage : UISimplePage
     {
         base.ToBaseState();
         ContentToBasePosition(addonsScrollRect);
+        searchField.SetValueWithoutNotify(string.Empty);
+        _view.Search.Find(string.Empty);
+        _view.Search.ForgetRecords();
         ClearAddonDataCards();
         IsCatalogueLoading = false;
     }
 
+    /// <summary>The back key empties the search first; only an empty search lets it close the page.</summary>
+    public override bool AnswerBackKey()
+    {
+        if (searchField.Value.Length == 0)
+        {
+            return false;
+        }
+
+        searchField.Value = string.Empty;
+        return true;
+    }
+
     protected override void ClearEvents() => OnBackButtonClick = null;
+
+    /// <summary>Ctrl+F, or "/" typed outside the field, takes the keyboard to the search with its text selected.</summary>
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        var find = input.IsKeyPressedThisFrame(Key.F) && (input.Modifiers & KeyModifiers.Control) != 0;
+        var slash = !searchField.IsFocused && input.TypedText.Contains('/', StringComparison.Ordinal);
+        if (!find && !slash)
+        {
+            return;
+        }
+
+        if (searchField.IsFocused || UISystem.Install(World).Events.TryFocus(searchField))
+        {
+            if (find)
+            {
+                input.TakeKey(Key.F);
+            }
+
+            if (slash)
+            {
+                // The "/" only brought the keyboard here: it is not part of the search.
+                input.TakeTypedText();
+            }
+
+            searchField.Select(0, searchField.Value.Length);
+        }
+    }
 
     protected override void OnLateUpdate()
     {
@@ -171,11 +252,11 @@ public sealed class AddonsListPage : UISimplePage
 
             FitContentToRows();
             ShowRowsInView();
-            ShowNoMatch();
+            ShowMatchState();
         }
     }
 
-    /// <summary>After a change of the chosen kinds or the sort: the list starts again from its top.</summary>
+    /// <summary>After a change of the chosen kinds, the search or the sort: the list starts again from its top.</summary>
     private void ShowView()
     {
         _shown = _view.Apply(_records, NowLanguage.Instance.Language);
@@ -183,7 +264,7 @@ public sealed class AddonsListPage : UISimplePage
         ContentToBasePosition(addonsScrollRect);
         FitContentToRows();
         ShowRowsInView();
-        ShowNoMatch();
+        ShowMatchState();
     }
 
     /// <summary>Every card goes back to the queue, in order, to be filled again for the rows in view.</summary>
@@ -198,18 +279,49 @@ public sealed class AddonsListPage : UISimplePage
         _firstShown = 0;
     }
 
-    private void ShowNoMatch() => noMatchView?.SetActive(_records.Count > 0 && _shown.Count == 0);
+    /// <summary>The count while searching, and what stands over a list that shows no add-on: the search's words, or the chips'.</summary>
+    private void ShowMatchState()
+    {
+        var searching = !_view.Search.IsEmpty;
+        var none = _records.Count > 0 && _shown.Count == 0;
+        noMatchView?.SetActive(none && !searching);
+        noSearchMatchView.SetActive(none && searching);
+        searchCountText.SceneObject.SetActive(searching);
+        if (searching)
+        {
+            searchCountText.SetLocales(Filled(searchCountTexts, _shown.Count));
+            searchCountText.SetTextToActualLanguage();
+        }
+
+        if (none && searching)
+        {
+            noSearchMatchText.SetLocales(Filled(noSearchMatchTexts, Shortened(_view.Search.Query.Trim())));
+            noSearchMatchText.SetTextToActualLanguage();
+        }
+    }
+
+    /// <summary>Each language's words with the value in its place, written as that language writes it.</summary>
+    private static IEnumerable<LocalizedString> Filled(IEnumerable<LocalizedString> texts, object value) =>
+        texts.Select(text => text with { Item = string.Format(LanguageCulture.Of(text.Language), text.Item, value) });
+
+    /// <summary>A search pasted from a long text is quoted by its start, so the message stays a few lines.</summary>
+    private static string Shortened(string query)
+    {
+        if (query.Length <= QuotedSearchLength)
+        {
+            return query;
+        }
+
+        // Never half of a character written as two UTF-16 units.
+        var length = char.IsHighSurrogate(query[QuotedSearchLength - 1]) ? QuotedSearchLength - 1 : QuotedSearchLength;
+        return string.Concat(query.AsSpan(0, length), "…");
+    }
 
     private void ShowSortOptions()
     {
         sortDropdown.ClearOptions();
         var language = NowLanguage.Instance.Language;
-        sortDropdown.AddOptions(sortOptionTexts.Select(texts =>
-        {
-            var names = new LocalizedMap<string>();
-            names.ReplaceWith(texts);
-            return names.TryPick(language, out var name) ? name : string.Empty;
-        }));
+        sortDropdown.AddOptions(sortOptionTexts.Select(texts => LocalizedText.In(texts, language)));
         sortDropdown.SetValueWithoutNotify((int)_view.Order);
     }
 
@@ -239,7 +351,7 @@ public sealed class AddonsListPage : UISimplePage
         _rowsAdded = false;
         _firstShown = 0;
         FitContentToRows();
-        ShowNoMatch();
+        ShowMatchState();
     }
 
     private void FitContentToRows()

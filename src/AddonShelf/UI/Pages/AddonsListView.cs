@@ -7,7 +7,8 @@ namespace AddonShelf.UI.Pages;
 
 /// <summary>
 /// Which records of the catalogue the add-ons list shows, and in which order: the kinds chosen (none chosen shows
-/// every kind) and the sort. The choice is kept in the preferences, so the list opens as the user left it.
+/// every kind), what the search finds, and the sort. The kinds and the sort are kept in the preferences, so the list
+/// opens as the user left it; the search lasts while the list is open.
 /// </summary>
 public sealed class AddonsListView
 {
@@ -38,6 +39,8 @@ public sealed class AddonsListView
 
     public AddonsListOrder Order { get; private set; }
 
+    public AddonsListSearch Search { get; } = new();
+
     /// <summary>Whether the chip of the kind is on; none on means every kind is shown.</summary>
     public bool IsChosen(AddonKind kind) => _kinds.Contains(kind);
 
@@ -58,27 +61,20 @@ public sealed class AddonsListView
     /// <summary>The records to show, in showing order; the list itself while it shows everything in catalogue order.</summary>
     public IReadOnlyList<AddonPageData> Apply(IReadOnlyList<AddonPageData> records, LanguageId language)
     {
-        if (_kinds.Count == 0 && Order == AddonsListOrder.Catalogue)
+        if (_kinds.Count == 0 && Search.IsEmpty && Order == AddonsListOrder.Catalogue)
         {
             return records;
         }
 
-        var shown = _kinds.Count == 0 ? records : records.Where(record => _kinds.Contains(record.Kind));
+        var shown = records.Where(record => (_kinds.Count == 0 || _kinds.Contains(record.Kind)) && Search.Matches(record, language));
 
         // Stable sorts: records that compare equal keep their catalogue order.
         return Order switch
         {
-            AddonsListOrder.Name => [.. shown.OrderBy(record => NameIn(record, language), StringComparer.Create(LanguageCulture.Of(language), CompareOptions.IgnoreCase))],
+            AddonsListOrder.Name => [.. shown.OrderBy(record => LocalizedText.In(record.AddonName, language), StringComparer.Create(LanguageCulture.Of(language), CompareOptions.IgnoreCase))],
             AddonsListOrder.Size => [.. shown.OrderBy(SizeOf)],
             _ => [.. shown],
         };
-    }
-
-    private static string NameIn(AddonPageData record, LanguageId language)
-    {
-        var names = new LocalizedMap<string>();
-        names.ReplaceWith(record.AddonName);
-        return names.TryPick(language, out var name) ? name : string.Empty;
     }
 
     /// <summary>A size that is not a number goes last.</summary>
