@@ -88,6 +88,15 @@ public sealed class LooksTourTests
         var id = _languages[language];
         string Name(AddonPageData record) => record.AddonName.Single(name => name.Language == id).Item;
         var byName = catalogue.OrderBy(record => Name(record).Length).ToList();
+        list.searchField.Value = Name(byName[^1]);
+        composed.Host.Step(2);
+        look.Look("add-ons list, searching");
+        list.searchField.Value = string.Concat(Enumerable.Repeat("WWWWWWWWWW ", 6));
+        composed.Host.Step(2);
+        look.Look("add-ons list, a long search that finds nothing");
+        list.searchField.Value = string.Empty;
+        composed.Host.Step(2);
+
         var card = list.CardsInUse[0];
         foreach (var record in new[] { byName[0], byName[^1], WithLongName(byName[^1]) })
         {

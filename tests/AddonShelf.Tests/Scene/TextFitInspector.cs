@@ -77,7 +77,9 @@ internal sealed class TextFitInspector
         var size = text.RectTransform.WorldRect.Size;
         var bounds = layout.Bounds;
         var name = $"{view} [{_language}] \"{Shorten(text.Content)}\" ({Path(text.SceneObject)})";
-        if (bounds.X < -Tolerance || bounds.Y < -Tolerance || bounds.XMax > size.X + Tolerance || bounds.YMax > size.Y + Tolerance)
+        // A text field's text may be longer than its box: it slides to keep the caret in view.
+        var typed = text.SceneObject.GetComponentInParent<TextField>()?.TextComponent == text;
+        if (!typed && (bounds.X < -Tolerance || bounds.Y < -Tolerance || bounds.XMax > size.X + Tolerance || bounds.YMax > size.Y + Tolerance))
         {
             Report($"{name}: its lines take {bounds.Width:0} × {bounds.Height:0} but its box is {size.X:0} × {size.Y:0}");
         }

@@ -174,21 +174,35 @@ internal sealed class CatalogueTemplates
         return (search, countLocalization, chips, sort);
     }
 
-    /// <summary>Over the list when the search finds nothing: what was searched for, and a button that empties the search.</summary>
+    /// <summary>
+    /// Over the list when the search finds nothing: what was searched for, and under it, however many lines that
+    /// takes, a button that empties the search. Both keep a phone's width in the middle of a wide window.
+    /// </summary>
     private (SceneObject View, TextLocalization Text, Button Clear) NoSearchMatch(SceneObject listArea)
     {
-        var textHeight = 3 * Theme.FontSizes.Body;
+        var width = Theme.ReferenceResolution.X - (2 * Spacing.PageMargin);
         var view = UiFactory.Child(listArea, "NoSearchMatch");
-        Place.TopStrip(view.GetRequiredComponent<RectTransform>(), textHeight + Spacing.Medium + Theme.Shapes.SmallButtonHeight, Spacing.Large, Spacing.PageMargin);
+        Place.TopStrip(view.GetRequiredComponent<RectTransform>(), 4 * (Theme.FontSizes.Body + Theme.Shapes.SmallButtonHeight), Spacing.Large, Spacing.PageMargin);
+        view.AddComponent(new VerticalLayoutGroup
+        {
+            Spacing = Spacing.Medium,
+            ChildAlignment = ChildAlignment.UpperCenter,
+            ChildControlWidth = false,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = false,
+        });
         var text = _ui.Label(view, "Text", string.Empty, TextStyle.Body, wrap: true);
-        Place.TopStrip(text.RectTransform, textHeight);
+        text.RectTransform.SizeDelta = new Vector2(width, Theme.FontSizes.Body);
         text.HorizontalAlignment = HorizontalTextAlignment.Center;
         text.Color = Theme.Colors.TextSecondary;
 
         // The user's own words are quoted: a tag typed in them stays text.
         text.RichText = false;
         var clear = _ui.Button(view, "ClearSearch", string.Empty, ButtonStyle.Secondary);
-        Place.TopCentre(clear.SceneObject.GetRequiredComponent<RectTransform>(), new Vector2(SortWidth, Theme.Shapes.SmallButtonHeight), textHeight + Spacing.Medium);
+        clear.SceneObject.GetRequiredComponent<RectTransform>().SizeDelta = new Vector2(SortWidth, Theme.Shapes.SmallButtonHeight);
+        var size = clear.SceneObject.GetRequiredComponent<LayoutElement>();
+        size.PreferredHeight = size.MinHeight = Theme.Shapes.SmallButtonHeight;
         Localized.FollowOnButton(clear, _ui.Texts["list.search.clear"]);
         view.SetActive(false);
         return (view, text.SceneObject.AddComponent<TextLocalization>(), clear);
