@@ -2,6 +2,8 @@ using System.Globalization;
 using System.IO.Compression;
 using AddonShelf.Addons;
 using AddonShelf.Engine.Platform;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
 using AddonShelf.Localization;
 using AddonShelf.Tests.Addons;
 using AddonShelf.Tests.UI.Pages;
@@ -95,6 +97,22 @@ public sealed class ListFilterTests : IDisposable
         Assert.Equal((int)AddonsListOrder.Size, again.sortDropdown.Value);
         Assert.Equal(_catalogue.Where(record => record.Kind == AddonKind.Addon).OrderBy(record => decimal.Parse(record.FileSize, CultureInfo.InvariantCulture)), again.ShownRecords);
     }
+
+    [Theory]
+    [InlineData(LanguageId.English)]
+    [InlineData(LanguageId.Russian)]
+    public void The_sorts_name_stands_level_with_the_sort_and_a_cards_kind_with_its_size(LanguageId language)
+    {
+        NowLanguage.Instance.Language = language;
+        _composed.Host.Step(2);
+
+        var sortName = _list.SceneObject.FindChild("Content")!.FindChild("Filters")!.FindChild("SortName")!;
+        Assert.Equal(Middle(_list.sortDropdown.SceneObject), Middle(sortName), 0.5f);
+        var card = _list.CardsInUse[0];
+        Assert.Equal(Middle(card.fileSize.SceneObject), Middle(card.fileKind.SceneObject), 0.5f);
+    }
+
+    private static float Middle(SceneObject item) => item.GetRequiredComponent<RectTransform>().WorldRect.Center.Y;
 
     /// <summary>Read the way the game reads it: the extension, and an .mcpack's manifest modules.</summary>
     private AddonKind KindOfShippedFile(AddonPageData record)
