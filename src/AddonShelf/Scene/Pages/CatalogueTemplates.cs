@@ -130,6 +130,7 @@ internal sealed class CatalogueTemplates
         searchRect.AnchorMin = searchRect.AnchorMax = searchRect.Pivot = new Vector2(0, 1);
         searchRect.AnchoredPosition = new Vector2(0, -Spacing.Small);
         Localized.Follow(search.Placeholder!, _ui.Texts["list.search.placeholder"]);
+        search.SceneObject.AddComponent(new FindShortcut { field = search });
         var count = _ui.Label(search.SceneObject, "Count", string.Empty, TextStyle.Caption, HorizontalTextAlignment.Right);
         Place.Right(count.RectTransform, new Vector2(SearchCountWidth, ChipHeight), Spacing.Medium);
         count.SceneObject.SetActive(false);
@@ -182,7 +183,8 @@ internal sealed class CatalogueTemplates
     {
         var width = Theme.ReferenceResolution.X - (2 * Spacing.PageMargin);
         var view = UiFactory.Child(listArea, "NoSearchMatch");
-        Place.TopStrip(view.GetRequiredComponent<RectTransform>(), 4 * (Theme.FontSizes.Body + Theme.Shapes.SmallButtonHeight), Spacing.Large, Spacing.PageMargin);
+        var room = (5 * Theme.FontSizes.Body) + Spacing.Medium + Theme.Shapes.SmallButtonHeight;
+        Place.TopStrip(view.GetRequiredComponent<RectTransform>(), room, Spacing.Large, Spacing.PageMargin);
         view.AddComponent(new VerticalLayoutGroup
         {
             Spacing = Spacing.Medium,

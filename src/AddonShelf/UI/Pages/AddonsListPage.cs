@@ -1,6 +1,5 @@
 using System.Numerics;
 using AddonShelf.Addons;
-using AddonShelf.Engine.Input;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Layout;
@@ -14,10 +13,9 @@ namespace AddonShelf.UI.Pages;
 /// <summary>
 /// The catalogue as a vertical list of cards, in rows of as many as the width holds, in catalogue order unless the
 /// user sorts it, only of the kinds chosen by the chips above it when any is on, and only those the search above them
-/// finds while it holds text (Ctrl+F or "/" takes the keyboard to it; the back key empties it before it closes the
-/// page). The page keeps every record but
-/// makes cards only for the rows in view and a row of margin on either side; as the list scrolls, cards that leave the view are
-/// filled again with the records coming in, and the content is as tall as all the rows would be. Cards are never
+/// finds while it holds text (the back key empties it before it closes the page). The page keeps every record but
+/// makes cards only for the rows in view and a row of margin on either side; as the list scrolls, cards that leave
+/// the view are filled again with the records coming in, and the content is as tall as all the rows would be. Cards are never
 /// destroyed: when the page goes back to its pool they are hidden and queued in the order they were shown, and the
 /// next filling takes them from the front, so the same catalogue gets the same card objects in the same places.
 /// </summary>
@@ -200,34 +198,6 @@ public sealed class AddonsListPage : UISimplePage
     }
 
     protected override void ClearEvents() => OnBackButtonClick = null;
-
-    /// <summary>Ctrl+F, or "/" typed outside the field, takes the keyboard to the search with its text selected.</summary>
-    protected override void OnUpdate()
-    {
-        var input = World.Input;
-        var find = input.IsKeyPressedThisFrame(Key.F) && (input.Modifiers & KeyModifiers.Control) != 0;
-        var slash = !searchField.IsFocused && input.TypedText.Contains('/', StringComparison.Ordinal);
-        if (!find && !slash)
-        {
-            return;
-        }
-
-        if (searchField.IsFocused || UISystem.Install(World).Events.TryFocus(searchField))
-        {
-            if (find)
-            {
-                input.TakeKey(Key.F);
-            }
-
-            if (slash)
-            {
-                // The "/" only brought the keyboard here: it is not part of the search.
-                input.TakeTypedText();
-            }
-
-            searchField.Select(0, searchField.Value.Length);
-        }
-    }
 
     protected override void OnLateUpdate()
     {
