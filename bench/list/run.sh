@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Frame logic of the program's own add-ons list, headless (everything but drawing), over generated catalogues of
-# 13, 1 000 and 10 000 add-ons: time and allocations per frame, idle and under a swiping finger.
+# 13, 1 000 and 10 000 add-ons: time and allocations per frame, idle and under a swiping finger, and of a letter typed
+# into the list's search and erased (1 000 and 10 000).
 #
 # Usage: bench/list/run.sh [BenchmarkDotNet options, default: --job short]
 # Goal: under 0.5 ms and 0 B a frame at every length.
@@ -26,4 +27,4 @@ if [ "$#" -eq 0 ]; then
 fi
 
 ADDONSHELF_BENCH_CATALOGUES="$out/catalogues" \
-    dotnet run -c Release --project "$root/bench/AddonShelf.Benchmarks" -- --filter '*FrameBenchmarks*' "$@"
+    dotnet run -c Release --project "$root/bench/AddonShelf.Benchmarks" -- --filter '*FrameBenchmarks*' '*SearchBenchmarks*' "$@"
