@@ -230,7 +230,7 @@ public sealed class ListSearchTests : IDisposable
     }
 
     private static AddonPageData Record(string file, string name) =>
-        new() { ModFileName = file, AddonName = [new(LanguageId.English, name)], Kind = AddonKind.Addon, FileSize = "1" };
+        new() { ModFileName = file, AddonName = [new(LanguageId.English, name)], FileSize = "1" };
 
     private static string Shown(TextLocalization localization) => localization.SceneObject.GetRequiredComponent<Text>().Content;
 
