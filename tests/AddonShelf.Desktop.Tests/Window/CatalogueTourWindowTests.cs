@@ -16,7 +16,7 @@ public sealed class CatalogueTourWindowTests : IDisposable
     // Window pixels of the 540 × 960 window, from its top left: the menu's add-ons button, the first card (an add-on
     // from the server that asks before its video), the add-on page's reward button, and the question's "yes". The
     // download runs in real time after the yes, so the last pictures wait several seconds for it.
-    internal static readonly string[] Road = ["tap 270 653 @frame 200", "tap 270 290 @frame 260", "tap 270 885 @frame 330", "tap 372 549 @frame 390"];
+    internal static readonly string[] Road = ["tap 270 653 @frame 200", "tap 270 420 @frame 260", "tap 270 885 @frame 330", "tap 372 549 @frame 390"];
 
     // The add-on page's supported-versions button, and the finished download's "Rate us".
     private const string VersionsTap = "tap 270 798 @frame 330";

@@ -15,7 +15,7 @@ public sealed class FailedDownloadWindowTests : IDisposable
     // Window pixels of the 540 × 960 window, from its top left: the menu's add-ons button, the second card (a server
     // add-on that shows no question first) and the add-on page's reward button. Nothing listens on port 9, so the
     // download fails at once; a little later the notice is up, and some seconds after that it has gone.
-    private static readonly string[] _road = ["tap 270 653 @frame 200", "tap 270 670 @frame 260", "tap 270 885 @frame 330"];
+    private static readonly string[] _road = ["tap 270 653 @frame 200", "tap 270 760 @frame 260", "tap 270 885 @frame 330"];
     private const string Unreachable = "contentServer.address=http://127.0.0.1:9/";
 
     // Tried once, so the failure comes at a known frame instead of after the jittered waits of its retries.

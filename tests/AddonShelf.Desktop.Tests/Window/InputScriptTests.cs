@@ -95,8 +95,8 @@ public sealed class InputScriptTests
     [InlineData("tap NaN 10 @frame 2", "line 1: 'NaN 10' is outside the 540 × 960 window")]
     [InlineData("tap 10 @frame 2", "line 1: expected 'tap X Y @frame N', 'key NAME @frame N' or 'type TEXT @frame N', not 'tap 10 @frame 2'")]
     [InlineData("click 10 10 @frame 2", "line 1: expected 'tap X Y @frame N', 'key NAME @frame N' or 'type TEXT @frame N', not 'click 10 10 @frame 2'")]
-    [InlineData("key 0 @frame 2", "line 1: unknown key '0' (known: escape, enter, space, tab, up, down, left, right, pageup, pagedown, home, end, backspace, delete, a, c, v, x, after 'shift+' or 'ctrl+' if held)")]
-    [InlineData("key alt+tab @frame 2", "line 1: unknown key 'alt+tab' (known: escape, enter, space, tab, up, down, left, right, pageup, pagedown, home, end, backspace, delete, a, c, v, x, after 'shift+' or 'ctrl+' if held)")]
+    [InlineData("key 0 @frame 2", "line 1: unknown key '0' (known: escape, enter, space, tab, up, down, left, right, pageup, pagedown, home, end, backspace, delete, a, c, v, x, f, after 'shift+' or 'ctrl+' if held)")]
+    [InlineData("key alt+tab @frame 2", "line 1: unknown key 'alt+tab' (known: escape, enter, space, tab, up, down, left, right, pageup, pagedown, home, end, backspace, delete, a, c, v, x, f, after 'shift+' or 'ctrl+' if held)")]
     [InlineData("tap 1 1 @frame 4\ntap 2 2 @frame 5", "line 2: the tap at frame 5 overlaps another tap; a tap takes two frames")]
     public void A_line_that_is_not_an_action_is_refused_naming_the_script_and_the_line(string text, string problem)
     {
