@@ -59,6 +59,9 @@ public sealed class SceneComposition : IDisposable
         GameInstallation = new GameDataFolderInstallation(settings.Game.DataFolder, host);
         AddressOpener = new AddressOpener(log, services.ProcessLauncher);
 
+        // A link that no browser took would seem to do nothing: the notice gives its address to open by hand.
+        AddressOpener.Failed += new NativeMessageBox.MessageBox(texts["link.notOpened"]).ShowWith;
+
         var reviewSheetObject = ReviewSheetBuilder.Build(texts["review.title"], texts["review.notNow"], texts["review.submit"]);
         ReviewSheet = reviewSheetObject.GetRequiredComponent<ReviewSheet>();
         ReviewService = new DesktopReviewService(ReviewSheet, log);

@@ -56,11 +56,44 @@ public sealed class AddressOpenerTests
         Assert.Contains("No such file or directory", Assert.Single(_captured.Entries).Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(HostPlatform.Linux, 3, true)]
+    [InlineData(HostPlatform.MacOS, 1, true)]
+    [InlineData(HostPlatform.Linux, 0, false)]
+    [InlineData(HostPlatform.Windows, 1, false)] // explorer.exe answers 1 when the browser took the address too
+    public void A_handler_that_exits_with_a_failure_code_tells_who_listens_except_on_windows(HostPlatform system, int exitCode, bool failed)
+    {
+        _launcher.ExitCode = exitCode;
+        var opener = new AddressOpener(new Log(_captured), _launcher, system);
+        var failures = new List<string>();
+        opener.Failed += failures.Add;
+
+        Assert.True(opener.Open("https://example.com/privacy"));
+
+        Assert.Equal(failed ? ["https://example.com/privacy"] : [], failures);
+    }
+
+    [Fact]
+    public void A_handler_that_cannot_start_tells_who_listens_and_a_refused_address_does_not()
+    {
+        _launcher.Failure = new Win32Exception("No such file or directory");
+        var opener = new AddressOpener(new Log(_captured), _launcher, HostPlatform.Linux);
+        var failures = new List<string>();
+        opener.Failed += failures.Add;
+
+        opener.Open("file:///etc/passwd");
+        opener.Open("http://example.com/privacy");
+
+        Assert.Equal(["http://example.com/privacy"], failures);
+    }
+
     private sealed class RecordingLauncher : IProcessLauncher
     {
         public List<ProcessStartInfo> Launched { get; } = [];
 
         public Exception? Failure { get; set; }
+
+        public int ExitCode { get; set; }
 
         public Task<int> Launch(ProcessStartInfo startInfo)
         {
@@ -70,7 +103,7 @@ public sealed class AddressOpenerTests
             }
 
             Launched.Add(startInfo);
-            return Task.FromResult(0);
+            return Task.FromResult(ExitCode);
         }
     }
 }
