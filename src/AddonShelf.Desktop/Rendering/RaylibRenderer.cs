@@ -118,14 +118,14 @@ internal sealed class RaylibRenderer : IDisposable
     private void DrawOutline(in DrawCommand command, int windowHeight)
     {
         DrawFromShapesTexture();
-        var width = command.LineWidth;
         var inner = RaylibSpace.ToRectangle(command.Rect, windowHeight);
-        var outer = new Rectangle(inner.X - width, inner.Y - width, inner.Width + (2 * width), inner.Height + (2 * width));
         var color = RaylibSpace.ToColor(command.Color);
-        var radius = command.CornerRadius + width;
-        var shortSide = MathF.Min(outer.Width, outer.Height);
-        var roundness = command.CornerRadius <= 0 || shortSide <= 0 ? 0 : MathF.Min(1f, radius / (shortSide / 2f));
-        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 0, width, color);
+        var shortSide = MathF.Min(inner.Width, inner.Height);
+        var roundness = command.CornerRadius <= 0 || shortSide <= 0 ? 0 : MathF.Min(1f, command.CornerRadius / (shortSide / 2f));
+
+        // Raylib strokes outside the rectangle it is given, so the widget's own rectangle puts the line just outside
+        // it, as the command asks; the line's outer corners round by its width more.
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, command.LineWidth, color);
     }
 
     private void DrawSprite(in DrawCommand command, int windowHeight)

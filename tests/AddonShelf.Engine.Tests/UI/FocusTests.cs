@@ -55,6 +55,32 @@ public sealed class FocusTests
         Assert.Empty(Outlines(scene));
     }
 
+    [Fact]
+    public void The_ring_of_an_item_between_others_in_a_masked_list_is_drawn_over_its_neighbours_and_inside_the_mask()
+    {
+        // A dropdown's list: items edge to edge, as wide as the view that clips them.
+        var scene = new UiScene();
+        var canvas = scene.AddCanvas("page", 0).SceneObject;
+        var scroll = UiScene.AddVerticalScroll(canvas, new Rect(100, 1000, 600, 600), 600);
+        var content = scroll.Content!.SceneObject;
+        for (var i = 0; i < 3; i++)
+        {
+            var item = UiScene.AddImage(content, $"item {i}", new Rect(0, 400 - (i * 200), 600, 200));
+            item.SceneObject.AddComponent<Button>();
+        }
+
+        Press(scene, Key.Tab);
+        Press(scene, Key.Down);
+
+        Assert.Equal("item 1", scene.Ui.Events.Focused?.SceneObject.Name);
+        var commands = scene.Ui.DrawList.Commands.ToArray();
+        Assert.Equal(DrawCommandKind.Outline, commands[^1].Kind);
+        var ring = commands[^1];
+        var outer = new Rect(ring.Rect.X - ring.LineWidth, ring.Rect.Y - ring.LineWidth, ring.Rect.Width + (2 * ring.LineWidth), ring.Rect.Height + (2 * ring.LineWidth));
+        Assert.Equal(outer, outer.Intersect(ring.Clip));
+        Assert.Equal(new Rect(100, 1200, 600, 200).Center, ring.Rect.Center); // item 1, from 1200 to 1400 on the canvas
+    }
+
     [Theory]
     [InlineData(Key.Right, 0.6f)]
     [InlineData(Key.Left, 0.4f)]

@@ -10,13 +10,16 @@ namespace AddonShelf.Engine.UI.Rendering;
 /// depth-first walk where children come after their parent and later siblings after earlier ones, so later
 /// commands lie on top. Group alpha multiplies down the walk and masks narrow the clip; below a mask, a subtree
 /// whose rectangle lies wholly outside the clip is left out (see <see cref="RectMask"/>). While the keyboard focus
-/// shows, a ring is drawn around the focused widget, over its own drawing and under what comes after it.
+/// shows, a ring is drawn around the focused widget last in its canvas, so that neighbours edge to edge with it (a
+/// dropdown's items) do not hide it, and inside the clip it is drawn in, so that a mask as wide as the widget does not
+/// cut its sides off.
 /// </summary>
 public sealed class UIDrawStep : IFrameStep
 {
     private readonly UISystem _system;
     private readonly UIDrawContext _context;
     private SceneObject? _ringAround;
+    private (Canvas Canvas, float Alpha, Rect Clip, Rect Around, float Corner)? _ring;
 
     internal UIDrawStep(UISystem system)
     {
@@ -45,7 +48,28 @@ public sealed class UIDrawStep : IFrameStep
             var canvas = canvases[i];
             var rect = canvas.RectTransform.WorldRect;
             Visit(canvas, canvas.SceneObject, 1f, rect, masked: false);
+            DrawRing();
         }
+    }
+
+    private void DrawRing()
+    {
+        if (_ring is not var (canvas, alpha, clip, around, corner))
+        {
+            return;
+        }
+
+        _ring = null;
+        var width = FocusRingWidth;
+        var outer = new Rect(around.X - width, around.Y - width, around.Width + (2 * width), around.Height + (2 * width)).Intersect(clip);
+        var inner = new Rect(outer.X + width, outer.Y + width, outer.Width - (2 * width), outer.Height - (2 * width));
+        if (inner.Width <= 0 || inner.Height <= 0)
+        {
+            return;
+        }
+
+        _context.Set(canvas, alpha, clip);
+        _context.AddOutline(inner, FocusRingColor, width, corner);
     }
 
     private void Visit(Canvas canvas, SceneObject node, float alpha, Rect clip, bool masked)
@@ -110,9 +134,7 @@ public sealed class UIDrawStep : IFrameStep
         if (node == _ringAround && node.GetComponent<RectTransform>() is { } rect)
         {
             // Rounded as the widget's own shape is, so the ring follows a rounded button's edge.
-            _context.Set(canvas, alpha, outerClip);
-            var corner = node.GetComponent<Image>()?.CornerRadius ?? 0;
-            _context.AddOutline(rect.WorldRect, FocusRingColor, FocusRingWidth, corner);
+            _ring = (canvas, alpha, outerClip, rect.WorldRect, node.GetComponent<Image>()?.CornerRadius ?? 0);
         }
     }
 }
