@@ -234,6 +234,9 @@ public sealed class UiFactory
             ItemHeight = size.Y,
             ListColor = Colors.Surface,
             ItemColor = Colors.SurfaceRaised,
+
+            // The toolkit's own hover is a light grey for dark text: under this theme's light text it would not read.
+            HighlightedItemColor = ButtonColors(Colors.SurfaceRaised).Highlighted,
             SelectedItemColor = Colors.PrimaryPressed,
         });
     }
