@@ -301,13 +301,26 @@ internal sealed class CatalogueTemplates
         var reward = PageParts.BottomButton(_ui, column, "RewardButton", ButtonStyle.Primary);
         Localized.FollowOnButton(reward, _ui.Texts["addon.getAddon"]);
 
-        // The two small buttons stand one above the other over the reward button.
-        var versionsBottom = Spacing.PageMargin + shapes.ButtonHeight + Spacing.Medium;
-        var versions = SmallButton(column, "SupportedVersionsButton", "addon.supportedVersions", versionsBottom);
-        var howToInstallBottom = versionsBottom + shapes.SmallButtonHeight + Spacing.Small;
-        var howToInstall = SmallButton(column, "HowToInstallButton", "addon.howToInstall", howToInstallBottom);
+        // The two small buttons stand one above the other over the reward button, stacked from the bottom: an add-on
+        // without supported versions hides that button, and "How to install" then takes its place instead of leaving
+        // a hole over the reward button.
+        var smallButtonsBottom = Spacing.PageMargin + shapes.ButtonHeight + Spacing.Medium;
+        var smallButtonsHeight = (2 * shapes.SmallButtonHeight) + Spacing.Small;
+        var smallButtons = UiFactory.Child(column, "SmallButtons");
+        Place.BottomStrip(smallButtons.GetRequiredComponent<RectTransform>(), smallButtonsHeight, smallButtonsBottom, Spacing.PageMargin);
+        smallButtons.AddComponent(new VerticalLayoutGroup
+        {
+            Spacing = Spacing.Small,
+            ChildAlignment = ChildAlignment.LowerCenter,
+            ChildControlWidth = true,
+            ChildControlHeight = false,
+            ChildForceExpandWidth = true,
+            ChildForceExpandHeight = false,
+        });
+        var howToInstall = SmallButton(smallButtons, "HowToInstallButton", "addon.howToInstall");
+        var versions = SmallButton(smallButtons, "SupportedVersionsButton", "addon.supportedVersions");
 
-        var descriptionArea = PageParts.Area(column, "Description", carouselTop + CarouselHeight + PageDotsHeight, howToInstallBottom + shapes.SmallButtonHeight + Spacing.Small);
+        var descriptionArea = PageParts.Area(column, "Description", carouselTop + CarouselHeight + PageDotsHeight, smallButtonsBottom + smallButtonsHeight + Spacing.Small);
         // The description and the pictures share the screen: a sideways drag that starts on the text turns the pictures.
         var description = _ui.VerticalScroll(descriptionArea, "DescriptionScroll", new LinkedScrollRect());
         description.Scroll.SceneObject.AddComponent(new LinkedScrollRectData { linkedScrollRect = carousel });
@@ -329,10 +342,10 @@ internal sealed class CatalogueTemplates
         return root;
     }
 
-    private Button SmallButton(SceneObject page, string name, string textKey, float bottom)
+    private Button SmallButton(SceneObject stack, string name, string textKey)
     {
-        var button = _ui.Button(page, name, string.Empty, ButtonStyle.Secondary);
-        Place.BottomStrip(button.SceneObject.GetRequiredComponent<RectTransform>(), Theme.Shapes.SmallButtonHeight, bottom, Spacing.PageMargin);
+        var button = _ui.Button(stack, name, string.Empty, ButtonStyle.Secondary);
+        Place.BottomStrip(button.SceneObject.GetRequiredComponent<RectTransform>(), Theme.Shapes.SmallButtonHeight);
         Localized.FollowOnButton(button, _ui.Texts[textKey]);
         return button;
     }
