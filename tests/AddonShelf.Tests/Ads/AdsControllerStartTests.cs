@@ -90,6 +90,27 @@ public sealed class AdsControllerStartTests
     }
 
     [Fact]
+    public void Unity_ads_units_load_nothing_before_the_network_has_started_and_start_once()
+    {
+        using var ads = new AdScope(settings => settings.isAdmobEnabled = false);
+        ads.Controller.StartLoadingAds();
+        var results = new List<AdsResult>();
+
+        ads.Controller.ShowInterAd(results.Add);
+        ads.Controller.ShowVideoAd(results.Add);
+        Assert.Equal([AdsResult.NotReady, AdsResult.NotReady], results);
+        Assert.Empty(ads.UnityAds.Loads);
+
+        ads.UnityAds.CompleteInitialization();
+        Assert.Equal(2, ads.UnityAds.Loads.Count);
+        Assert.Single(ads.UnityAds.BannerLoads);
+
+        // The handler has let go: a second report of the start changes nothing.
+        ads.UnityAds.CompleteInitialization();
+        Assert.Single(ads.UnityAds.BannerLoads);
+    }
+
+    [Fact]
     public void A_slow_configuration_lets_unity_ads_serve_first_and_admob_wins_once_it_has_loaded()
     {
         using var ads = new AdScope(settings => settings.interAdCoolDown = 0);

@@ -34,6 +34,7 @@ public sealed class BannerAdTests : IDisposable
         _ads.UnityAds.BannerLoads[0].Options.LoadCallback();
         Assert.Equal(Placement, _ads.UnityAds.ShownBanner);
 
+        // The view appears once loaded, as the network's does; the unit hides it again.
         AdmobBanner.RaiseLoaded();
         _ads.Admob.RunQueuedSteps();
 
@@ -52,13 +53,19 @@ public sealed class BannerAdTests : IDisposable
         var worker = new Thread(AdmobBanner.RaiseLoaded);
         worker.Start();
         worker.Join();
-        Assert.False(AdmobBanner.IsShown);
+        Assert.Null(AdmobBanner.ShowOrHideThread);
 
         _ads.Admob.RunQueuedSteps();
         Assert.True(AdmobBanner.IsShown);
+        Assert.Equal(Environment.CurrentManagedThreadId, AdmobBanner.ShowOrHideThread);
 
         _ads.UnityAds.BannerLoads[0].Options.LoadCallback();
         Assert.Null(_ads.UnityAds.ShownBanner);
+        Assert.True(AdmobBanner.IsShown);
+
+        // The view loads again on its own later; that decides nothing more and does not hide the shown banner.
+        AdmobBanner.RaiseLoaded();
+        _ads.Admob.RunQueuedSteps();
         Assert.True(AdmobBanner.IsShown);
     }
 

@@ -83,6 +83,29 @@ public sealed class CoolDownTests
     }
 
     [Fact]
+    public void The_cool_down_starts_only_once_the_callback_has_returned()
+    {
+        using var ads = Started(interCoolDown: 5);
+        var admob = Assert.Single(ads.Admob.Interstitials);
+        admob.RaiseLoaded();
+        ads.UnityAds.ReportLoaded(Inter);
+        var results = new List<string>();
+
+        // A request made by the callback itself comes before the cool-down: the still loaded UnityAds ad serves it.
+        ads.Controller.ShowInterAd(result =>
+        {
+            results.Add($"admob {result}");
+            ads.Controller.ShowInterAd(inner => results.Add($"unity {inner}"));
+        });
+        admob.RaiseClosed();
+        ads.Admob.RunQueuedSteps();
+        ads.UnityAds.ReportShowComplete(Inter, UnityAdsShowCompletionState.Completed);
+
+        Assert.Equal(["admob Watched", "unity Watched"], results);
+        Assert.Single(ads.UnityAds.Shows);
+    }
+
+    [Fact]
     public void The_interstitial_cool_down_does_not_hold_back_a_rewarded_video_nor_the_other_way()
     {
         using var ads = Started(interCoolDown: 5, videoCoolDown: 5);

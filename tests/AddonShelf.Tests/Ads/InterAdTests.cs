@@ -78,6 +78,9 @@ public sealed class InterAdTests : IDisposable
         Assert.Equal([AdsResult.Error], _results);
         Assert.False(_ads.IsScreenBlocked);
         Assert.Equal(1f, _ads.TimeScale);
+
+        // The close that came after the failure ends nothing more: one load follows the show, as after any other.
+        Assert.Equal(2, Admob.Requests.Count);
         Assert.Contains("interstitialAd FailedToShowError Message is Code: 1, Message: gone", _ads.PlainLines);
     }
 

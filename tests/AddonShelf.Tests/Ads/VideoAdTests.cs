@@ -22,7 +22,12 @@ public sealed class VideoAdTests : IDisposable
     public void A_unity_ads_video_stops_time_from_its_start_and_counts_as_watched_even_when_skipped(UnityAdsShowCompletionState state)
     {
         _ads.UnityAds.ReportLoaded(Placement);
-        _ads.Controller.ShowVideoAd(_results.Add);
+        var timeScaleInCallback = -1f;
+        _ads.Controller.ShowVideoAd(result =>
+        {
+            _results.Add(result);
+            timeScaleInCallback = _ads.TimeScale;
+        });
         Assert.Equal(1f, _ads.TimeScale);
 
         _ads.UnityAds.ReportShowStart(Placement);
@@ -30,7 +35,9 @@ public sealed class VideoAdTests : IDisposable
         Assert.False(_ads.Overlay.BlocksRaycasts);
         _ads.UnityAds.ReportShowComplete(Placement, state);
 
+        // Time runs again only once the caller has been told.
         Assert.Equal([AdsResult.Watched], _results);
+        Assert.Equal(0f, timeScaleInCallback);
         Assert.Equal(1f, _ads.TimeScale);
         Assert.Equal(
             ["Loading Ad: Rewarded_Android", "VideoAd OnUnityAdsShowStart", "VideoAd OnUnityAdsShowComplete", "Loading Ad: Rewarded_Android"],
