@@ -34,4 +34,25 @@ public sealed class AdsInSceneTests
         Assert.False(blockingOverlay.BlocksRaycasts);
         Assert.Equal(1f, composed.Host.World.Time.TimeScale);
     }
+
+    [Fact]
+    public void While_an_interstitial_shows_a_tap_on_a_page_button_does_nothing_and_after_it_the_same_tap_works()
+    {
+        using var composed = new ComposedScene();
+        var unity = new RecordingUnityAdsNetwork();
+        composed.Scene.AdSettings.isUnityAdsEnabled = true;
+        composed.Scene.AdSettings.unityAdsNetwork = unity;
+        composed.Host.Step();
+        unity.CompleteInitialization();
+        var menu = composed.Started();
+        unity.ReportLoaded(Interstitial);
+        composed.Scene.AdsController.ShowInterAd(null);
+
+        composed.Tap(menu.toAddonsButton);
+        Assert.Same(menu, Assert.Single(composed.Stack));
+
+        unity.ReportShowComplete(Interstitial, UnityAdsShowCompletionState.Completed);
+        composed.Tap(menu.toAddonsButton);
+        Assert.IsType<AddonsListPage>(composed.Stack[^1]);
+    }
 }
