@@ -170,6 +170,25 @@ public sealed class UIPagesControllerTests : IDisposable
         Assert.True(pushed.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_full_screen_page_whose_gated_close_waited_under_a_page_pushed_meanwhile_leaves_the_page_below_covered()
+    {
+        _scene = new PageScene().Started();
+        var start = _scene.Stack[0];
+        _scene.Ads.AnswersLater = true;
+        _scene.PushSimple("a");
+        _scene.Settle();
+        _scene.Controller.HideLastState();
+        _scene.PushSimple("pushed");
+        _scene.Settle();
+
+        _scene.Ads.Answer(AdsResult.Watched);
+
+        // The start page stays under the pushed page: it does not slide back in behind it.
+        Assert.Equal(["start", "pushed"], StackNames());
+        Assert.False(start.Animator.IsNowPlayingAnyAnimation);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
