@@ -101,12 +101,16 @@ public sealed class VideoAdTests : IDisposable
         Assert.Equal([AdsResult.Watched], _results);
     }
 
-    [Fact]
-    public void A_failed_admob_load_is_logged_and_not_retried()
+    [Theory]
+    [InlineData(2, "network", "rewardedAd loadAdError Message is Code: 2, Message: network")]
+    [InlineData(null, null, "rewardedAd loadAdError Message is ")]
+    public void A_failed_admob_load_is_logged_with_its_error_if_any_and_not_retried(int? code, string? message, string line)
     {
-        Assert.Single(_ads.Admob.RewardedAds).RaiseFailedToLoad(new AdmobLoadError(2, "network"));
+        var error = code is { } errorCode ? new AdmobLoadError(errorCode, message!) : null;
 
-        Assert.Contains("rewardedAd loadAdError Message is Code: 2, Message: network", _ads.PlainLines);
+        Assert.Single(_ads.Admob.RewardedAds).RaiseFailedToLoad(error);
+
+        Assert.Contains(line, _ads.PlainLines);
         Assert.Single(_ads.Admob.RewardedAds);
     }
 }
