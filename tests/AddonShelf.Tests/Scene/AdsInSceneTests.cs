@@ -13,11 +13,7 @@ public sealed class AdsInSceneTests
     public void A_loaded_interstitial_ends_the_loading_early_holds_the_program_still_and_the_main_menu_follows_its_close()
     {
         using var composed = new ComposedScene();
-        var unity = new RecordingUnityAdsNetwork();
-        composed.Scene.AdSettings.isUnityAdsEnabled = true;
-        composed.Scene.AdSettings.unityAdsNetwork = unity;
-        composed.Host.Step();
-        unity.CompleteInitialization();
+        var unity = StartedUnityAds(composed);
         unity.ReportLoaded(Interstitial);
 
         composed.Host.StepUntil(() => unity.Shows.Count > 0, maxFrames: 600);
@@ -39,11 +35,7 @@ public sealed class AdsInSceneTests
     public void While_an_interstitial_shows_a_tap_on_a_page_button_does_nothing_and_after_it_the_same_tap_works()
     {
         using var composed = new ComposedScene();
-        var unity = new RecordingUnityAdsNetwork();
-        composed.Scene.AdSettings.isUnityAdsEnabled = true;
-        composed.Scene.AdSettings.unityAdsNetwork = unity;
-        composed.Host.Step();
-        unity.CompleteInitialization();
+        var unity = StartedUnityAds(composed);
         var menu = composed.Started();
         unity.ReportLoaded(Interstitial);
         composed.Scene.AdsController.ShowInterAd(null);
@@ -54,5 +46,16 @@ public sealed class AdsInSceneTests
         unity.ReportShowComplete(Interstitial, UnityAdsShowCompletionState.Completed);
         composed.Tap(menu.toAddonsButton);
         Assert.IsType<AddonsListPage>(composed.Stack[^1]);
+    }
+
+    /// <summary>A recording UnityAds network in the scene, used and started as the first frame has asked it to.</summary>
+    private static RecordingUnityAdsNetwork StartedUnityAds(ComposedScene composed)
+    {
+        var unity = new RecordingUnityAdsNetwork();
+        composed.Scene.AdSettings.isUnityAdsEnabled = true;
+        composed.Scene.AdSettings.unityAdsNetwork = unity;
+        composed.Host.Step();
+        unity.CompleteInitialization();
+        return unity;
     }
 }
