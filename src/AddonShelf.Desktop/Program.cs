@@ -11,6 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         ParentConsole.Attach();
+        NativeHeap.GiveBackLargeBlocks();
         ProgramFiles.UseBundledNativeLibraries();
         var log = new Log(new ConsoleLogSink());
 
