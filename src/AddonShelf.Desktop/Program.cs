@@ -11,7 +11,6 @@ public static class Program
     public static int Main(string[] args)
     {
         ParentConsole.Attach();
-        NativeHeap.GiveBackLargeBlocks();
         ProgramFiles.UseBundledNativeLibraries();
         var log = new Log(new ConsoleLogSink());
 

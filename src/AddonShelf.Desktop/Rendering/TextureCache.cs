@@ -26,6 +26,9 @@ internal sealed class TextureCache : IDisposable
 
     private const int Decoders = 2;
 
+    // Textures given back between two trims of the C heap, where their pixels were kept (and their decoding's buffers).
+    private const long GivenBackBytesPerTrim = 16L * 1024 * 1024;
+
     private readonly Dictionary<string, Entry> _entries = [];
     private readonly Channel<Entry> _requests = Channel.CreateUnbounded<Entry>();
     private readonly ConcurrentQueue<Entry> _decoded = new();
@@ -36,6 +39,8 @@ internal sealed class TextureCache : IDisposable
     private readonly Action<Texture2D> _unload;
     private int _frame;
     private Entry? _last;
+    private long _givenBackSinceTrim;
+    private Task _trimming = Task.CompletedTask;
 
     /// <param name="upload">Makes a GPU texture of a decoded picture; Raylib's upload unless a test steers it.</param>
     /// <param name="unload">Gives a texture's GPU memory back.</param>
@@ -209,12 +214,20 @@ internal sealed class TextureCache : IDisposable
 
             if (oldest == null)
             {
-                return;
+                break;
             }
 
             _unload(oldest.Texture);
             ResidentBytes -= oldest.Bytes;
+            _givenBackSinceTrim += oldest.Bytes;
             Forget(oldest);
+        }
+
+        // The C library keeps freed room for the process; once much has been freed, a worker hands it back.
+        if (_givenBackSinceTrim >= GivenBackBytesPerTrim && _trimming.IsCompleted)
+        {
+            _givenBackSinceTrim = 0;
+            _trimming = Task.Run(NativeHeap.GiveBackFreeRoom);
         }
     }
 
