@@ -47,19 +47,19 @@ public class FontCacheTests
             unload: loaded => unloaded.Add(loaded.BaseSize));
 
         // A file's first size has nothing to stand in for it: it is rasterised where it is first drawn.
-        var first = cache.Get(font, 20, out var firstDrawSize);
+        var first = cache.Get(font, 20, 'A', out var firstDrawSize);
         Assert.Equal(FontCache.RasterSize(font, 20), first.BaseSize);
         Assert.Equal(first.BaseSize, firstDrawSize);
 
         // Another size is drawn from the first at its own raster height, at once, until its own atlas is there.
         var wanted = FontCache.RasterSize(font, 40);
-        var standIn = cache.Get(font, 40, out var standInDrawSize);
+        var standIn = cache.Get(font, 40, 'A', out var standInDrawSize);
         Assert.Equal(first.BaseSize, standIn.BaseSize);
         Assert.Equal(wanted, standInDrawSize);
         var frames = 0;
         Font own;
         float ownDrawSize;
-        while ((own = cache.Get(font, 40, out ownDrawSize)).BaseSize != wanted)
+        while ((own = cache.Get(font, 40, 'A', out ownDrawSize)).BaseSize != wanted)
         {
             Assert.True(++frames < 5_000, "The size was not rasterised within 5 000 frames.");
             Thread.Sleep(1);
@@ -70,8 +70,8 @@ public class FontCacheTests
         Assert.Equal([first.BaseSize, wanted], uploaded);
 
         // Between two sizes loaded, the nearer stands in, the larger of two as near.
-        Assert.Equal(wanted, cache.Get(font, 30, out _).BaseSize);
-        Assert.Equal(first.BaseSize, cache.Get(font, 24, out _).BaseSize);
+        Assert.Equal(wanted, cache.Get(font, 30, 'A', out _).BaseSize);
+        Assert.Equal(first.BaseSize, cache.Get(font, 24, 'A', out _).BaseSize);
 
         cache.Dispose();
         Assert.Equal(uploaded, unloaded.Order());
