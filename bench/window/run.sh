@@ -4,12 +4,20 @@
 # then a finger swiping up the list for FRAMES frames (mean and 95th percentile after WARMUP frames), then the
 # list shown to its end, with the resident memory before and after.
 #
-# Usage: bench/window/run.sh [ADDONS=10000] [FRAMES=600] [WARMUP=60]
+# Usage: bench/window/run.sh [--shipped] [ADDONS=10000] [FRAMES=600] [WARMUP=60]
+#   default    the program built in Release and run on the shared runtime, compiled as it runs (as `dotnet run`)
+#   --shipped  the release file a user downloads (tools/release.sh: Native AOT), with the generated catalogue in an
+#              assets folder beside it, which it takes in place of the one inside
 # Goals: no frame over 16 ms at the tap or after it; swiping p95 <= 8 ms and its mean within 10 % of the same with
 # 13 add-ons; memory after the whole list <= 1.25 x with it open at the top.
 # Uses the display in DISPLAY when set, else a display of its own.
 set -euo pipefail
 
+shipped=0
+if [[ ${1:-} == --shipped ]]; then
+    shipped=1
+    shift
+fi
 addons=${1:-10000}
 frames=${2:-600}
 warmup=${3:-60}
@@ -19,12 +27,25 @@ out="$root/bench/window/out"
 mkdir -p "$out"
 times="$out/frame-times.txt"
 
-dotnet build "$root/src/AddonShelf.Desktop" -c Release -o "$out/bin" -v quiet -nologo >/dev/null
-python3 "$root/bench/catalogue/generate.py" "$out/bin/assets" "$addons"
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
+options=(--data-dir "$data" --set startLoading.waitingTimeout=1 --perf-list "$frames" --frame-times "$times")
+if ((shipped)); then
+    rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)
+    echo "building the release ($rid)..."
+    "$root/tools/release.sh" -o "$out/dist" "$rid" >"$out/release.log" 2>&1 || { cat "$out/release.log" >&2; exit 1; }
+    rm -rf "$out/shipped"
+    mkdir -p "$out/shipped"
+    cp "$out"/dist/AddonShelf-*-"$rid" "$out/shipped/AddonShelf"
+    cp -r "$root/assets" "$out/shipped/assets"
+    python3 "$root/bench/catalogue/generate.py" "$out/shipped/assets" "$addons"
+    run=("$out/shipped/AddonShelf" "${options[@]}")
+else
+    dotnet build "$root/src/AddonShelf.Desktop" -c Release -o "$out/bin" -v quiet -nologo >/dev/null
+    python3 "$root/bench/catalogue/generate.py" "$out/bin/assets" "$addons"
+    run=(dotnet "$out/bin/AddonShelf.Desktop.dll" "${options[@]}")
+fi
 
-run=(dotnet "$out/bin/AddonShelf.Desktop.dll" --data-dir "$data" --set startLoading.waitingTimeout=1 --perf-list "$frames" --frame-times "$times")
 if [ -n "${DISPLAY:-}" ]; then
     "${run[@]}"
 else

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using AddonShelf.Engine.Platform;
 using Raylib_cs;
 using EngineFont = AddonShelf.Engine.UI.Text.Font;
@@ -10,6 +11,9 @@ namespace AddonShelf.Desktop.Rendering;
 /// its em size; glyphs are drawn at exactly the size they were rasterised at, so they stay sharp. A font prepared
 /// for the first frame holds only that frame's characters: after the frame, workers rasterise the whole set, which
 /// takes its place a font a frame; a character it lacks before then has the whole set rasterised at once.
+/// Rasterising a size takes longer than a frame, so no frame waits for a new size once the file has one loaded: a
+/// worker rasterises it while its text is drawn scaled from the nearest size loaded, and it is uploaded at the start
+/// of a later frame. Only a file's first size is rasterised where it is first drawn.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -24,18 +28,31 @@ internal sealed class FontCache : IDisposable
     // Fonts replaced during a frame, whose atlases that frame's batch may still draw from; freed as the next begins.
     private readonly List<Font> _replaced = [];
 
+    // Sizes being rasterised on a worker, with the font they belong to, and those the workers have finished.
+    private readonly Dictionary<(string Path, int Size), EngineFont> _rasterising = [];
+    private readonly ConcurrentQueue<((string Path, int Size) Key, FontRaster? Raster)> _rasterised = new();
+
     // Atlases with a white texel, by texture id: shapes drawn from it share the glyphs' batch.
     private readonly Dictionary<uint, (Texture2D Atlas, Rectangle Texel)> _whiteTexels = [];
     private readonly Log _log;
+    private readonly Func<FontRaster, Font> _upload;
+    private readonly Action<Font> _unload;
+    private readonly Lock _closing = new();
+    private bool _closed;
     private PreparedFonts? _prepared;
     private EngineFont? _lastFont;
     private int _lastSize;
     private Font _lastRaylibFont;
     private Partial? _lastPartial;
+    private float _lastDrawSize;
 
-    public FontCache(Log log)
+    /// <param name="upload">Makes the font of a raster on the GPU; Raylib's upload unless a test steers it.</param>
+    /// <param name="unload">Gives a font's atlas and glyphs back.</param>
+    public FontCache(Log log, Func<FontRaster, Font>? upload = null, Action<Font>? unload = null)
     {
         _log = log;
+        _upload = upload ?? UploadWithRaylib;
+        _unload = unload ?? Raylib.UnloadFont;
     }
 
     public static int WholePixelSize(float pixelSize) => Math.Max(1, (int)MathF.Round(pixelSize));
@@ -46,8 +63,11 @@ internal sealed class FontCache : IDisposable
     /// <summary>Fonts rasterised ahead, taken when first drawn in place of rasterising them then; they stay the giver's to dispose.</summary>
     public void Adopt(PreparedFonts prepared) => _prepared = prepared;
 
-    /// <summary>The font rasterised for an em size in window pixels, holding <paramref name="codepoint"/>; draw it at its own base size.</summary>
-    public Font Get(EngineFont font, float pixelSize, int codepoint)
+    /// <summary>
+    /// The font to draw <paramref name="codepoint"/> of an em size in window pixels with, and the size to draw it at:
+    /// the font's own base size once that size is rasterised, else the raster height wanted, scaled from a stand-in.
+    /// </summary>
+    public Font Get(EngineFont font, float pixelSize, int codepoint, out float drawSize)
     {
         var size = WholePixelSize(pixelSize);
 
@@ -55,23 +75,39 @@ internal sealed class FontCache : IDisposable
         if (size != _lastSize || !ReferenceEquals(font, _lastFont))
         {
             var key = (font.Path, size);
+            var drawnKey = key;
             if (!_fonts.TryGetValue(key, out var raylibFont))
             {
-                raylibFont = Load(font, size, _prepared?.Take(font.Path, size));
-                _fonts.Add(key, raylibFont);
+                var prepared = _prepared?.Take(font.Path, size);
+                if (prepared == null && Nearest(font.Path, size) is { } stand)
+                {
+                    RasteriseAhead(font, key);
+                    (drawnKey, raylibFont) = stand;
+                }
+                else
+                {
+                    raylibFont = Load(font, size, prepared);
+                    _fonts.Add(key, raylibFont);
+                }
             }
 
             _lastFont = font;
             _lastSize = size;
             _lastRaylibFont = raylibFont;
-            _lastPartial = _partial.GetValueOrDefault(key);
+            _lastPartial = _partial.GetValueOrDefault(drawnKey);
+
+            // Raylib scales a font drawn at another size than its own; a stand-in is drawn at the raster height wanted.
+            _lastDrawSize = drawnKey == key ? raylibFont.BaseSize : RasterSize(font, size);
         }
 
         if (_lastPartial is { } partial && !partial.Holds.Contains(codepoint))
         {
-            Complete(partial, partial.TakeWhole() ?? Rasterise(font.Path, partial.RasterSize));
+            // Once, as the partial font is gone after it: the whole one is looked up again.
+            Complete(partial, partial.TakeWhole() ?? Rasterise(partial.Path, partial.RasterSize));
+            return Get(font, pixelSize, codepoint, out drawSize);
         }
 
+        drawSize = _lastDrawSize;
         return _lastRaylibFont;
     }
 
@@ -86,7 +122,7 @@ internal sealed class FontCache : IDisposable
 
     /// <summary>
     /// Once a frame, before drawing: frees the atlases of fonts replaced during the last frame, and puts in place at
-    /// most one whole font that a worker has finished, as its upload costs the frame some time.
+    /// most one font that a worker has finished (a whole set, else a new size), as its upload costs the frame some time.
     /// </summary>
     /// <returns>True when an atlas was freed, which shapes may have been drawing from.</returns>
     public bool BeginFrame()
@@ -94,7 +130,7 @@ internal sealed class FontCache : IDisposable
         var freed = _replaced.Count > 0;
         foreach (var font in _replaced)
         {
-            Raylib.UnloadFont(font);
+            _unload(font);
         }
 
         _replaced.Clear();
@@ -103,8 +139,23 @@ internal sealed class FontCache : IDisposable
             if (partial.HasFinished)
             {
                 Complete(partial, partial.TakeWhole());
-                break;
+                return freed;
             }
+        }
+
+        if (_rasterised.TryDequeue(out var done))
+        {
+            if (_rasterising.Remove(done.Key, out var font))
+            {
+                // A raster that failed is tried once more here, where the failure is reported.
+                _fonts[done.Key] = Load(font, done.Key.Size, done.Raster);
+            }
+            else
+            {
+                done.Raster?.Dispose();
+            }
+
+            _lastFont = null;
         }
 
         return freed;
@@ -120,12 +171,22 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
+        lock (_closing)
+        {
+            _closed = true;
+        }
+
+        while (_rasterised.TryDequeue(out var done))
+        {
+            done.Raster?.Dispose();
+        }
+
         var builtIn = Raylib.GetFontDefault().Texture.Id;
         foreach (var font in _fonts.Values.Concat(_replaced))
         {
             if (font.Texture.Id != builtIn)
             {
-                Raylib.UnloadFont(font);
+                _unload(font);
             }
         }
 
@@ -137,6 +198,7 @@ internal sealed class FontCache : IDisposable
         _fonts.Clear();
         _replaced.Clear();
         _partial.Clear();
+        _rasterising.Clear();
         _whiteTexels.Clear();
         _lastFont = null;
         _lastPartial = null;
@@ -183,10 +245,56 @@ internal sealed class FontCache : IDisposable
             _partial.Add((path, emSize), new Partial(path, emSize, raster.Size, raster.Codepoints));
         }
 
-        return Upload(raster);
+        return _upload(raster);
     }
 
-    private Font Upload(FontRaster raster)
+    /// <summary>The loaded size of the file closest to the one wanted, the larger of two as close (it scales down more cleanly); null when none is loaded.</summary>
+    private ((string Path, int Size) Key, Font Font)? Nearest(string path, int size)
+    {
+        ((string Path, int Size) Key, Font Font)? nearest = null;
+        var builtIn = Raylib.GetFontDefault().Texture.Id;
+        foreach (var (key, loaded) in _fonts)
+        {
+            if (key.Path != path || loaded.Texture.Id == builtIn)
+            {
+                continue;
+            }
+
+            var distance = nearest is { } best ? Math.Abs(key.Size - size) - Math.Abs(best.Key.Size - size) : -1;
+            if (distance < 0 || (distance == 0 && key.Size > nearest!.Value.Key.Size))
+            {
+                nearest = (key, loaded);
+            }
+        }
+
+        return nearest;
+    }
+
+    private void RasteriseAhead(EngineFont font, (string Path, int Size) key)
+    {
+        if (!_rasterising.TryAdd(key, font))
+        {
+            return;
+        }
+
+        var rasterSize = RasterSize(font, key.Size);
+        _ = Task.Run(() =>
+        {
+            var raster = Rasterise(key.Path, rasterSize);
+            lock (_closing)
+            {
+                if (!_closed)
+                {
+                    _rasterised.Enqueue((key, raster));
+                    return;
+                }
+            }
+
+            raster?.Dispose();
+        });
+    }
+
+    private Font UploadWithRaylib(FontRaster raster)
     {
         var font = raster.Upload(out var whiteTexel);
         if (whiteTexel is { } texel)
@@ -220,12 +328,10 @@ internal sealed class FontCache : IDisposable
             var old = _fonts[key];
             _whiteTexels.Remove(old.Texture.Id);
             _replaced.Add(old);
-            var font = Upload(whole);
-            _fonts[key] = font;
-            if (_lastSize == partial.EmSize && _lastFont?.Path == partial.Path)
-            {
-                _lastRaylibFont = font;
-            }
+            _fonts[key] = _upload(whole);
+
+            // The font of the last run may have been the partial one, drawn for its own size or standing in for another.
+            _lastFont = null;
         }
     }
 

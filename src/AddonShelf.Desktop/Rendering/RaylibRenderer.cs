@@ -184,10 +184,10 @@ internal sealed class RaylibRenderer : IDisposable
 
         // Raylib puts a glyph's origin on the ascent line, the top of the pen box. Whole pixels and the
         // rasterised size keep glyphs sharp.
-        var font = _fonts.Get(command.Font, command.PixelSize, command.Codepoint);
+        var font = _fonts.Get(command.Font, command.PixelSize, command.Codepoint, out var drawSize);
         DrawingWith(font.Texture.Id);
         var position = new Vector2(MathF.Round(command.Rect.X), MathF.Round(windowHeight - command.Rect.YMax));
-        Raylib.DrawTextCodepoint(font, command.Codepoint, position, font.BaseSize, RaylibSpace.ToColor(command.Color));
+        Raylib.DrawTextCodepoint(font, command.Codepoint, position, drawSize, RaylibSpace.ToColor(command.Color));
     }
 
     /// <summary>

@@ -10,18 +10,24 @@ namespace AddonShelf.Desktop.Rendering;
 /// GPU textures of picture files, keyed by path and shared by every sprite of a file, streamed so that no frame
 /// waits for a picture: the first request of a file has it decoded on a worker, and the decoded pictures are
 /// uploaded a few a frame (a placeholder stands until then). The uploaded textures stay within a byte budget:
-/// when they exceed it, those not drawn for a while go, oldest first, and one that comes back into view is decoded
-/// again. Pictures drawn lately are kept even over the budget rather than made to flicker.
+/// when they exceed it, those not drawn in the last few frames go, the least lately drawn first, and one that comes
+/// back into view is decoded again. Pictures on screen are kept even over the budget rather than made to flicker.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     /// <summary>Decoded pictures uploaded at most in one frame: each upload costs the main thread.</summary>
     public const int UploadsPerFrame = 2;
 
-    /// <summary>Frames a texture must have gone undrawn before it may be given back; half a second at 60 a second.</summary>
-    public const int UndrawnFramesBeforeEviction = 30;
+    /// <summary>
+    /// Frames a texture must have gone undrawn before it may be given back over the budget: a few, so that a list
+    /// scrolled fast keeps no more than the budget, yet what is on screen stays.
+    /// </summary>
+    public const int UndrawnFramesBeforeEviction = 3;
 
     private const int Decoders = 2;
+
+    // Textures given back between two trims of the C heap, where their pixels were kept (and their decoding's buffers).
+    private const long GivenBackBytesPerTrim = 16L * 1024 * 1024;
 
     private readonly Dictionary<string, Entry> _entries = [];
     private readonly Channel<Entry> _requests = Channel.CreateUnbounded<Entry>();
@@ -33,6 +39,8 @@ internal sealed class TextureCache : IDisposable
     private readonly Action<Texture2D> _unload;
     private int _frame;
     private Entry? _last;
+    private long _givenBackSinceTrim;
+    private Task _trimming = Task.CompletedTask;
 
     /// <param name="upload">Makes a GPU texture of a decoded picture; Raylib's upload unless a test steers it.</param>
     /// <param name="unload">Gives a texture's GPU memory back.</param>
@@ -206,12 +214,20 @@ internal sealed class TextureCache : IDisposable
 
             if (oldest == null)
             {
-                return;
+                break;
             }
 
             _unload(oldest.Texture);
             ResidentBytes -= oldest.Bytes;
+            _givenBackSinceTrim += oldest.Bytes;
             Forget(oldest);
+        }
+
+        // The C library keeps freed room for the process; once much has been freed, a worker hands it back.
+        if (_givenBackSinceTrim >= GivenBackBytesPerTrim && _trimming.IsCompleted)
+        {
+            _givenBackSinceTrim = 0;
+            _trimming = Task.Run(NativeHeap.GiveBackFreeRoom);
         }
     }
 

@@ -267,7 +267,7 @@ internal sealed class WindowCommand : ICommand
         var afterTap = opening.Length > 1 ? opening[1..] : [];
         Console.Out.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"opening the list ({prepared.Scene.AddonsListFiller.addonsPageData.Count} add-ons): the tap's frame {opening[0]:0.00} ms, the worst of the {afterTap.Length} after it {Max(afterTap):0.00} ms; the first cards drawn {measurement.FramesToFirstCards} frames after the tap"));
+            $"opening the list ({prepared.Scene.AddonsListFiller.addonsPageData.Count} add-ons): the tap's frame {opening[0]:0.00} ms, the worst of the {afterTap.Length} after it {Max(afterTap):0.00} ms; {FirstCards(opening, measurement.FramesToFirstCards)}"));
         Console.Out.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"resident memory: {ListMeasurement.Megabytes(measurement.MemoryAtTop):0} MB with the list open at the top, {ListMeasurement.Megabytes(measurement.MemoryAfterWholeList):0} MB after the whole list ({(double)measurement.MemoryAfterWholeList / measurement.MemoryAtTop:0.00} ×)"));
@@ -278,6 +278,23 @@ internal sealed class WindowCommand : ICommand
         }
 
         return exitCode;
+    }
+
+    /// <summary>When the first cards were on the screen: frames after the tap's, and the time from the tap's frame's start to the end of the frame that drew them.</summary>
+    private static string FirstCards(ReadOnlySpan<double> opening, int frames)
+    {
+        if (frames < 0 || frames >= opening.Length)
+        {
+            return "no cards were drawn in the frames timed";
+        }
+
+        var milliseconds = 0.0;
+        foreach (var value in opening[..(frames + 1)])
+        {
+            milliseconds += value;
+        }
+
+        return string.Create(CultureInfo.InvariantCulture, $"the first cards drawn {frames} frames after the tap, {milliseconds:0.00} ms after it");
     }
 
     private static double Max(ReadOnlySpan<double> values)

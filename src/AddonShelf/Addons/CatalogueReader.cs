@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using AddonShelf.Engine.Platform;
 
 namespace AddonShelf.Addons;
@@ -39,8 +40,13 @@ public sealed class CatalogueReader
             hashing);
     }
 
-    /// <summary>The records in order, each skipped entry logged as one error line naming its file and reason.</summary>
-    public IReadOnlyList<AddonPageData> Load(Log log)
+    /// <summary>
+    /// The records in order, each skipped entry logged as one error line naming its file and reason. With
+    /// <paramref name="handOver"/>, the records also go to it while they are read, in batches in catalogue order: the
+    /// first record as soon as it is read, then what has been read since each time <paramref name="interval"/> has
+    /// passed, and the rest at the end, so that a list can show the catalogue as it arrives.
+    /// </summary>
+    public IReadOnlyList<AddonPageData> Load(Log log, Action<IReadOnlyList<AddonPageData>>? handOver = null, TimeSpan interval = default)
     {
         var records = new List<AddonPageData>();
         if (FolderProblem() is { } folderProblem)
@@ -49,16 +55,28 @@ public sealed class CatalogueReader
             return records;
         }
 
+        var handedOver = 0;
+        long lastHandOver = 0;
         foreach (var (record, problems) in ReadEntries())
         {
-            if (record is not null)
-            {
-                records.Add(record);
-            }
-            else
+            if (record is null)
             {
                 log.Error($"Catalogue entry skipped: {problems[0]}");
+                continue;
             }
+
+            records.Add(record);
+            if (handOver != null && (lastHandOver == 0 || Stopwatch.GetElapsedTime(lastHandOver) >= interval))
+            {
+                handOver(records[handedOver..]);
+                handedOver = records.Count;
+                lastHandOver = Stopwatch.GetTimestamp();
+            }
+        }
+
+        if (handOver != null && handedOver < records.Count)
+        {
+            handOver(records[handedOver..]);
         }
 
         return records;

@@ -83,30 +83,37 @@ internal sealed class PartialDownload
     }
 
     /// <summary>
-    /// Removes every partial file in <paramref name="folder"/> that no add-on named in <paramref name="fileNames"/>
-    /// will continue, or that is older than a week, with its note; leftovers of an older naming go too.
+    /// Removes every partial file in <paramref name="folder"/> older than a week, with its note, and every note
+    /// without its partial file. Safe before the catalogue is read: no load continues such a part.
     /// </summary>
-    public static void RemoveStale(string folder, IEnumerable<string> fileNames, DateTime utcNow, Log log)
+    public static void RemoveOld(string folder, DateTime utcNow, Log log) =>
+        Remove(folder, partialPath => !File.Exists(partialPath) || utcNow - File.GetLastWriteTimeUtc(partialPath) >= _keptFor, log);
+
+    /// <summary>
+    /// Removes every partial file in <paramref name="folder"/> that no add-on named in <paramref name="fileNames"/>
+    /// will continue, with its note; leftovers of an older naming go too. The parts of the add-ons named stay, so a
+    /// load that started while the catalogue was still being read keeps its own.
+    /// </summary>
+    public static void RemoveUnlisted(string folder, IEnumerable<string> fileNames, Log log)
+    {
+        var kept = fileNames.Select(PartialName).ToHashSet(StringComparer.Ordinal);
+        Remove(folder, partialPath => !kept.Contains(System.IO.Path.GetFileName(partialPath)), log);
+    }
+
+    /// <summary>Removes the partial files, and their notes, for which <paramref name="isStale"/> is true of the partial file's path.</summary>
+    private static void Remove(string folder, Func<string, bool> isStale, Log log)
     {
         if (!Directory.Exists(folder))
         {
             return;
         }
 
-        var kept = fileNames.Select(PartialName).ToHashSet(StringComparer.Ordinal);
         var removed = 0;
         foreach (var path in Directory.EnumerateFiles(folder, ".*"))
         {
             var name = System.IO.Path.GetFileName(path);
             var partialName = name.EndsWith(PartialSuffix + NoteSuffix, StringComparison.Ordinal) ? name[..^NoteSuffix.Length] : name;
-            if (!partialName.EndsWith(PartialSuffix, StringComparison.Ordinal))
-            {
-                continue;
-            }
-
-            var partialPath = System.IO.Path.Join(folder, partialName);
-            var isFresh = File.Exists(partialPath) && utcNow - File.GetLastWriteTimeUtc(partialPath) < _keptFor;
-            if (kept.Contains(partialName) && isFresh)
+            if (!partialName.EndsWith(PartialSuffix, StringComparison.Ordinal) || !isStale(System.IO.Path.Join(folder, partialName)))
             {
                 continue;
             }

@@ -34,6 +34,9 @@ public sealed class SceneComposition : IDisposable
     /// <summary>Notices lie above every page and above the review sheet.</summary>
     public const int ToastsSortingOrder = ReviewSheetBuilder.SortingOrder + 1;
 
+    /// <summary>How often the catalogue's reading hands what it has read to the list: each batch costs the main thread a little.</summary>
+    private static readonly TimeSpan _catalogueBatchInterval = TimeSpan.FromMilliseconds(50);
+
     // Only resolves the catalogue's server paths while no server runs; the add-ons using them are left out.
     private static readonly Uri _unreachableServer = new("http://127.0.0.1:9/");
 
@@ -118,9 +121,12 @@ public sealed class SceneComposition : IDisposable
         PagesController.startPageFiller = StartPageSet.StartLoadingFiller;
         PagesController.consentPagePool = StartPageSet.ConsentPagePool;
 
-        // The list is filled from the catalogue once it is read; the main menu's add-ons button opens it.
-        Catalogue = ReadCatalogue(_contentServerStart, platform.Paths, log);
-        _ = HandCatalogueToList(world, Catalogue, AddonsListFiller, log);
+        // The list is filled from the catalogue as it is read; the main menu's add-ons button opens it.
+        Catalogue = ReadCatalogue(world, _contentServerStart, platform.Paths, AddonsListFiller, log);
+        _ = EndCatalogueReading(world, Catalogue, AddonsListFiller, log);
+
+        // The main menu's add-ons button is what a user taps first; its list is built while the start stands still.
+        pagesObject.AddComponent(new PagesBuiltAhead { controller = PagesController, pools = [(IPreparablePool)AddonsListFiller.Pool] });
 
         // One build: every pool publishes itself on creation, before the controller starts and opens the first page.
         world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject, blockingOverlay.SceneObject, .. adViewObjects]);
@@ -186,8 +192,9 @@ public sealed class SceneComposition : IDisposable
     public AddonDataFiller AddonsListFiller { get; }
 
     /// <summary>
-    /// The catalogue's records in list order, read on a worker once the content server's address is known; a frame
-    /// after it completes, the add-ons list shows them.
+    /// The catalogue's records in list order, read on a worker once the content server's address is known; the
+    /// add-ons list shows them while they are read, a batch at a time, and stops saying it is loading a frame after
+    /// this completes.
     /// </summary>
     public Task<IReadOnlyList<AddonPageData>> Catalogue { get; }
 
@@ -233,46 +240,59 @@ public sealed class SceneComposition : IDisposable
     /// <summary>
     /// Reads the catalogue on a worker after the content server has started, as its server paths are resolved against
     /// the server's address; the embedded server's address is only known once it listens. Without a server the
-    /// add-ons it would serve cannot be fetched, so only the packaged ones are listed. Unfinished downloads that none
-    /// of the catalogue's add-ons will continue are removed once it is read, before any load can start.
+    /// add-ons it would serve cannot be fetched, so only the packaged ones are listed. The records go to the list on
+    /// the main thread in batches while they are read. Unfinished downloads too old to continue are removed before the
+    /// first record reaches the list, and those that none of the catalogue's add-ons will continue once it is read.
     /// </summary>
-    private static Task<IReadOnlyList<AddonPageData>> ReadCatalogue(Task<(IContentServer? Server, Uri? Address)> serverStart, AppPaths paths, Log log) =>
+    private static Task<IReadOnlyList<AddonPageData>> ReadCatalogue(World world, Task<(IContentServer? Server, Uri? Address)> serverStart, AppPaths paths, AddonDataFiller filler, Log log) =>
         Task.Run(
             async () =>
             {
                 var (server, address) = await serverStart.ConfigureAwait(false);
+                PartialDownload.RemoveOld(paths.PersistentDataPath, DateTime.UtcNow, log);
                 var reader = new CatalogueReader(
                     Path.Join(paths.AssetsPath, CatalogueReader.CatalogueFolderName),
                     Path.Join(paths.AssetsPath, CatalogueReader.PackagedFolderName),
                     server?.Folder,
                     address ?? _unreachableServer);
-                var records = reader.Load(log);
-                PartialDownload.RemoveStale(paths.PersistentDataPath, records.Select(CatalogueReader.StoredFileName), DateTime.UtcNow, log);
+                var records = reader.Load(log, batch => HandOver(world, filler, address is null ? Packaged(batch) : batch), _catalogueBatchInterval);
+                PartialDownload.RemoveUnlisted(paths.PersistentDataPath, records.Select(CatalogueReader.StoredFileName), log);
                 if (address is not null)
                 {
                     return records;
                 }
 
-                var packaged = records.Where(record => !record.IsLoadFromServer).ToList();
+                var packaged = Packaged(records);
                 if (packaged.Count < records.Count)
                 {
                     log.Error($"The content server is not running, so the {records.Count - packaged.Count} add-ons it serves are left out of the list.");
                 }
 
-                return (IReadOnlyList<AddonPageData>)packaged;
+                return packaged;
             });
 
-    /// <summary>On the main thread, the frame after the read ends: pages live there.</summary>
-    private static async Task HandCatalogueToList(World world, Task<IReadOnlyList<AddonPageData>> catalogue, AddonDataFiller filler, Log log)
+    private static IReadOnlyList<AddonPageData> Packaged(IReadOnlyList<AddonPageData> records) => [.. records.Where(record => !record.IsLoadFromServer)];
+
+    /// <summary>Pages live on the main thread: the batch joins the list there, in the order the batches were read.</summary>
+    private static void HandOver(World world, AddonDataFiller filler, IReadOnlyList<AddonPageData> batch)
+    {
+        if (batch.Count > 0)
+        {
+            world.MainThread.Post(_ => filler.AddRecords(batch, isLast: false), null);
+        }
+    }
+
+    /// <summary>On the main thread, after the last batch: an open list stops saying the catalogue is on its way.</summary>
+    private static async Task EndCatalogueReading(World world, Task<IReadOnlyList<AddonPageData>> catalogue, AddonDataFiller filler, Log log)
     {
         try
         {
-            var records = await catalogue.ConfigureAwait(false);
-            world.MainThread.Post(_ => filler.AddRecords(records, isLast: true), null);
+            await catalogue.ConfigureAwait(false);
+            world.MainThread.Post(_ => filler.AddRecords([], isLast: true), null);
         }
         catch (Exception exception)
         {
-            // An open list stops saying the catalogue is on its way: nothing more will come.
+            // Nothing more will come.
             world.MainThread.Post(
                 _ =>
                 {

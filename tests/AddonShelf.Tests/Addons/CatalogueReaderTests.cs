@@ -114,6 +114,26 @@ public sealed class CatalogueReaderTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, new[] { 1, 1, 1, 1 })]
+    [InlineData(int.MaxValue, new[] { 1, 3 })]
+    public void The_records_are_handed_over_while_they_are_read_in_catalogue_order_the_first_at_once(int intervalMilliseconds, int[] sizes)
+    {
+        _catalogue.AddPackaged("a-good");
+        _catalogue.AddPackaged(Bad);
+        _catalogue.AddServer("c-good");
+        _catalogue.AddPackaged("d-good");
+        _catalogue.AddServer("e-good");
+        File.Delete(_catalogue.EntryFile(Bad, "texts.txt"));
+        var batches = new List<IReadOnlyList<AddonPageData>>();
+
+        var records = _catalogue.Reader().Load(new Log(_log), batches.Add, TimeSpan.FromMilliseconds(intervalMilliseconds));
+
+        Assert.Equal(["a-good.mcpack", "c-good.mcworld", "d-good.mcpack", "e-good.mcworld"], records.Select(r => r.ModFileName));
+        Assert.Equal(sizes, batches.Select(batch => batch.Count));
+        Assert.Equal(records, batches.SelectMany(batch => batch));
+    }
+
+    [Theory]
     [InlineData("http://127.0.0.1:8123/content", "http://127.0.0.1:8123/content/addons/c-good.mcworld")]
     [InlineData("http://127.0.0.1:8123/content/", "http://127.0.0.1:8123/content/addons/c-good.mcworld")]
     [InlineData("http://127.0.0.1:8123", "http://127.0.0.1:8123/addons/c-good.mcworld")]

@@ -29,7 +29,10 @@ public sealed class PartialDownloadTests
         Put(".hidden-choice", 30);
         Put("preferences.json", 30);
 
-        PartialDownload.RemoveStale(folder.Path, ["castle.mcaddon", "skins.mcpack"], now, new Log(new CapturingLogSink()));
+        // As a start does: the old parts before the catalogue is read, those of no add-on once it has been.
+        var log = new Log(new CapturingLogSink());
+        PartialDownload.RemoveOld(folder.Path, now, log);
+        PartialDownload.RemoveUnlisted(folder.Path, ["castle.mcaddon", "skins.mcpack"], log);
 
         Assert.Equal([".castle.mcaddon.partial", ".castle.mcaddon.partial.source", ".hidden-choice", "castle.mcaddon", "preferences.json"], folder.Listing());
     }

@@ -184,8 +184,7 @@ public sealed class ListSearchTests : IDisposable
     public void A_record_added_while_the_list_is_open_is_shown_only_if_the_search_finds_it_and_the_search_is_gone_when_the_list_opens_again()
     {
         Search("castle");
-        _list.AddCardData(Record("castle-walls.mcaddon", "Castle Walls"));
-        _list.AddCardData(Record("tall-towers.mcaddon", "Tall Towers"));
+        _list.AddCardsData([Record("castle-walls.mcaddon", "Castle Walls"), Record("tall-towers.mcaddon", "Tall Towers")]);
         _composed.Host.Step();
 
         Assert.Equal(["Frozen Castle", "Castle Walls"], _list.ShownRecords.Select(record => NameIn(record, LanguageId.English)));

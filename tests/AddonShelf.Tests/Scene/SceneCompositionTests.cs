@@ -8,6 +8,7 @@ using AddonShelf.Engine.Particles;
 using AddonShelf.Engine.Platform;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Layout;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.Scene;
@@ -25,6 +26,32 @@ namespace AddonShelf.Tests.Scene;
 
 public sealed class SceneCompositionTests
 {
+    [Fact]
+    public void The_add_ons_list_is_built_with_its_first_card_while_the_start_stands_still_and_the_menu_opens_that_page()
+    {
+        using var composed = new ComposedScene();
+        var catalogue = composed.ListedCatalogue();
+        var menu = composed.Started();
+        var pool = Assert.IsAssignableFrom<AddonShelf.UI.Framework.BasePool<AddonsListPage>>(composed.Scene.AddonsListFiller.Pool);
+        var built = Assert.Single(pool.FreePages);
+        Assert.False(built.SceneObject.ActiveSelf);
+        Assert.Null(built.Canvas);
+        var firstCard = Assert.Single(built.addonsScrollRect.Content!.SceneObject.Children);
+
+        composed.Tap(menu.toAddonsButton);
+
+        var list = Assert.IsType<AddonsListPage>(composed.Stack[^1]);
+        Assert.Same(built, list);
+        Assert.Empty(pool.FreePages);
+        Assert.Contains(firstCard, list.CardsInUse.Select(card => card.SceneObject));
+        Assert.Equal(catalogue.Take(list.CardsInUse.Count), list.CardsInUse.Select(card => card.AddonPageData));
+
+        // The rows' height measured ahead, without a canvas, is what a card made on the open page asks for.
+        var cardHeight = list.CardsInUse[0].SceneObject.GetRequiredComponent<RectTransform>().WorldRect.Height;
+        var madeOnThePage = list.CardsInUse.First(card => card.SceneObject != firstCard).SceneObject.GetRequiredComponent<RectTransform>();
+        Assert.Equal(LayoutUtility.GetPreferredSize(madeOnThePage, RectAxis.Vertical), cardHeight, 0.01f);
+    }
+
     [Fact]
     public void Start_up_shows_the_loading_page_with_its_bar_and_percentage_then_the_main_menu_alone_in_the_window()
     {

@@ -7,7 +7,7 @@ namespace AddonShelf.UI.Framework;
 /// every canvas in use. The pool of each page class is published in its world's services when it is created,
 /// before any component starts, and reached as <see cref="Instance"/> through the current world.
 /// </summary>
-public abstract class BasePool<T> : Component, IPool<T>, IPagePool, IPageSource<T>
+public abstract class BasePool<T> : Component, IPool<T>, IPagePool, IPageSource<T>, IPreparablePool
     where T : UIBasePage
 {
     public CanvasPool canvasPool = null!;
@@ -46,6 +46,22 @@ public abstract class BasePool<T> : Component, IPool<T>, IPagePool, IPageSource<
         page.Canvas = canvasPool.GetFree();
         page.SceneObject.SetActive(true);
         return page;
+    }
+
+    public bool PrepareFree()
+    {
+        if (_freePages.Count > 0)
+        {
+            return false;
+        }
+
+        // Active while it builds, as its layout measures only what is active.
+        var page = Creator.Create();
+        page.SceneObject.SetActive(true);
+        page.PrepareContent();
+        page.SceneObject.SetActive(false);
+        _freePages.AddLast(page);
+        return true;
     }
 
     /// <summary>Takes the page back; it has already given its canvas back.</summary>

@@ -55,6 +55,14 @@ public abstract class UIBasePage : Component
         Animator.OnHideAnimationEnd += BackToPoolIfOutOfStack;
     }
 
+    /// <summary>
+    /// Called once on a page made ahead of its first use, before it is put away free: an override builds what its
+    /// first showing would otherwise build then.
+    /// </summary>
+    public virtual void PrepareContent()
+    {
+    }
+
     public virtual void PlayShowAnimation() => Animator.Show();
 
     public virtual void PlayHideAnimation() => Animator.Hide();

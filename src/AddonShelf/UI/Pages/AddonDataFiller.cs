@@ -18,14 +18,13 @@ public sealed class AddonDataFiller : BaseFiller<AddonsListPage>
     // Pages this filler filled that have not gone back to their pool (a page in the pool has no canvas).
     private readonly List<AddonsListPage> _openPages = [];
 
+    // The records handed over so far, grown in place: the catalogue arrives in many batches.
+    private readonly List<AddonPageData> _received = [];
+
     public override AddonsListPage GetFreeWithFillData()
     {
         var page = Pool.GetFree();
-        foreach (var record in addonsPageData)
-        {
-            page.AddCardData(record);
-        }
-
+        page.AddCardsData(addonsPageData);
         page.IsCatalogueLoading = !isCatalogueRead;
         ForgetPagesInPool();
         if (!_openPages.Contains(page))
@@ -40,27 +39,20 @@ public sealed class AddonDataFiller : BaseFiller<AddonsListPage>
     public void AddRecords(IReadOnlyList<AddonPageData> records, bool isLast)
     {
         ArgumentNullException.ThrowIfNull(records);
-        if (addonsPageData.Count == 0)
+        if (!ReferenceEquals(addonsPageData, _received))
         {
-            addonsPageData = records;
+            _received.Clear();
+            _received.AddRange(addonsPageData);
+            addonsPageData = _received;
         }
-        else if (records.Count > 0)
-        {
-            var all = new List<AddonPageData>(addonsPageData.Count + records.Count);
-            all.AddRange(addonsPageData);
-            all.AddRange(records);
-            addonsPageData = all;
-        }
+
+        _received.AddRange(records);
 
         isCatalogueRead = isLast;
         ForgetPagesInPool();
         foreach (var page in _openPages)
         {
-            foreach (var record in records)
-            {
-                page.AddCardData(record);
-            }
-
+            page.AddCardsData(records);
             page.IsCatalogueLoading = !isLast;
         }
     }

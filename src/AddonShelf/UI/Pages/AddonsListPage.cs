@@ -164,15 +164,18 @@ public sealed class AddonsListPage : UISimplePage
     }
 
     /// <summary>
-    /// Appends the record as the list's last row; a card shows it once that row comes into view. The content grows
-    /// and the rows in view are filled after the frame's updates, once for all the records added in the frame.
+    /// Appends the records, in order, as the list's last rows; a card shows each once its row comes into view. The
+    /// content grows and the rows in view are filled after the frame's updates, once for all the records added in the frame.
     /// </summary>
-    public void AddCardData(AddonPageData addonPageData)
+    public void AddCardsData(IReadOnlyCollection<AddonPageData> records)
     {
-        ArgumentNullException.ThrowIfNull(addonPageData);
-        _records.Add(addonPageData);
-        _rowsAdded = true;
+        ArgumentNullException.ThrowIfNull(records);
+        _records.AddRange(records);
+        _rowsAdded |= records.Count > 0;
     }
+
+    /// <summary>The first card, whose height sets the rows, is made and measured ahead.</summary>
+    public override void PrepareContent() => CardHeight();
 
     public override void ToBaseState()
     {
