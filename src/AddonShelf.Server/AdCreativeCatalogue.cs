@@ -85,13 +85,13 @@ internal sealed class AdCreativeCatalogue
         }
 
         var picture = Text("picture");
-        var picturePath = Path.GetFullPath(Path.Join(folder, picture));
-        var root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
+        var icon = Text("icon");
         problem = (id, formats.Count, picture) switch
         {
             ("", _, _) => "it has no id",
             (_, 0, _) => $"\"{id}\" names no known format",
-            _ when !picturePath.StartsWith(root, StringComparison.Ordinal) || !File.Exists(picturePath) => $"\"{id}\": its picture \"{picture}\" is not a file of the folder",
+            _ when !IsFileOf(folder, picture) => $"\"{id}\": its picture \"{picture}\" is not a file of the folder",
+            _ when icon.Length > 0 && !IsFileOf(folder, icon) => $"\"{id}\": its icon \"{icon}\" is not a file of the folder",
             _ when !Uri.TryCreate(Text("clickAddress"), UriKind.Absolute, out var click) || (click.Scheme != Uri.UriSchemeHttp && click.Scheme != Uri.UriSchemeHttps) => $"\"{id}\": its click address is not an http or https address",
             _ when !entry.TryGetProperty("durationSeconds", out var duration) || !duration.TryGetDouble(out var seconds) || seconds < 0 => $"\"{id}\": its duration is not a number of seconds",
             _ => string.Empty,
@@ -110,6 +110,16 @@ internal sealed class AdCreativeCatalogue
             Text("advertiser"),
             Text("callToAction"),
             new Uri(Text("clickAddress")),
-            entry.GetProperty("durationSeconds").GetDouble());
+            entry.GetProperty("durationSeconds").GetDouble())
+        {
+            Icon = icon.Replace('\\', '/'),
+        };
+    }
+
+    private static bool IsFileOf(string folder, string name)
+    {
+        var path = Path.GetFullPath(Path.Join(folder, name));
+        var root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
+        return path.StartsWith(root, StringComparison.Ordinal) && File.Exists(path);
     }
 }

@@ -147,7 +147,12 @@ internal sealed class AdEndpoint
         writer.WriteStartObject(AdServerProtocol.CreativeField);
         writer.WriteString(AdServerProtocol.IdField, creative.Id);
         writer.WriteString(AdServerProtocol.FormatField, AdServerProtocol.FormatName(format));
-        writer.WriteString(AdServerProtocol.PictureField, string.Join('/', creative.Picture.Split('/').Select(Uri.EscapeDataString)));
+        writer.WriteString(AdServerProtocol.PictureField, EscapedPath(creative.Picture));
+        if (creative.Icon.Length > 0)
+        {
+            writer.WriteString(AdServerProtocol.IconField, EscapedPath(creative.Icon));
+        }
+
         writer.WriteString(AdServerProtocol.HeadlineField, creative.Headline);
         writer.WriteString(AdServerProtocol.BodyField, creative.Body);
         writer.WriteString(AdServerProtocol.AdvertiserField, creative.Advertiser);
@@ -157,6 +162,8 @@ internal sealed class AdEndpoint
         writer.WriteBoolean(AdServerProtocol.ShowFailsField, showFails);
         writer.WriteEndObject();
     }
+
+    private static string EscapedPath(string path) => string.Join('/', path.Split('/').Select(Uri.EscapeDataString));
 
     private static async Task AnswerAsync(HttpContext context, int status, Action<Utf8JsonWriter> writeFields)
     {

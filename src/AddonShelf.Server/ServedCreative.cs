@@ -13,4 +13,8 @@ internal sealed record ServedCreative(
     string Advertiser,
     string CallToAction,
     Uri ClickAddress,
-    double DurationSeconds);
+    double DurationSeconds)
+{
+    /// <summary>A small square picture for native ads, a path like <see cref="Picture"/>; empty when the creative has none.</summary>
+    public string Icon { get; init; } = string.Empty;
+}

@@ -6,6 +6,8 @@ Usage: artgen.py scene OUT.png --seed N --theme NAME [--size WxH]
        artgen.py skin OUT.png --seed N [--size WxH]
        artgen.py step OUT.png --kind TYPE[-ACTION] [--size WxH]
        artgen.py icon OUT.png --size NxN   (the program's icon: the loading page's grass block, on transparency)
+       artgen.py adchoices OUT.png --size NxN   (the simulated ad network's "about this ad" mark: a blue
+         triangle with an "i", on transparency)
          TYPE: mcaddon|mcpack|mcworld|mcskins; ACTION: open (the default), download, folder, success, packs,
          worlds, experiments, trouble, dressing, skinimport
 """
@@ -490,6 +492,40 @@ def draw_icon(size):
     return out
 
 
+ADCHOICES_BLUE = (0x00, 0xAE, 0xCD)
+ADCHOICES_PAPER = (0xF4, 0xF6, 0xF8)
+
+
+def draw_adchoices(size):
+    """The mark ad networks put on native ads to lead to "about this ad": a pale rounded tile with a blue
+    triangle pointing right and a white "i" in it, sampled 4 x 4 times per pixel. RGBA bytes."""
+    def color_at(u, v):
+        # The "i": a dot and a bar, inside the triangle.
+        if (u - 0.40) ** 2 + (v - 0.33) ** 2 <= 0.055 ** 2 or (0.355 <= u <= 0.445 and 0.44 <= v <= 0.70):
+            return (255, 255, 255)
+        # The triangle: from the left edge's middle third out to a point on the right.
+        if 0.2 <= u <= 0.82 and abs(v - 0.5) <= 0.34 * (0.82 - u) / 0.62:
+            return ADCHOICES_BLUE
+        if in_rounded(u, v, 0.0, 0.0, 1.0, 1.0, 0.2):
+            return ADCHOICES_PAPER
+        return None
+
+    out = bytearray(size * size * 4)
+    samples = 4
+    for py in range(size):
+        for px in range(size):
+            r = g = b = a = 0
+            for sy in range(samples):
+                for sx in range(samples):
+                    color = color_at((px + (sx + 0.5) / samples) / size, (py + (sy + 0.5) / samples) / size)
+                    if color:
+                        r, g, b, a = r + color[0], g + color[1], b + color[2], a + 1
+            i = (py * size + px) * 4
+            if a:
+                out[i:i + 4] = bytes((r // a, g // a, b // a, a * 255 // (samples * samples)))
+    return out
+
+
 STEP_DRAWERS = {
     "open": step_open, "download": step_download, "folder": step_folder, "success": step_success,
     "packs": step_packs, "worlds": step_worlds, "experiments": step_experiments, "trouble": step_trouble,
@@ -499,7 +535,7 @@ STEP_DRAWERS = {
 
 def main():
     parser = argparse.ArgumentParser()
-    parser.add_argument("what", choices=["scene", "skin", "step", "icon"])
+    parser.add_argument("what", choices=["scene", "skin", "step", "icon", "adchoices"])
     parser.add_argument("out")
     parser.add_argument("--seed", type=int, default=1)
     parser.add_argument("--theme", default="meadow", choices=sorted(THEMES))
@@ -507,8 +543,9 @@ def main():
     parser.add_argument("--size", default="960x540")
     args = parser.parse_args()
     width, height = (int(v) for v in args.size.split("x"))
-    if args.what == "icon":
-        write_png(args.out, width, width, draw_icon(width), alpha=True)
+    if args.what in ("icon", "adchoices"):
+        draw = draw_icon if args.what == "icon" else draw_adchoices
+        write_png(args.out, width, width, draw(width), alpha=True)
         return
     block = 8 if args.what != "step" else 5
     grid = Grid(math.ceil(width / block), math.ceil(height / block))

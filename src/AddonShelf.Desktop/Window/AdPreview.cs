@@ -3,6 +3,7 @@ using AddonShelf.Engine.Platform.Web;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Scene;
 using AddonShelf.Services.Ads;
+using AddonShelf.Services.Ads.Simulated;
 using AddonShelf.Services.Ads.Views;
 
 namespace AddonShelf.Desktop.Window;
@@ -14,9 +15,6 @@ namespace AddonShelf.Desktop.Window;
 /// </summary>
 internal static class AdPreview
 {
-    /// <summary>Under the data folder: the saved pictures of the ads shown.</summary>
-    public const string PictureFolderName = "ad-pictures";
-
     private const string AdUnit = "ad-preview";
 
     public static void Start(World world, SceneComposition scene, AdFormat format, string dataFolder)
@@ -25,7 +23,7 @@ internal static class AdPreview
         _ = Task.Run(async () =>
         {
             var result = scene.ContentServerAddress is { } address
-                ? await new AdServerClient(SharedHttpClient.Instance, address, Path.Join(dataFolder, PictureFolderName))
+                ? await new AdServerClient(SharedHttpClient.Instance, address, Path.Join(dataFolder, SimulatedAdNetworks.PictureFolderName))
                     .RequestAsync(new AdRequest(AdsMediator.Admob, format, AdUnit)).ConfigureAwait(false)
                 : AdLoadResult.Failed("no content server runs");
 

@@ -12,6 +12,7 @@ using AddonShelf.Scene.Pages;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Scene.Wiring;
 using AddonShelf.Services;
+using AddonShelf.Services.Ads.Simulated;
 using AddonShelf.Services.Ads.Views;
 using AddonShelf.Services.Review;
 using AddonShelf.UI.Framework;
@@ -108,8 +109,12 @@ public sealed class SceneComposition : IDisposable
             adViewObjects[1].GetRequiredComponent<RewardedAdView>(),
             adViewObjects[2].GetRequiredComponent<BannerAdView>());
 
-        AdSettings = pagesObject.AddComponent(new AdSettings { contentServer = AddressOf(_contentServerStart) });
+        var serverAddress = AddressOf(_contentServerStart);
+        AdSettings = pagesObject.AddComponent(new AdSettings { contentServer = serverAddress });
         settings.Ads.ApplyTo(AdSettings);
+
+        // The networks fetch their ads from the content server's ad endpoint; the settings' flags still switch them off.
+        var adsExecutorObject = SimulatedAdNetworks.Install(world, AdSettings, serverAddress, AdViews, AddressOpener, platform.Paths);
         AdSettings.admobPrivacyUrl = settings.Privacy.AdmobAddress;
         AdSettings.unityAdsPrivacyUrl = settings.Privacy.UnityAdsAddress;
         var blockingOverlay = AdBlockingOverlay.Build(Ui);
@@ -129,7 +134,7 @@ public sealed class SceneComposition : IDisposable
         pagesObject.AddComponent(new PagesBuiltAhead { controller = PagesController, pools = [(IPreparablePool)AddonsListFiller.Pool] });
 
         // One build: every pool publishes itself on creation, before the controller starts and opens the first page.
-        world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject, blockingOverlay.SceneObject, .. adViewObjects]);
+        world.Build([canvasesObject, .. pages.Holders, pagesObject, loaderObject, tapSoundObject, tapEffectsObject, reviewSheetObject, toastView.SceneObject, blockingOverlay.SceneObject, .. adViewObjects, adsExecutorObject]);
     }
 
     /// <summary>The run's platform services, language, sound switch and notices, installed in the world.</summary>

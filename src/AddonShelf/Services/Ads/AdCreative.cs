@@ -16,4 +16,8 @@ public sealed record AdCreative(
     string CallToAction,
     Uri ClickAddress,
     TimeSpan Duration,
-    bool ShowFails);
+    bool ShowFails)
+{
+    /// <summary>The local PNG file of its small square picture, which native ads show; empty when it has none.</summary>
+    public string IconPath { get; init; } = string.Empty;
+}

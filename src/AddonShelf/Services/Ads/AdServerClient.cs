@@ -140,6 +140,13 @@ public sealed class AdServerClient
             return AdLoadResult.Failed($"the creative \"{id}\" has no picture address");
         }
 
+        var icon = Text(AdServerProtocol.IconField);
+        Uri? iconAddress = null;
+        if (icon.Length > 0 && (!Uri.TryCreate(_serverAddress, icon, out iconAddress) || !IsWebAddress(iconAddress)))
+        {
+            return AdLoadResult.Failed($"the creative \"{id}\" has an icon that is no picture address");
+        }
+
         // The click address is opened in the browser: only a web address may come from outside.
         if (!Uri.TryCreate(Text(AdServerProtocol.ClickAddressField), UriKind.Absolute, out var clickAddress) || !IsWebAddress(clickAddress))
         {
@@ -157,6 +164,7 @@ public sealed class AdServerClient
 
         var showFails = creative.TryGetProperty(AdServerProtocol.ShowFailsField, out var showFailsValue) && showFailsValue.ValueKind == JsonValueKind.True;
         var picturePath = await SavePictureAsync(pictureAddress, cancellationToken).ConfigureAwait(false);
+        var iconPath = iconAddress is null ? string.Empty : await SavePictureAsync(iconAddress, cancellationToken).ConfigureAwait(false);
         return AdLoadResult.Filled(new AdCreative(
             id,
             format,
@@ -167,7 +175,10 @@ public sealed class AdServerClient
             Text(AdServerProtocol.CallToActionField),
             clickAddress,
             TimeSpan.FromSeconds(seconds),
-            showFails));
+            showFails)
+        {
+            IconPath = iconPath,
+        });
     }
 
     /// <summary>

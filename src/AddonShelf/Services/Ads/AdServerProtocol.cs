@@ -24,6 +24,7 @@ public static class AdServerProtocol
     public const string IdField = "id";
     public const string FormatField = "format";
     public const string PictureField = "picture";
+    public const string IconField = "icon";
     public const string HeadlineField = "headline";
     public const string BodyField = "body";
     public const string AdvertiserField = "advertiser";

@@ -1,10 +1,11 @@
+using System.Numerics;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI.Widgets;
 
 namespace AddonShelf.Services.Ads.Views;
 
 /// <summary>
-/// The banner strip at the bottom of the window, in the standard banner's proportions: the creative's picture with its
+/// The banner strip at the bottom of the window (or its top), in the standard banner's proportions: the creative's picture with its
 /// headline and call to action. Only its strip takes taps; the pages around it work as before.
 /// </summary>
 public sealed class BannerAdView : Component
@@ -20,8 +21,11 @@ public sealed class BannerAdView : Component
     public bool IsShowing => _showing != null;
 
     /// <summary>Shows <paramref name="creative"/>, in place of the banner showing before, until <see cref="Hide"/>.</summary>
-    public void Show(AdCreative creative, bool isTestAd, AdViewCallbacks callbacks)
+    /// <param name="atTop">At the window's top edge instead of its bottom, where a network may be told to put it.</param>
+    public void Show(AdCreative creative, bool isTestAd, AdViewCallbacks callbacks, bool atTop = false)
     {
+        var strip = display.frame;
+        strip.AnchorMin = strip.AnchorMax = strip.Pivot = new Vector2(0.5f, atTop ? 1 : 0);
         display.Present(creative, isTestAd);
         _showing = new AdShowing(callbacks);
         SceneObject.SetActive(true);
