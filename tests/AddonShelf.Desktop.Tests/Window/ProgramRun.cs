@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using AddonShelf.Ads;
 using AddonShelf.Engine.Platform;
+using AddonShelf.Scene.Settings;
 
 namespace AddonShelf.Desktop.Tests.Window;
 
@@ -21,19 +22,29 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     /// In a window, a fresh <c>--data-dir</c> gets both consent choices stored first, as after a first run, so the run
     /// starts on the loading page; false leaves it fresh, and a first run asks for consent.
     /// </param>
+    /// <param name="withAds">
+    /// In a window, a fresh <c>--data-dir</c> gets a user settings file that switches both ad networks off, for the
+    /// runs that are about anything but ads; true leaves the shipped settings, which show ads.
+    /// </param>
     public static ProgramRun Start(
         IEnumerable<string> args,
         bool inWindow = false,
         IReadOnlyDictionary<string, string?>? environment = null,
         Action<int>? whileRunning = null,
         string? executable = null,
-        bool consentAnswered = true)
+        bool consentAnswered = true,
+        bool withAds = false)
     {
         args = [.. args];
         var hasDisplay = inWindow || environment?.GetValueOrDefault("DISPLAY") is { Length: > 0 };
         if (hasDisplay && consentAnswered)
         {
             AnswerConsent(args);
+        }
+
+        if (hasDisplay && !withAds)
+        {
+            SwitchAdsOff(args);
         }
 
         var start = new ProcessStartInfo
@@ -96,16 +107,46 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         return new ProgramRun(process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
     }
 
-    private static void AnswerConsent(IEnumerable<string> args)
+    private static void SwitchAdsOff(IEnumerable<string> args)
     {
-        var list = args.ToList();
-        var at = list.IndexOf("--data-dir");
-        if (at < 0 || at + 1 >= list.Count || list[at + 1].Length == 0)
+        if (DataFolder(args) is not { } data)
         {
             return;
         }
 
-        var preferences = Path.Join(Path.GetFullPath(list[at + 1], AppContext.BaseDirectory), PreferenceStore.DefaultFileName);
+        var userSettings = Path.Join(data, AppPaths.ConfigurationFolderName, SettingsLoader.FileName);
+        if (File.Exists(userSettings))
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(userSettings)!);
+            File.WriteAllText(userSettings, """{ "ads": { "admob": { "enabled": false }, "unityAds": { "enabled": false } } }""");
+        }
+        catch (IOException)
+        {
+            // A data folder the program cannot make is left for the program to report.
+        }
+    }
+
+    /// <summary>The full path <c>--data-dir</c> names; null without one.</summary>
+    private static string? DataFolder(IEnumerable<string> args)
+    {
+        var list = args.ToList();
+        var at = list.IndexOf("--data-dir");
+        return at < 0 || at + 1 >= list.Count || list[at + 1].Length == 0 ? null : Path.GetFullPath(list[at + 1], AppContext.BaseDirectory);
+    }
+
+    private static void AnswerConsent(IEnumerable<string> args)
+    {
+        if (DataFolder(args) is not { } data)
+        {
+            return;
+        }
+
+        var preferences = Path.Join(data, PreferenceStore.DefaultFileName);
         if (File.Exists(preferences))
         {
             return;

@@ -32,6 +32,9 @@ internal sealed class ComposedScene : IDisposable
     /// <param name="deviceLanguage">The system's language code, which a first run speaks.</param>
     /// <param name="consentAnswered">Both consent choices stored, as after a first run; false for a first run, which asks for them.</param>
     /// <param name="preferencesFrom">A preferences file an earlier run left, copied into the data folder first.</param>
+    /// <param name="withAds">
+    /// The two ad networks as the settings give them; false switches both off, for the tests that are about anything but ads.
+    /// </param>
     public ComposedScene(
         AppSettings? settings = null,
         int windowWidth = 1080,
@@ -39,7 +42,8 @@ internal sealed class ComposedScene : IDisposable
         string? assetsPath = null,
         string deviceLanguage = "en",
         bool consentAnswered = true,
-        string? preferencesFrom = null)
+        string? preferencesFrom = null,
+        bool withAds = false)
     {
         Host = new HeadlessHost(windowWidth, windowHeight);
         Paths = new AppPaths(_data.Path, assetsPath ?? PackagedAssets);
@@ -60,7 +64,13 @@ internal sealed class ComposedScene : IDisposable
 
         Host.World.AudioListener.Output = Output;
         var platform = new PlatformContext(Host.Log, preferences, new DeviceInfo("test.addonshelf", deviceLanguage), Paths);
-        Scene = SceneComposition.Compose(Host.World, settings ?? AppSettings.Default, platform, new SceneServices(Launcher, ThemeFonts.FromAssets(Paths.AssetsPath), new ContentServerFactory()));
+        settings ??= AppSettings.Default;
+        if (!withAds)
+        {
+            settings = settings with { Ads = settings.Ads with { IsAdmobEnabled = false, IsUnityAdsEnabled = false } };
+        }
+
+        Scene = SceneComposition.Compose(Host.World, settings, platform, new SceneServices(Launcher, ThemeFonts.FromAssets(Paths.AssetsPath), new ContentServerFactory()));
     }
 
     /// <summary>The shipped settings with one key overridden, as <c>--set</c> does.</summary>

@@ -14,7 +14,7 @@ public sealed record AdsSettings
     /// <summary>Seconds, 0 to 600, before another rewarded video may show after one's result.</summary>
     public float VideoAdCoolDown { get; init; } = 5;
 
-    public bool IsAdmobEnabled { get; init; }
+    public bool IsAdmobEnabled { get; init; } = true;
 
     /// <summary>The ad-unit configuration document: an http(s) address, or empty for the content server's own.</summary>
     public string AdmobServerUrl { get; init; } = string.Empty;
@@ -31,7 +31,7 @@ public sealed record AdsSettings
         "addonshelf-rewarded",
         "addonshelf-native");
 
-    public bool IsUnityAdsEnabled { get; init; }
+    public bool IsUnityAdsEnabled { get; init; } = true;
 
     public string UnityAdsGameId { get; init; } = "addonshelf-desktop";
 

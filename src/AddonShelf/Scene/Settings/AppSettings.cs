@@ -10,7 +10,13 @@ public sealed record AppSettings
 
     public StartLoadingSettings StartLoading { get; init; } = new();
 
-    public PagesSettings Pages { get; init; } = new();
+    /// <summary>
+    /// Every page's flags on but the interstitial after the dialogue box and the message box: closing a box leads on
+    /// to what was chosen in it, so one "yes" never asks for an interstitial and a rewarded video at once.
+    /// </summary>
+    public PagesSettings Pages { get; init; } = new PagesSettings()
+        .With(PagesSettings.DialogueBox, new PageSettings { IsShowInterAdAfterHide = false })
+        .With(PagesSettings.MessageBox, new PageSettings { IsShowInterAdAfterHide = false });
 
     public ContentServerSettings ContentServer { get; init; } = new();
 
