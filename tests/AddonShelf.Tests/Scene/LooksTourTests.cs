@@ -155,7 +155,7 @@ public sealed class LooksTourTests
         while (composed.Stack[^1] != menu)
         {
             var page = composed.Stack[^1];
-            var back = page.SceneObject.FindChild("Content")?.FindChild("Header")?.FindChild("Back")?.GetRequiredComponent<Button>()
+            var back = page.SceneObject.FindChild("SafeZone")?.FindChild("Content")?.FindChild("Header")?.FindChild("Back")?.GetRequiredComponent<Button>()
                 ?? throw new InvalidOperationException($"{page.SceneObject.Name} has no back button.");
             composed.Tap(back);
         }

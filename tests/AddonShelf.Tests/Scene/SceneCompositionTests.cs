@@ -60,7 +60,7 @@ public sealed class SceneCompositionTests
         var loading = Assert.IsType<StartLoadingPage>(Assert.Single(composed.Stack));
         var canvas = Assert.IsType<Canvas>(loading.Canvas?.Canvas);
         Assert.Same(composed.Scene.UICamera, canvas.Camera);
-        var content = loading.SceneObject.FindChild("Content")!;
+        var content = loading.SceneObject.FindChild("SafeZone")!.FindChild("Content")!;
         var bar = content.FindChild("LoadingBar")!.GetRequiredComponent<Slider>();
         var percents = content.FindChild("Percents")!.GetRequiredComponent<Text>();
 
@@ -246,7 +246,7 @@ public sealed class SceneCompositionTests
     {
         using var composed = new ComposedScene();
         var menu = composed.Started();
-        var content = menu.SceneObject.FindChild("Content")!;
+        var content = menu.SceneObject.FindChild("SafeZone")!.FindChild("Content")!;
         var slot = content.FindChild("SoundSlot")!;
         var state = content.FindChild("SoundState")!.GetRequiredComponent<Text>();
         Assert.Equal("Sound on", state.Content);
@@ -342,7 +342,7 @@ public sealed class SceneCompositionTests
             .Select(button => button.SceneObject.FindChild("Label")!.GetRequiredComponent<Text>())
             .ToList();
         Assert.Equal((firstEntry, lastEntry), (labels[0].Content, labels[^1].Content));
-        var sound = menu.SceneObject.FindChild("Content")!.FindChild("SoundState")!.GetRequiredComponent<Text>();
+        var sound = menu.SceneObject.FindChild("SafeZone")!.FindChild("Content")!.FindChild("SoundState")!.GetRequiredComponent<Text>();
         Assert.Equal(soundLabel, sound.Content);
         Assert.All([.. labels, picker.CaptionText!, sound], label =>
         {
@@ -366,7 +366,7 @@ public sealed class SceneCompositionTests
         var shown = canvas.RectTransform.WorldRect;
         Assert.True(shown.Width >= 1080 - 0.01f && shown.Height >= 1920 - 0.01f, $"the canvas shows only {shown.Size}");
         Assert.True(Math.Abs(shown.Width - 1080) < 0.01f || Math.Abs(shown.Height - 1920) < 0.01f, $"the canvas shows more than it must: {shown.Size}");
-        var content = menu.SceneObject.FindChild("Content")!;
+        var content = menu.SceneObject.FindChild("SafeZone")!.FindChild("Content")!;
         Assert.Equal(1080, content.GetRequiredComponent<RectTransform>().WorldRect.Width, 2);
         var parts = MainMenuParts(content).Where(part => part.ActiveSelf).ToList();
         Assert.Contains(parts, part => part.Name == "AddonsButton");

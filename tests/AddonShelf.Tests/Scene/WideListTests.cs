@@ -59,7 +59,7 @@ public sealed class WideListTests
         composed.Tap(list.CardsInUse[2].onCardClickButton);
         var addon = Assert.IsType<AddonPage>(composed.Stack[^1]);
         var page = addon.SceneObject.GetRequiredComponent<RectTransform>().WorldRect;
-        var content = addon.SceneObject.FindChild("Content")!.GetRequiredComponent<RectTransform>().WorldRect;
+        var content = addon.SceneObject.FindChild("SafeZone")!.FindChild("Content")!.GetRequiredComponent<RectTransform>().WorldRect;
         Assert.Equal(AddonShelf.Scene.Theme.ReferenceResolution.X, content.Width, 0.5f);
         Assert.Equal(page.Center.X, content.Center.X, 0.5f);
         Assert.True(page.Width > 3 * content.Width, $"The window is {page.Width} wide.");

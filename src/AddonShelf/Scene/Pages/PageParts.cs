@@ -6,6 +6,7 @@ using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Localization;
 using AddonShelf.Scene.Building;
 using AddonShelf.UI.Framework;
+using AddonShelf.Widgets;
 
 namespace AddonShelf.Scene.Pages;
 
@@ -14,29 +15,34 @@ internal static class PageParts
 {
     /// <summary>
     /// A full-screen page's root object with its slide animator, and the phone-wide column its content goes in; the
-    /// page component is added to the root by the caller.
+    /// page component is added to the root by the caller. The background covers the whole window; the content stays
+    /// in the safe area above the banner ad's band (<see cref="SaveZoneFitter"/>), so the banner covers none of it.
     /// </summary>
     /// <param name="motion">How the page comes and goes; <see cref="PageMotion.Slides"/> unless given.</param>
     public static (SceneObject Root, SceneObject Column) SlidingPage(UiFactory ui, string name, AnchoredPositionAnimationParameters? motion = null)
     {
-        var root = SlidingRoot(ui, name, motion);
-        return (root, ui.Column(root, "Content").SceneObject);
+        var (root, zone) = SlidingRoot(ui, name, motion);
+        return (root, ui.Column(zone, "Content").SceneObject);
     }
 
     /// <summary>A page like <see cref="SlidingPage"/> whose content takes the whole width of a wide window.</summary>
     public static (SceneObject Root, SceneObject Content) WideSlidingPage(UiFactory ui, string name)
     {
-        var root = SlidingRoot(ui, name, null);
-        var content = UiFactory.Child(root, "Content");
+        var (root, zone) = SlidingRoot(ui, name, null);
+        var content = UiFactory.Child(zone, "Content");
         Place.Stretch(content.GetRequiredComponent<RectTransform>());
         return (root, content);
     }
 
-    private static SceneObject SlidingRoot(UiFactory ui, string name, AnchoredPositionAnimationParameters? motion)
+    /// <summary>The page's root, and the area above the banner's band its content goes in.</summary>
+    private static (SceneObject Root, SceneObject Zone) SlidingRoot(UiFactory ui, string name, AnchoredPositionAnimationParameters? motion)
     {
         var root = ui.PageRoot(null, name).SceneObject;
         root.AddComponent(new SimplePageAnimator { animations = motion ?? PageMotion.Slides });
-        return root;
+        var zone = UiFactory.Child(root, "SafeZone");
+        Place.Stretch(zone.GetRequiredComponent<RectTransform>());
+        zone.AddComponent<SaveZoneFitter>();
+        return (root, zone);
     }
 
     /// <summary>The header bar with its title following the current language.</summary>

@@ -20,7 +20,7 @@ public sealed class MainMenuEntryTests
             new PagePool<SettingsTestPage>(),
             Menu: new MenuEntry("SettingsButton", [new LocalizedString(LanguageId.English, "Settings"), new LocalizedString(LanguageId.Russian, "Настройки")]))));
         var menu = scene.RunToMainMenu();
-        var stack = menu.SceneObject.FindChild("Content")!.FindChild(MainMenuTemplate.StackName)!;
+        var stack = menu.SceneObject.FindChild("SafeZone")!.FindChild("Content")!.FindChild(MainMenuTemplate.StackName)!;
         var buttons = stack.FindChild(MainMenuTemplate.ButtonsName)!.Children;
 
         Assert.Equal(["AddonsButton", "InstructionButton", "SettingsButton", "PrivacyPolicyButton"], buttons.Select(button => button.Name));

@@ -22,7 +22,7 @@ public sealed class OpenModPageLayoutTests
         var page = scene.Reward();
         scene.Settle();
         var screen = new Rect(0, 0, 1080, 1920);
-        var card = CanvasRect(page.SceneObject.FindChild("Content")!.FindChild("Card")!.GetRequiredComponent<Image>());
+        var card = CanvasRect(page.SceneObject.FindChild("SafeZone")!.FindChild("Content")!.FindChild("Card")!.GetRequiredComponent<Image>());
 
         Component[] controls = [page.backButton, page.openAddonButton, page.reloadButton, page.rateUsButton, page.loadingBar];
         foreach (var control in controls)
