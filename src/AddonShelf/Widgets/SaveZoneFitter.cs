@@ -13,6 +13,9 @@ public sealed class SaveZoneFitter : Component
     /// <summary>The height of the standard banner (320 × 50) in pixels.</summary>
     private const float BannerHeight = 50;
 
+    /// <summary>The strip left free at the bottom, in pixels: room for the banner drawn at up to two pixels a point.</summary>
+    public const float BannerBand = 2 * BannerHeight;
+
     protected override void OnCreate()
     {
         var screen = World.Screen;
@@ -22,7 +25,7 @@ public sealed class SaveZoneFitter : Component
 
         // On a window lower than the strip itself the panel collapses to the safe area's top edge
         // instead of turning upside down.
-        var minY = Math.Min((safe.Y + (2 * BannerHeight)) / screen.Height, max.Y);
+        var minY = Math.Min((safe.Y + BannerBand) / screen.Height, max.Y);
         rect.AnchorMin = new Vector2(safe.X / screen.Width, minY);
         rect.AnchorMax = max;
     }

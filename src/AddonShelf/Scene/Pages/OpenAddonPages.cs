@@ -90,7 +90,11 @@ public static class OpenAddonPages
             AnchorMax = new Vector2(1, 0.5f),
             SizeDelta = new Vector2(0, barTop + BarHeight + spacing.Medium + percentsHeight + spacing.Large),
         });
-        content.SetParent(card.SceneObject);
+
+        // Centred in the room above the row at the card's foot, so a short card (a low window, the banner's band
+        // below the page) keeps the number clear of that row.
+        var rowHeight = shapes.SmallButtonHeight;
+        content.SetParent(PageParts.Area(card.SceneObject, "AboveFoot", 0, rowHeight + spacing.Small));
 
         // Shown for the whole load; inside it, the downloading look gives way to the retrying one while a failed
         // attempt waits to be tried again.
@@ -112,7 +116,6 @@ public static class OpenAddonPages
         percents.MinSize = (int)theme.FontSizes.Body;
 
         // Once the file is on the disk, a row at the card's foot: when it came, and the way to it.
-        var rowHeight = shapes.SmallButtonHeight;
         var showInFolder = ui.Button(card.SceneObject, "ShowInFolderButton", string.Empty, ButtonStyle.Secondary);
         var folderRect = showInFolder.SceneObject.GetRequiredComponent<RectTransform>();
         folderRect.AnchorMin = folderRect.AnchorMax = folderRect.Pivot = new Vector2(1, 0);

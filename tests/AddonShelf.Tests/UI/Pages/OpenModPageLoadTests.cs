@@ -169,7 +169,7 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         using var scene = new OpenModPageScene(withPercentText: false);
         scene.FromServer(server.Address(Name));
         var page = scene.MakeFreePage();
-        var percents = page.SceneObject.FindChild("SafeZone")!.FindChild("Content")!.FindChild("Card")!.FindChild("Middle")!.FindChild("Percents")!.GetRequiredComponent<Text>();
+        var percents = page.SceneObject.FindChild("SafeZone")!.FindChild("Content")!.FindChild("Card")!.FindChild("AboveFoot")!.FindChild("Middle")!.FindChild("Percents")!.GetRequiredComponent<Text>();
         var looks = scene.FollowLooks(page);
 
         scene.Reward();

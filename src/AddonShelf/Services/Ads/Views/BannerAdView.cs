@@ -1,6 +1,8 @@
 using System.Numerics;
 using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Widgets;
 
 namespace AddonShelf.Services.Ads.Views;
 
@@ -17,8 +19,29 @@ public sealed class BannerAdView : Component
     public Button[] clickTargets = [];
 
     private AdShowing? _showing;
+    private Canvas? _canvas;
+    private Vector2? _pageReference;
 
     public bool IsShowing => _showing != null;
+
+    /// <summary>
+    /// The strip keeps the standard banner's proportions, scaled with the window as the pages are, but never grows taller
+    /// than the band the pages leave free for it (<see cref="SaveZoneFitter.BannerBand"/>): in a large window its canvas
+    /// draws it smaller, so it covers no button there either.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        _canvas ??= SceneObject.GetRequiredComponent<Canvas>();
+        _pageReference ??= _canvas.ReferenceResolution;
+        var reference = _pageReference.Value;
+        var pageScale = MathF.Min(World.Screen.Width / reference.X, World.Screen.Height / reference.Y);
+        var fitted = reference * MathF.Max(1, display.frame.SizeDelta.Y * pageScale / SaveZoneFitter.BannerBand);
+        if (_canvas.ReferenceResolution != fitted)
+        {
+            _canvas.ReferenceResolution = fitted;
+            _canvas.UpdateScale();
+        }
+    }
 
     /// <summary>Shows <paramref name="creative"/>, in place of the banner showing before, until <see cref="Hide"/>.</summary>
     /// <param name="atTop">At the window's top edge instead of its bottom, where a network may be told to put it.</param>
