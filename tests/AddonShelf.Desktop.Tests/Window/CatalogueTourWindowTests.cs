@@ -16,11 +16,11 @@ public sealed class CatalogueTourWindowTests : IDisposable
     // Window pixels of the 540 × 960 window, from its top left: the menu's add-ons button, the first card (an add-on
     // from the server that asks before its video), the add-on page's reward button, and the question's "yes". The
     // download runs in real time after the yes, so the last pictures wait several seconds for it.
-    internal static readonly string[] Road = ["tap 270 653 @frame 200", "tap 270 420 @frame 260", "tap 270 885 @frame 330", "tap 372 549 @frame 390"];
+    internal static readonly string[] Road = ["tap 270 553 @frame 200", "tap 270 420 @frame 260", "tap 270 785 @frame 330", "tap 372 549 @frame 390"];
 
     // The add-on page's supported-versions button, and the finished download's "Rate us".
-    private const string VersionsTap = "tap 270 798 @frame 330";
-    private const string RateUsTap = "tap 393 886 @frame 700";
+    private const string VersionsTap = "tap 270 697 @frame 330";
+    private const string RateUsTap = "tap 393 785 @frame 700";
 
     private static readonly (string Page, int Frames, string[] Script)[] _tour =
     [
@@ -65,7 +65,7 @@ public sealed class CatalogueTourWindowTests : IDisposable
             }
 
             // The ready badge is the accent's round; while the file still loads it is the raised surface.
-            var badge = Rgb(shots[("open", language)], 215, 283);
+            var badge = Rgb(shots[("open", language)], 215, 199);
             Assert.True(badge == Bytes(colors.Primary), $"open-{language} shows {badge} in its badge: the download has not finished");
 
             for (var i = 0; i < _tour.Length; i++)

@@ -17,9 +17,9 @@ public sealed class ConsentTourWindowTests : IDisposable
     private static readonly (string Page, int Frames, bool FirstRun, string[] Script)[] _tour =
     [
         ("consent", 40, true, []),
-        ("consent-settings", 100, true, ["tap 270 786 @frame 40"]),
-        ("consent-accepted", 100, true, ["tap 270 886 @frame 40"]),
-        ("ad-choices", 320, false, ["tap 270 853 @frame 200", "tap 270 786 @frame 260"]),
+        ("consent-settings", 100, true, ["tap 270 686 @frame 40"]),
+        ("consent-accepted", 100, true, ["tap 270 786 @frame 40"]),
+        ("ad-choices", 320, false, ["tap 270 753 @frame 200", "tap 270 686 @frame 260"]),
     ];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("addonshelf-consent-tour-").FullName;

@@ -15,18 +15,18 @@ public sealed class FailedDownloadWindowTests : IDisposable
     // Window pixels of the 540 × 960 window, from its top left: the menu's add-ons button, the second card (a server
     // add-on that shows no question first) and the add-on page's reward button. Nothing listens on port 9, so the
     // download fails at once; a little later the notice is up, and some seconds after that it has gone.
-    private static readonly string[] _road = ["tap 270 653 @frame 200", "tap 270 760 @frame 260", "tap 270 885 @frame 330"];
+    private static readonly string[] _road = ["tap 270 553 @frame 200", "tap 270 760 @frame 260", "tap 270 785 @frame 330"];
     private const string Unreachable = "contentServer.address=http://127.0.0.1:9/";
 
     // Tried once, so the failure comes at a known frame instead of after the jittered waits of its retries.
     private const string Once = "contentServer.downloadAttempts=1";
 
     // Rows of the page: the bar and the line under it, and the buttons at the bottom.
-    private const int BarRow = 540;
-    private const int BarTop = 528;
-    private const int StatusBottom = 615;
-    private const int ButtonsTop = 744;
-    private const int ButtonsBottom = 928;
+    private const int BarRow = 456;
+    private const int BarTop = 444;
+    private const int StatusBottom = 531;
+    private const int ButtonsTop = 644;
+    private const int ButtonsBottom = 828;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("addonshelf-failed-download-").FullName;
 
@@ -42,7 +42,7 @@ public sealed class FailedDownloadWindowTests : IDisposable
             var failed = TourRun.Shoot(_folder, $"open-failed-{language}", language, 860, _road, Unreachable, Once);
 
             Assert.True(Rgb(failed, 270, BarRow) == Bytes(colors.Danger), $"open-failed-{language} shows {Rgb(failed, 270, BarRow)} in its bar");
-            Assert.True(Rgb(failed, 40, 885) == Bytes(colors.Primary), $"open-failed-{language} shows {Rgb(failed, 40, 885)} on its reload button");
+            Assert.True(Rgb(failed, 40, 785) == Bytes(colors.Primary), $"open-failed-{language} shows {Rgb(failed, 40, 785)} on its reload button");
 
             // The notice is somewhere on the page, but neither over the bar and the line saying what went wrong nor
             // over the buttons.

@@ -21,11 +21,11 @@ public sealed class FocusRingWindowTests : IDisposable
         var menu = TourRun.Shoot(_folder, "focus-menu-en", "en", 230, ["key tab @frame 200", "key tab @frame 203", "key tab @frame 206"]);
         var dialogue = TourRun.Shoot(_folder, "focus-dialogue-en", "en", 400, [.. CatalogueTourWindowTests.Road[..3], "key tab @frame 380", "key tab @frame 383"]);
 
-        // Just outside the left edge of the browse button (x 32 to 508, y 612 to 696) and of the question's "yes"
+        // Just outside the left edge of the browse button (x 32 to 508, y 512 to 596) and of the question's "yes"
         // (its left edge, found from the tour's tap at 372 549, lies right of the box's middle at 270).
         var ring = Bytes(UIDrawStep.DefaultFocusRingColor);
-        Assert.Contains(Enumerable.Range(20, 12).Select(x => Rgb(menu, x, 654)), pixel => pixel == ring);
-        Assert.DoesNotContain(Enumerable.Range(20, 12).Select(x => Rgb(menu, x, 754)), pixel => pixel == ring);
+        Assert.Contains(Enumerable.Range(20, 12).Select(x => Rgb(menu, x, 554)), pixel => pixel == ring);
+        Assert.DoesNotContain(Enumerable.Range(20, 12).Select(x => Rgb(menu, x, 654)), pixel => pixel == ring);
         Assert.Contains(Enumerable.Range(272, 60).Select(x => Rgb(dialogue, x, 549)), pixel => pixel == ring);
     }
 }

@@ -18,8 +18,8 @@ public sealed class PageTourWindowTests : IDisposable
     [
         ("loading", 40, []),
         ("menu", 200, []),
-        ("instruction", 310, ["tap 270 753 @frame 200", "tap 270 424 @frame 250"]),
-        ("privacy", 260, ["tap 270 853 @frame 200"]),
+        ("instruction", 310, ["tap 270 653 @frame 200", "tap 270 424 @frame 250"]),
+        ("privacy", 260, ["tap 270 753 @frame 200"]),
     ];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("addonshelf-tour-").FullName;

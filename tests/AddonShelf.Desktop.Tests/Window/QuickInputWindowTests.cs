@@ -10,7 +10,7 @@ public sealed class QuickInputWindowTests : IDisposable
 {
     // Where the main menu's privacy button lies, as fractions of the window's width and height from the top left.
     private const float PrivacyButtonX = 0.5f;
-    private const float PrivacyButtonY = 0.89f;
+    private const float PrivacyButtonY = 0.785f;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("addonshelf-quick-").FullName;
 
@@ -60,12 +60,12 @@ public sealed class QuickInputWindowTests : IDisposable
         Assert.Equal(pressEscape, ShowsMenu(image));
     }
 
-    /// <summary>The menu's wide primary button "Browse add-ons", two thirds of the way down; no other page has it there.</summary>
+    /// <summary>The menu's wide primary button "Browse add-ons", a little past half way down; no other page has it there.</summary>
     private static bool ShowsMenu(PngImage image)
     {
         var primary = Bytes(Theme.Default.Colors.Primary);
         var count = 0;
-        for (var y = image.Height * 64 / 100; y < image.Height * 70 / 100; y++)
+        for (var y = image.Height * 54 / 100; y < image.Height * 61 / 100; y++)
         {
             for (var x = 0; x < image.Width; x++)
             {

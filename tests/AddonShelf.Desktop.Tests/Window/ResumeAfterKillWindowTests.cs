@@ -18,7 +18,7 @@ public sealed class ResumeAfterKillWindowTests : IDisposable
     private const string EntityTag = "\"boats-1\"";
 
     // Window pixels of the 540 × 960 window: the menu's add-ons button, the first card, its reward button and the yes.
-    private static readonly string[] _road = ["tap 270 653 @frame 200", "tap 270 420 @frame 260", "tap 270 885 @frame 330", "tap 372 549 @frame 390"];
+    private static readonly string[] _road = ["tap 270 553 @frame 200", "tap 270 420 @frame 260", "tap 270 785 @frame 330", "tap 372 549 @frame 390"];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("addonshelf-resume-").FullName;
     private readonly byte[] _addon = File.ReadAllBytes(Path.Join(AppContext.BaseDirectory, "assets", "server", AddonPath.TrimStart('/')));

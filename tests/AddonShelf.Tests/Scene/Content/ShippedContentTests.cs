@@ -98,7 +98,7 @@ public sealed class ShippedContentTests
         [
             "prefs.json", "error-reports.jsonl", "addonshelf.log", "AdMob", "Unity Ads", "--data-dir",
             "~/.local/share/AddonShelf", @"%APPDATA%\AddonShelf", "~/Library/Application Support/AddonShelf",
-            "{contact}", "addonshelf.log.1", "error-reports.jsonl.1", "Minecraft", "Mojang", "Microsoft", "2026",
+            "{contact}", "addonshelf.log.1", "error-reports.jsonl.1", "ad-pictures", "Minecraft", "Mojang", "Microsoft", "2027",
         ];
         Assert.All(texts, text => Assert.All(facts, fact => Assert.Contains(fact, text.Item, StringComparison.Ordinal)));
         var paragraphs = texts.Select(text => text.Item.Split("\n\n").Length).ToArray();
