@@ -26,6 +26,7 @@ namespace AddonShelf.Tests.Scene;
 internal sealed class ComposedScene : IDisposable
 {
     private readonly TemporaryFolder _data = new();
+    private readonly KeptContentServerFactory _servers = new();
     private readonly SynchronizationContext? _testContext = SynchronizationContext.Current;
 
     /// <param name="assetsPath">Assets other than the packaged ones, such as a copy with a broken part.</param>
@@ -70,7 +71,7 @@ internal sealed class ComposedScene : IDisposable
             settings = settings with { Ads = settings.Ads with { IsAdmobEnabled = false, IsUnityAdsEnabled = false } };
         }
 
-        Scene = SceneComposition.Compose(Host.World, settings, platform, new SceneServices(Launcher, ThemeFonts.FromAssets(Paths.AssetsPath), new ContentServerFactory()));
+        Scene = SceneComposition.Compose(Host.World, settings, platform, new SceneServices(Launcher, ThemeFonts.FromAssets(Paths.AssetsPath), _servers));
     }
 
     /// <summary>The shipped settings with one key overridden, as <c>--set</c> does.</summary>
@@ -96,6 +97,9 @@ internal sealed class ComposedScene : IDisposable
     public RecordingProcessLauncher Launcher { get; } = new();
 
     public SceneComposition Scene { get; }
+
+    /// <summary>The embedded content server, whose ad endpoint's answers a test may read; null when the settings name another server.</summary>
+    public ContentServer? Server => _servers.Server;
 
     public string ServerFolder => Path.Join(Paths.AssetsPath, "server");
 
