@@ -465,51 +465,27 @@ def in_rounded(x, y, left, top, right, bottom, radius):
 
 def draw_icon(size):
     """The grass block as the loading page draws it (earth, a band of grass, three clods), in unit square
-    coordinates, each pixel sampled 4 x 4 times so the edges are smooth at every size. RGBA bytes."""
+    coordinates. RGBA bytes."""
     shapes = [(ICON_EARTH, (0.0, 0.0, 1.0, 1.0), 0.1125), (ICON_GRASS, (0.0, 0.0, 1.0, 0.36), 0.1125)]
     for dx, dy in ((-0.22, -0.02), (0.2, -0.14), (-0.05, -0.32)):
         x, y = 0.5 + dx, 0.5 - dy
         shapes.append((ICON_CLOD, (x - 0.065, y - 0.065, x + 0.065, y + 0.065), 0.016))
     margin = 0.04
-    out = bytearray(size * size * 4)
-    samples = 4
-    for py in range(size):
-        for px in range(size):
-            r = g = b = a = 0
-            for sy in range(samples):
-                for sx in range(samples):
-                    u = ((px + (sx + 0.5) / samples) / size - margin) / (1 - 2 * margin)
-                    v = ((py + (sy + 0.5) / samples) / size - margin) / (1 - 2 * margin)
-                    color = None
-                    for c, (left, top, right, bottom), radius in shapes:
-                        if in_rounded(u, v, left, top, right, bottom, radius):
-                            color = c
-                    if color:
-                        r, g, b, a = r + color[0], g + color[1], b + color[2], a + 1
-            i = (py * size + px) * 4
-            if a:
-                out[i:i + 4] = bytes((r // a, g // a, b // a, a * 255 // (samples * samples)))
-    return out
+
+    def color_at(x, y):
+        u, v = (x - margin) / (1 - 2 * margin), (y - margin) / (1 - 2 * margin)
+        color = None
+        for c, (left, top, right, bottom), radius in shapes:
+            if in_rounded(u, v, left, top, right, bottom, radius):
+                color = c
+        return color
+
+    return sampled(size, color_at)
 
 
-ADCHOICES_BLUE = (0x00, 0xAE, 0xCD)
-ADCHOICES_PAPER = (0xF4, 0xF6, 0xF8)
-
-
-def draw_adchoices(size):
-    """The mark ad networks put on native ads to lead to "about this ad": a pale rounded tile with a blue
-    triangle pointing right and a white "i" in it, sampled 4 x 4 times per pixel. RGBA bytes."""
-    def color_at(u, v):
-        # The "i": a dot and a bar, inside the triangle.
-        if (u - 0.40) ** 2 + (v - 0.33) ** 2 <= 0.055 ** 2 or (0.355 <= u <= 0.445 and 0.44 <= v <= 0.70):
-            return (255, 255, 255)
-        # The triangle: from the left edge's middle third out to a point on the right.
-        if 0.2 <= u <= 0.82 and abs(v - 0.5) <= 0.34 * (0.82 - u) / 0.62:
-            return ADCHOICES_BLUE
-        if in_rounded(u, v, 0.0, 0.0, 1.0, 1.0, 0.2):
-            return ADCHOICES_PAPER
-        return None
-
+def sampled(size, color_at):
+    """A square picture of SIZE pixels on transparency, each pixel the mean of 4 x 4 samples of COLOR_AT (unit
+    square coordinates, y down; None where nothing is drawn), so edges are smooth at every size. RGBA bytes."""
     out = bytearray(size * size * 4)
     samples = 4
     for py in range(size):
@@ -524,6 +500,27 @@ def draw_adchoices(size):
             if a:
                 out[i:i + 4] = bytes((r // a, g // a, b // a, a * 255 // (samples * samples)))
     return out
+
+
+ADCHOICES_BLUE = (0x00, 0xAE, 0xCD)
+ADCHOICES_PAPER = (0xF4, 0xF6, 0xF8)
+
+
+def draw_adchoices(size):
+    """The mark ad networks put on native ads to lead to "about this ad": a pale rounded tile with a blue
+    triangle pointing right and a white "i" in it. RGBA bytes."""
+    def color_at(u, v):
+        # The "i": a dot and a bar, inside the triangle.
+        if (u - 0.40) ** 2 + (v - 0.33) ** 2 <= 0.055 ** 2 or (0.355 <= u <= 0.445 and 0.44 <= v <= 0.70):
+            return (255, 255, 255)
+        # The triangle: from the left edge's middle third out to a point on the right.
+        if 0.2 <= u <= 0.82 and abs(v - 0.5) <= 0.34 * (0.82 - u) / 0.62:
+            return ADCHOICES_BLUE
+        if in_rounded(u, v, 0.0, 0.0, 1.0, 1.0, 0.2):
+            return ADCHOICES_PAPER
+        return None
+
+    return sampled(size, color_at)
 
 
 STEP_DRAWERS = {

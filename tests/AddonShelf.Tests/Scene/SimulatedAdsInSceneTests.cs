@@ -4,6 +4,7 @@ using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Services.Ads;
 using AddonShelf.Tests.Services.Ads;
+using AddonShelf.Tests.Services.Ads.Simulated;
 using AddonShelf.UI.Pages;
 
 namespace AddonShelf.Tests.Scene;
@@ -165,14 +166,8 @@ public sealed class SimulatedAdsInSceneTests
     /// <summary>Waits for the full-window ad's close button, in real time, and taps it.</summary>
     private static void CloseAd(ComposedScene composed, Component view)
     {
-        var close = Find(view.SceneObject, "Close");
+        var close = SimulatedNetworksRig.Find(view.SceneObject, "Close");
         composed.Host.StepUntil(() => close.ActiveInHierarchy, maxFrames: 600);
         composed.Tap(close.GetRequiredComponent<Button>());
     }
-
-    private static SceneObject Find(SceneObject node, string name) =>
-        FindOrNull(node, name) ?? throw new InvalidOperationException($"No {name} under {node.Name}.");
-
-    private static SceneObject? FindOrNull(SceneObject node, string name) =>
-        node.Name == name ? node : node.Children.Select(child => FindOrNull(child, name)).FirstOrDefault(found => found != null);
 }
