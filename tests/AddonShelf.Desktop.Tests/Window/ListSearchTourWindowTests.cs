@@ -15,7 +15,7 @@ public sealed class ListSearchTourWindowTests : IDisposable
 {
     // Window pixels of the 540 × 960 window, from its top left: the menu's add-ons button, the search field, the
     // Add-ons chip and the Worlds chip.
-    private const string ToList = "tap 270 653 @frame 200";
+    private const string ToList = "tap 270 553 @frame 200";
     private const string ClickField = "tap 270 120 @frame 250";
     private const string AddonsChip = "tap 88 176 @frame 240";
     private const string WorldsChip = "tap 330 176 @frame 240";

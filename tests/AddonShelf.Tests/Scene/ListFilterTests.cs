@@ -106,7 +106,7 @@ public sealed class ListFilterTests : IDisposable
         NowLanguage.Instance.Language = language;
         _composed.Host.Step(2);
 
-        var sortName = _list.SceneObject.FindChild("Content")!.FindChild("Filters")!.FindChild("SortName")!;
+        var sortName = _list.SceneObject.FindChild("SafeZone")!.FindChild("Content")!.FindChild("Filters")!.FindChild("SortName")!;
         Assert.Equal(Middle(_list.sortDropdown.SceneObject), Middle(sortName), 0.5f);
         var card = _list.CardsInUse[0];
         Assert.Equal(Middle(card.fileSize.SceneObject), Middle(card.fileKind.SceneObject), 0.5f);
