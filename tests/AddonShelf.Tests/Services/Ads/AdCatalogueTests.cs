@@ -38,7 +38,7 @@ public sealed class AdCatalogueTests
     }
 
     [Fact]
-    public async Task A_creative_whose_picture_lies_outside_the_folder_or_whose_click_is_not_a_web_address_is_left_out()
+    public async Task A_creative_whose_picture_or_icon_lies_outside_the_folder_or_whose_click_is_not_a_web_address_is_left_out()
     {
         using var root = new TemporaryFolder();
         var folder = root.Join("server");
@@ -48,7 +48,8 @@ public sealed class AdCatalogueTests
         File.WriteAllText(Path.Join(folder, "ads", "creatives.json"), """
             { "creatives": [
               { "id": "escapes", "formats": ["interstitial"], "picture": "../outside.png", "clickAddress": "https://example.com/", "durationSeconds": 5 },
-              { "id": "runs-a-file", "formats": ["interstitial"], "picture": "ads/inside.png", "clickAddress": "file:///bin/sh", "durationSeconds": 5 }
+              { "id": "runs-a-file", "formats": ["interstitial"], "picture": "ads/inside.png", "clickAddress": "file:///bin/sh", "durationSeconds": 5 },
+              { "id": "icon-escapes", "formats": ["interstitial"], "picture": "ads/inside.png", "icon": "../outside.png", "clickAddress": "https://example.com/", "durationSeconds": 5 }
             ] }
             """);
 
@@ -60,6 +61,7 @@ public sealed class AdCatalogueTests
         Assert.Equal(AdLoadOutcome.NoFill, result.Outcome);
         Assert.Contains(log.At(LogLevel.Error), e => e.Message.Contains("\"escapes\": its picture", StringComparison.Ordinal));
         Assert.Contains(log.At(LogLevel.Error), e => e.Message.Contains("\"runs-a-file\": its click address", StringComparison.Ordinal));
+        Assert.Contains(log.At(LogLevel.Error), e => e.Message.Contains("\"icon-escapes\": its icon", StringComparison.Ordinal));
     }
 
     [Fact]
