@@ -29,7 +29,7 @@ times="$out/frame-times.txt"
 
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
-options=(--data-dir "$data" --set startLoading.waitingTimeout=1 --perf-list "$frames" --frame-times "$times")
+options=(--data-dir "$data" --set startLoading.waitingTimeout=1 --set ads.admob.enabled=false --set ads.unityAds.enabled=false --perf-list "$frames" --frame-times "$times")
 if ((shipped)); then
     rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)
     echo "building the release ($rid)..."

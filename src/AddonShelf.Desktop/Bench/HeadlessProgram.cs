@@ -37,7 +37,9 @@ internal sealed class HeadlessProgram : IDisposable
         var platform = new PlatformContext(host.Log, preferences, new DeviceInfo(PlatformSetup.ApplicationIdentifier, "en"), paths);
         var fonts = ThemeFonts.FromAssets(paths.AssetsPath);
         UISystem.Install(host.World).DefaultFont = fonts.Regular;
-        var scene = SceneComposition.Compose(host.World, AppSettings.Default, platform, new SceneServices(new ProcessLauncher(host.Log), fonts, new ContentServerFactory()));
+        // The list is measured, not the ads: an interstitial at the menu would stand between the measurement and its tap.
+        var settings = AppSettings.Default with { Ads = AppSettings.Default.Ads with { IsAdmobEnabled = false, IsUnityAdsEnabled = false } };
+        var scene = SceneComposition.Compose(host.World, settings, platform, new SceneServices(new ProcessLauncher(host.Log), fonts, new ContentServerFactory()));
         return new HeadlessProgram(host, scene, new ListMeasurement(host.Input, scene, swipeFrames));
     }
 
