@@ -97,10 +97,22 @@ public sealed class UiFactory
         HorizontalTextAlignment alignment = HorizontalTextAlignment.Center,
         bool wrap = false)
     {
-        var size = FontSize(style);
         var label = Child(parent, name);
-        label.GetRequiredComponent<RectTransform>().SizeDelta = new Vector2(100, size * 1.5f);
-        return label.AddComponent(new Text
+        label.GetRequiredComponent<RectTransform>().SizeDelta = new Vector2(100, FontSize(style) * 1.5f);
+        return LabelOn(label, content, style, alignment, wrap);
+    }
+
+    /// <summary>A text as <see cref="Label"/> makes it, on an object of the caller's, drawn over what the object already draws.</summary>
+    public Text LabelOn(
+        SceneObject holder,
+        string content,
+        TextStyle style,
+        HorizontalTextAlignment alignment = HorizontalTextAlignment.Center,
+        bool wrap = false)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        var size = FontSize(style);
+        return holder.AddComponent(new Text
         {
             Content = content,
             Font = style is TextStyle.Title or TextStyle.Heading or TextStyle.Button ? Fonts.Bold : Fonts.Regular,

@@ -40,6 +40,7 @@ internal sealed class CatalogueTemplates
 
     private readonly UiFactory _ui;
     private readonly Template _carouselDot;
+    private readonly NativeAdTemplate _nativeAd;
 
     public CatalogueTemplates(UiFactory ui)
     {
@@ -47,6 +48,7 @@ internal sealed class CatalogueTemplates
         Card = new Template("AddonsListCard", BuildCard);
         CarouselPicture = new Template("CarouselPicture", BuildCarouselPicture);
         _carouselDot = new Template("CarouselDot", BuildCarouselDot);
+        _nativeAd = new NativeAdTemplate(ui);
         DescriptionBlock = new Template("Description", BuildDescriptionBlock);
         AddonsList = new Template("AddonsListPage", BuildAddonsList);
         Addon = new Template("AddonPage", BuildAddon);
@@ -325,6 +327,10 @@ internal sealed class CatalogueTemplates
         var description = _ui.VerticalScroll(descriptionArea, "DescriptionScroll", new LinkedScrollRect());
         description.Scroll.SceneObject.AddComponent(new LinkedScrollRectData { linkedScrollRect = carousel });
 
+        // A native ad follows the description; it takes clicks only while it lies wholly in the description's view.
+        IReadOnlyList<RectTransform> enableIfFullyOverlapsAll = [description.Viewport];
+        _nativeAd.Build(enableIfFullyOverlapsAll).SetParent(description.Content.SceneObject);
+
         root.AddComponent(new AddonPage
         {
             backButton = header.Back,
@@ -338,6 +344,8 @@ internal sealed class CatalogueTemplates
             descriptionScrollRect = description.Scroll,
             watchRewardAdTextLocalizations = _ui.Texts["addon.watchVideoQuestion"],
             supportVersionsTextLocalizations = _ui.Texts["addon.supportedVersionsLeadIn"],
+            nativePrefab = _nativeAd.Template,
+            enableIfFullyOverlapsAll = enableIfFullyOverlapsAll,
         });
         return root;
     }

@@ -1,5 +1,6 @@
 using AddonShelf.Addons;
 using AddonShelf.Ads;
+using AddonShelf.Ads.Native;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
@@ -40,8 +41,17 @@ public sealed class AddonPage : UISimplePage
     /// <summary>The lead-in of the supported-versions message; the record's versions follow it directly.</summary>
     public IReadOnlyList<LocalizedString> supportVersionsTextLocalizations = [];
 
+    /// <summary>
+    /// The native ad slot's look, and the rectangles an ad must lie wholly inside to take clicks. The template puts
+    /// its slots in the description's content itself, so the page's own steps never read these.
+    /// </summary>
+    public Template? nativePrefab;
+
+    public IReadOnlyList<RectTransform> enableIfFullyOverlapsAll = [];
+
     private readonly List<ImageController> _images = [];
     private readonly List<TextLocalization> _descriptions = [];
+    private readonly List<NativeComponentsContainer> _natives = [];
     private string _supportedVersions = string.Empty;
     private InstructionType _instructionType;
     private int _shownImagesCount;
@@ -134,6 +144,9 @@ public sealed class AddonPage : UISimplePage
         {
             var block = World.Instantiate(descriptionPrefab).GetRequiredComponent<TextLocalization>();
             block.SceneObject.SetParent(content.SceneObject);
+
+            // The description leads; what the template put in the content (the ad slots) follows it.
+            block.SceneObject.SetSiblingIndex(_descriptions.Count);
             _descriptions.Add(block);
         }
 

@@ -1,0 +1,156 @@
+using System.Numerics;
+using AddonShelf.Ads.Native;
+using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
+using AddonShelf.Engine.UI.Layout;
+using AddonShelf.Engine.UI.Text;
+using AddonShelf.Engine.UI.Widgets;
+using AddonShelf.Scene.Building;
+using AddonShelf.Widgets;
+
+namespace AddonShelf.Scene.Pages;
+
+/// <summary>
+/// The look of one native ad slot, as wide as a scroll view's rows: the main picture at the left; at the right the
+/// "Ad" mark, the icon beside the headline and the advertiser, the body and the call to action; the network's
+/// AdChoices logo in the top right corner. Each part the ad fills takes clicks through a box collider that is on only
+/// while the part lies wholly inside the given rectangles (the viewport it scrolls in).
+/// </summary>
+internal sealed class NativeAdTemplate
+{
+    public const float Height = 488;
+
+    private const float Inset = 32;
+    private const float Gap = 24;
+
+    /// <summary>Portrait, as the creatives' pictures are.</summary>
+    private static readonly Vector2 _imageBox = new(240, Height - (2 * Inset));
+
+    private const float IconSize = 112;
+    private const float LogoSize = 48;
+    private const float MarkHeight = 48;
+    private const float MarkWidth = 200;
+    private const float CallToActionHeight = 88;
+
+    private readonly UiFactory _ui;
+
+    public NativeAdTemplate(UiFactory ui)
+    {
+        _ui = ui;
+        Template = new Template("NativeAd", () => Build([]));
+    }
+
+    /// <summary>A slot whose click areas are always on.</summary>
+    public Template Template { get; }
+
+    private Theme Theme => _ui.Theme;
+
+    /// <summary>As wide as a row of the theme's scroll views.</summary>
+    private float Width => Theme.ReferenceResolution.X - _ui.RowsPadding.Horizontal;
+
+    /// <param name="enableIfFullyOverlapsAll">The rectangles each part must lie wholly inside to take clicks.</param>
+    public SceneObject Build(IReadOnlyList<RectTransform> enableIfFullyOverlapsAll)
+    {
+        var colors = Theme.Colors;
+        var block = UiFactory.Child(null, "NativeAd");
+        block.AddComponent(new Image { Color = colors.SurfaceRaised, CornerRadius = Theme.Shapes.MediumRadius });
+        block.GetRequiredComponent<RectTransform>().SizeDelta = new Vector2(Width, Height);
+        block.AddComponent(new LayoutElement { PreferredHeight = Height, MinHeight = Height });
+
+        var image = Picture(block, "MainImage", _imageBox, new Vector2(Inset, Inset), Theme.Shapes.SmallRadius);
+        var columnLeft = Inset + _imageBox.X + Inset;
+        var columnWidth = Width - columnLeft - Inset;
+
+        var mark = _ui.Panel(block, "AdMark", colors.Secondary, MarkHeight / 2);
+        mark.RaycastTarget = false;
+        At(mark.RectTransform, new Vector2(MarkWidth, MarkHeight), new Vector2(columnLeft, Inset));
+        var markText = _ui.Label(mark.SceneObject, "Label", string.Empty, TextStyle.Caption);
+        Place.Stretch(markText.RectTransform, new Padding(Theme.Spacing.Small, Theme.Spacing.Small, 0, 0));
+        markText.Color = colors.TextOnPrimary;
+        markText.AutoSize = true;
+        markText.MaxSize = (int)Theme.FontSizes.Caption;
+        markText.MinSize = (int)(Theme.FontSizes.Caption * 0.6f);
+        Localized.Follow(markText, _ui.Texts["addon.adMark"]);
+
+        var logo = Picture(block, "AdChoicesLogo", new Vector2(LogoSize, LogoSize), new Vector2(Width - Theme.Spacing.Small - LogoSize, Theme.Spacing.Small), 0);
+
+        var iconTop = Inset + MarkHeight + Gap;
+        var icon = Picture(block, "Icon", new Vector2(IconSize, IconSize), new Vector2(columnLeft, iconTop), Theme.Shapes.SmallRadius);
+        var besideIcon = columnLeft + IconSize + Gap;
+        var headline = Part(block, "Headline", TextStyle.Heading, new Vector2(Width - Inset - besideIcon, IconSize * 0.55f), new Vector2(besideIcon, iconTop));
+        var advertiser = Part(block, "Advertiser", TextStyle.Caption, new Vector2(Width - Inset - besideIcon, IconSize * 0.45f), new Vector2(besideIcon, iconTop + (IconSize * 0.55f)));
+
+        var bodyTop = iconTop + IconSize + Gap;
+        var callToActionTop = Height - Inset - CallToActionHeight;
+        var body = Part(block, "Body", TextStyle.Caption, new Vector2(columnWidth, callToActionTop - Gap - bodyTop), new Vector2(columnLeft, bodyTop), wrap: true);
+        body.Color = colors.TextPrimary;
+
+        // The label is drawn on its own pill, so hiding the label for an ad without a call to action hides the pill too.
+        var pill = _ui.Panel(block, "CallToAction", colors.Primary, Theme.Shapes.SmallRadius);
+        At(pill.RectTransform, new Vector2(columnWidth, CallToActionHeight), new Vector2(columnLeft, callToActionTop));
+        var callToAction = _ui.LabelOn(pill.SceneObject, string.Empty, TextStyle.Button);
+        callToAction.Color = colors.TextOnPrimary;
+        Shrinks(callToAction, TextStyle.Button);
+
+        foreach (var part in new Component[] { image, logo, icon, headline, advertiser, body, callToAction })
+        {
+            TakesClicks(part.SceneObject, enableIfFullyOverlapsAll);
+        }
+
+        block.AddComponent(new NativeComponentsContainer
+        {
+            advertiserText = advertiser,
+            bodyText = body,
+            headlineText = headline,
+            buttonText = callToAction,
+            iconTexture = icon,
+            imageTexture = image,
+            adChoicesLogoTexture = logo,
+        });
+        return block;
+    }
+
+    /// <summary>A text at a fixed place, taking taps, its type shrinking to fit its box.</summary>
+    private Text Part(SceneObject block, string name, TextStyle style, Vector2 size, Vector2 topLeft, bool wrap = false)
+    {
+        var text = _ui.Label(block, name, string.Empty, style, HorizontalTextAlignment.Left, wrap);
+        At(text.RectTransform, size, topLeft);
+        Shrinks(text, style);
+        return text;
+    }
+
+    private void Shrinks(Text text, TextStyle style)
+    {
+        text.RaycastTarget = true;
+        text.AutoSize = true;
+        text.MaxSize = (int)_ui.FontSize(style);
+        text.MinSize = (int)(_ui.FontSize(style) * 0.6f);
+    }
+
+    /// <summary>Shown once the ad brings a picture for it.</summary>
+    private static ImageController Picture(SceneObject block, string name, Vector2 box, Vector2 topLeft, float cornerRadius)
+    {
+        var picture = UiFactory.Child(block, name);
+        At(picture.GetRequiredComponent<RectTransform>(), box, topLeft);
+        picture.AddComponent(new Image { CornerRadius = cornerRadius });
+        var controller = picture.AddComponent(new ImageController { neededWidth = box.X, neededHeight = box.Y });
+        picture.SetActive(false);
+        return controller;
+    }
+
+    /// <summary>Hangs from the block's top left corner; the centre pivot keeps a fitted picture in the middle of its box.</summary>
+    private static void At(RectTransform rect, Vector2 size, Vector2 topLeft)
+    {
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = new Vector2(topLeft.X + (size.X / 2), -(topLeft.Y + (size.Y / 2)));
+    }
+
+    private static void TakesClicks(SceneObject part, IReadOnlyList<RectTransform> enableIfFullyOverlapsAll)
+    {
+        part.AddComponent(new BoxCollider());
+        part.AddComponent<BoxColliderSizeFitter>();
+        part.AddComponent(new ColliderControllerWhileOverlaps { enableIfFullyOverlapsAll = enableIfFullyOverlapsAll });
+    }
+}
