@@ -1,4 +1,5 @@
 using AddonShelf.Ads.Mediation;
+using AddonShelf.Ads.Native;
 using AddonShelf.Engine.Loop;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
@@ -6,9 +7,9 @@ using AddonShelf.Engine.UI;
 namespace AddonShelf.Ads;
 
 /// <summary>
-/// The one place pages ask for ads. It forwards their requests to the mediation of each ad kind, answers the
-/// consent question from the two networks' settings and starts them: Admob once its ad-unit ids are known,
-/// UnityAds once the network reports its start complete. The operations are virtual so that tests can stand in
+/// The one place pages ask for ads. It forwards their requests to the mediation of each ad kind, and native ad slots
+/// to the native-ad service; answers the consent question from the two networks' settings and starts them: Admob
+/// once its ad-unit ids are known, UnityAds once the network reports its start complete. The operations are virtual so that tests can stand in
 /// ads of their own.
 /// </summary>
 public class AdsController : Component
@@ -21,6 +22,7 @@ public class AdsController : Component
     private BannerAdMediation _bannerAd = null!;
     private InterAdMediation _interAd = null!;
     private VideoAdMediation _videoAd = null!;
+    private NativeAd _nativeAd = null!;
 
     /// <summary>True while either network still lacks a stored consent choice; Admob is asked first.</summary>
     public virtual bool NeedShowConsentPage =>
@@ -47,12 +49,16 @@ public class AdsController : Component
 
     public virtual bool IsInterAdLoaded() => _interAd.IsAdLoaded();
 
+    /// <summary>A native ad slot, at its start: hidden at once, shown again once an ad has been filled into it.</summary>
+    public void RegisterNewNative(NativeComponentsContainer nativeToRegister) => _nativeAd.RegisterNewNative(nativeToRegister);
+
     /// <summary>Before anything starts, so the consent question and the first requests find the mediations in place.</summary>
     protected override void OnCreate()
     {
         _bannerAd = new BannerAdMediation(adSettings);
         _interAd = new InterAdMediation(adSettings, blockingImage);
         _videoAd = new VideoAdMediation(adSettings);
+        _nativeAd = new NativeAd(adSettings);
     }
 
     /// <summary>The network starts with the ids in force; its units' loads do not wait for the start to complete.</summary>
@@ -62,6 +68,7 @@ public class AdsController : Component
         _bannerAd.InitializeAdmob(admobKeys.BannerId);
         _interAd.InitializeAdmob(admobKeys.InterstitialAdId);
         _videoAd.InitializeAdmob(admobKeys.RewardedAdId);
+        _nativeAd.Initialize(admobKeys.NativeAdId);
         adSettings.AdmobSettings.OnLoadActualKeysEnd -= InitializeAdmob;
     }
 

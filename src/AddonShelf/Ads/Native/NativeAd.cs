@@ -1,5 +1,4 @@
 using AddonShelf.Engine.Platform;
-using AddonShelf.Services;
 using AddonShelf.Services.Admob;
 
 namespace AddonShelf.Ads.Native;
@@ -19,20 +18,19 @@ public sealed class NativeAd
     internal const int MaxUnusedNativeAds = 4;
 
     private readonly AdSettings _adSettings;
-    private readonly Log _log;
     private readonly Queue<NativeComponentsContainer> _unusedNativeComponentsContainers = new();
     private readonly Dictionary<IAdmobNativeAdLoader, NativeComponentsContainer> _usedNativeComponentsContainer = [];
     private readonly Queue<LoadedNativeLinks> _unusedNativeAds = new();
     private readonly HashSet<IAdmobNativeAdLoader> _loadsInFlight = [];
     private string? _admobId;
 
-    /// <param name="adSettings">In a world already: the log is that world's.</param>
+    /// <param name="adSettings">Read only once the ads start, as the ads controller's stand-ins in tests have none.</param>
     public NativeAd(AdSettings adSettings)
     {
-        ArgumentNullException.ThrowIfNull(adSettings);
         _adSettings = adSettings;
-        _log = ApplicationRuntime.Of(adSettings.World).Platform.Log;
     }
+
+    private Log Log => _adSettings.Log;
 
     /// <summary>Slots waiting for an ad, in the order they will be filled.</summary>
     internal IReadOnlyCollection<NativeComponentsContainer> WaitingContainers => _unusedNativeComponentsContainers;
@@ -100,7 +98,7 @@ public sealed class NativeAd
 
     private void NativeAdLoaded(IAdmobNativeAdLoader loader, IAdmobNativeAd nativeAd)
     {
-        _log.Plain("AdLoaderOnOnNativeAdLoaded");
+        Log.Plain("AdLoaderOnOnNativeAdLoaded");
         _loadsInFlight.Remove(loader);
         if (_unusedNativeComponentsContainers.TryDequeue(out var container))
         {
@@ -120,7 +118,7 @@ public sealed class NativeAd
     {
         if (!_usedNativeComponentsContainer.Remove(loader, out var container))
         {
-            _log.Plain("AdLoaderOnOnNativeAdClicked: no slot shows this ad, so the click is ignored");
+            Log.Plain("AdLoaderOnOnNativeAdClicked: no slot shows this ad, so the click is ignored");
             return;
         }
 
@@ -138,13 +136,13 @@ public sealed class NativeAd
             LoadForWaitingContainers();
         }
 
-        _log.Plain("AdLoaderOnOnNativeAdClicked");
+        Log.Plain("AdLoaderOnOnNativeAdClicked");
     }
 
     /// <summary>No retry: waiting slots stay hidden until a later load succeeds.</summary>
     private void NativeAdFailedToLoad(IAdmobNativeAdLoader loader, AdmobLoadError? error)
     {
-        _log.Plain(error?.Message ?? string.Empty);
+        Log.Plain(error?.Message ?? string.Empty);
         _loadsInFlight.Remove(loader);
         LetGo(loader);
     }

@@ -83,6 +83,22 @@ public sealed class NativeComponentsContainer : Component
     public SceneObject? SetAdChoicesLogoTexture(Texture? texture) =>
         adChoicesLogoTexture == null || texture == null ? null : Show(adChoicesLogoTexture, texture);
 
+    /// <summary>
+    /// Hands itself to the scene's ads controller, which hides it until an ad is filled in. A scene without one
+    /// (a widget gallery, a test) has no ads to show, so the slot only hides.
+    /// </summary>
+    protected override void OnStart()
+    {
+        var controller = World.Roots.Select(root => root.GetComponentInChildren<AdsController>(includeInactive: true)).FirstOrDefault(found => found != null);
+        if (controller == null)
+        {
+            IncrementActivateBlocker();
+            return;
+        }
+
+        controller.RegisterNewNative(this);
+    }
+
     protected override void OnDestroyed() => OnContainerDestroyed?.Invoke(this);
 
     private static SceneObject? SetText(Text? slot, string? text)

@@ -18,19 +18,20 @@ namespace AddonShelf.Scene.Pages;
 /// </summary>
 internal sealed class NativeAdTemplate
 {
-    public const float Height = 488;
+    /// <summary>Low enough to lie wholly in the description's view of a portrait window, with the rows' padding.</summary>
+    public const float Height = 360;
 
-    private const float Inset = 32;
-    private const float Gap = 24;
+    private const float Inset = 20;
+    private const float Gap = 16;
 
     /// <summary>Portrait, as the creatives' pictures are.</summary>
-    private static readonly Vector2 _imageBox = new(240, Height - (2 * Inset));
+    private static readonly Vector2 _imageBox = new(180, Height - (2 * Inset));
 
-    private const float IconSize = 112;
-    private const float LogoSize = 48;
-    private const float MarkHeight = 48;
-    private const float MarkWidth = 200;
-    private const float CallToActionHeight = 88;
+    private const float IconSize = 96;
+    private const float LogoSize = 40;
+    private const float MarkHeight = 40;
+    private const float MarkWidth = 150;
+    private const float CallToActionHeight = 72;
 
     private readonly UiFactory _ui;
 
@@ -61,26 +62,19 @@ internal sealed class NativeAdTemplate
         var columnLeft = Inset + _imageBox.X + Inset;
         var columnWidth = Width - columnLeft - Inset;
 
-        var mark = _ui.Panel(block, "AdMark", colors.Secondary, MarkHeight / 2);
-        mark.RaycastTarget = false;
-        At(mark.RectTransform, new Vector2(MarkWidth, MarkHeight), new Vector2(columnLeft, Inset));
-        var markText = _ui.Label(mark.SceneObject, "Label", string.Empty, TextStyle.Caption);
-        Place.Stretch(markText.RectTransform, new Padding(Theme.Spacing.Small, Theme.Spacing.Small, 0, 0));
-        markText.Color = colors.TextOnPrimary;
-        markText.AutoSize = true;
-        markText.MaxSize = (int)Theme.FontSizes.Caption;
-        markText.MinSize = (int)(Theme.FontSizes.Caption * 0.6f);
-        Localized.Follow(markText, _ui.Texts["addon.adMark"]);
-
         var logo = Picture(block, "AdChoicesLogo", new Vector2(LogoSize, LogoSize), new Vector2(Width - Theme.Spacing.Small - LogoSize, Theme.Spacing.Small), 0);
 
-        var iconTop = Inset + MarkHeight + Gap;
-        var icon = Picture(block, "Icon", new Vector2(IconSize, IconSize), new Vector2(columnLeft, iconTop), Theme.Shapes.SmallRadius);
+        // Beside the icon: the headline, and under it the "Ad" mark before the advertiser.
+        var icon = Picture(block, "Icon", new Vector2(IconSize, IconSize), new Vector2(columnLeft, Inset), Theme.Shapes.SmallRadius);
         var besideIcon = columnLeft + IconSize + Gap;
-        var headline = Part(block, "Headline", TextStyle.Heading, new Vector2(Width - Inset - besideIcon, IconSize * 0.55f), new Vector2(besideIcon, iconTop));
-        var advertiser = Part(block, "Advertiser", TextStyle.Caption, new Vector2(Width - Inset - besideIcon, IconSize * 0.45f), new Vector2(besideIcon, iconTop + (IconSize * 0.55f)));
+        var headlineHeight = IconSize - MarkHeight - (Gap / 2);
+        var headline = Part(block, "Headline", TextStyle.Heading, new Vector2(Width - Theme.Spacing.Small - LogoSize - Gap - besideIcon, headlineHeight), new Vector2(besideIcon, Inset));
+        var secondRowTop = Inset + IconSize - MarkHeight;
+        Mark(block, new Vector2(besideIcon, secondRowTop));
+        var afterMark = besideIcon + MarkWidth + Gap;
+        var advertiser = Part(block, "Advertiser", TextStyle.Caption, new Vector2(Width - Inset - afterMark, MarkHeight), new Vector2(afterMark, secondRowTop));
 
-        var bodyTop = iconTop + IconSize + Gap;
+        var bodyTop = Inset + IconSize + Gap;
         var callToActionTop = Height - Inset - CallToActionHeight;
         var body = Part(block, "Body", TextStyle.Caption, new Vector2(columnWidth, callToActionTop - Gap - bodyTop), new Vector2(columnLeft, bodyTop), wrap: true);
         body.Color = colors.TextPrimary;
@@ -108,6 +102,22 @@ internal sealed class NativeAdTemplate
             adChoicesLogoTexture = logo,
         });
         return block;
+    }
+
+    /// <summary>The "Ad" mark, in the reader's language.</summary>
+    private void Mark(SceneObject block, Vector2 topLeft)
+    {
+        var colors = Theme.Colors;
+        var mark = _ui.Panel(block, "AdMark", colors.Secondary, MarkHeight / 2);
+        mark.RaycastTarget = false;
+        At(mark.RectTransform, new Vector2(MarkWidth, MarkHeight), topLeft);
+        var text = _ui.Label(mark.SceneObject, "Label", string.Empty, TextStyle.Caption);
+        Place.Stretch(text.RectTransform, new Padding(Theme.Spacing.Small, Theme.Spacing.Small, 0, 0));
+        text.Color = colors.TextOnPrimary;
+        text.AutoSize = true;
+        text.MaxSize = (int)(Theme.FontSizes.Caption * 0.85f);
+        text.MinSize = (int)(Theme.FontSizes.Caption * 0.5f);
+        Localized.Follow(text, _ui.Texts["addon.adMark"]);
     }
 
     /// <summary>A text at a fixed place, taking taps, its type shrinking to fit its box.</summary>
