@@ -19,19 +19,22 @@ namespace AddonShelf.Scene.Pages;
 internal sealed class NativeAdTemplate
 {
     /// <summary>Low enough to lie wholly in the description's view of a portrait window, with the rows' padding.</summary>
-    public const float Height = 360;
+    public const float Height = 440;
 
-    private const float Inset = 20;
+    private const float Inset = 24;
     private const float Gap = 16;
 
     /// <summary>Portrait, as the creatives' pictures are.</summary>
-    private static readonly Vector2 _imageBox = new(180, Height - (2 * Inset));
+    private static readonly Vector2 _imageBox = new(220, Height - (2 * Inset));
 
-    private const float IconSize = 96;
+    private const float IconSize = 128;
     private const float LogoSize = 40;
-    private const float MarkHeight = 40;
-    private const float MarkWidth = 150;
-    private const float CallToActionHeight = 72;
+    private const float LogoInset = 12;
+    private const float HeadlineHeight = 72;
+    private const float MarkHeight = 48;
+    private const float MarkWidth = 200;
+    private const float BodyHeight = 144;
+    private const float CallToActionHeight = 88;
 
     private readonly UiFactory _ui;
 
@@ -61,23 +64,21 @@ internal sealed class NativeAdTemplate
         var image = Picture(block, "MainImage", _imageBox, new Vector2(Inset, Inset), Theme.Shapes.SmallRadius);
         var columnLeft = Inset + _imageBox.X + Inset;
         var columnWidth = Width - columnLeft - Inset;
-
-        var logo = Picture(block, "AdChoicesLogo", new Vector2(LogoSize, LogoSize), new Vector2(Width - Theme.Spacing.Small - LogoSize, Theme.Spacing.Small), 0);
+        var logo = Picture(block, "AdChoicesLogo", new Vector2(LogoSize, LogoSize), new Vector2(Width - LogoInset - LogoSize, LogoInset), 0);
 
         // Beside the icon: the headline, and under it the "Ad" mark before the advertiser.
         var icon = Picture(block, "Icon", new Vector2(IconSize, IconSize), new Vector2(columnLeft, Inset), Theme.Shapes.SmallRadius);
         var besideIcon = columnLeft + IconSize + Gap;
-        var headlineHeight = IconSize - MarkHeight - (Gap / 2);
-        var headline = Part(block, "Headline", TextStyle.Heading, new Vector2(Width - Theme.Spacing.Small - LogoSize - Gap - besideIcon, headlineHeight), new Vector2(besideIcon, Inset));
+        var headline = Part(block, "Headline", TextStyle.Heading, new Vector2(Width - LogoInset - LogoSize - Gap - besideIcon, HeadlineHeight), new Vector2(besideIcon, Inset));
         var secondRowTop = Inset + IconSize - MarkHeight;
         Mark(block, new Vector2(besideIcon, secondRowTop));
         var afterMark = besideIcon + MarkWidth + Gap;
         var advertiser = Part(block, "Advertiser", TextStyle.Caption, new Vector2(Width - Inset - afterMark, MarkHeight), new Vector2(afterMark, secondRowTop));
 
         var bodyTop = Inset + IconSize + Gap;
-        var callToActionTop = Height - Inset - CallToActionHeight;
-        var body = Part(block, "Body", TextStyle.Caption, new Vector2(columnWidth, callToActionTop - Gap - bodyTop), new Vector2(columnLeft, bodyTop), wrap: true);
+        var body = Part(block, "Body", TextStyle.Caption, new Vector2(columnWidth, BodyHeight), new Vector2(columnLeft, bodyTop), wrap: true);
         body.Color = colors.TextPrimary;
+        var callToActionTop = Height - Inset - CallToActionHeight;
 
         // The label is drawn on its own pill, so hiding the label for an ad without a call to action hides the pill too.
         var pill = _ui.Panel(block, "CallToAction", colors.Primary, Theme.Shapes.SmallRadius);
@@ -114,9 +115,6 @@ internal sealed class NativeAdTemplate
         var text = _ui.Label(mark.SceneObject, "Label", string.Empty, TextStyle.Caption);
         Place.Stretch(text.RectTransform, new Padding(Theme.Spacing.Small, Theme.Spacing.Small, 0, 0));
         text.Color = colors.TextOnPrimary;
-        text.AutoSize = true;
-        text.MaxSize = (int)(Theme.FontSizes.Caption * 0.85f);
-        text.MinSize = (int)(Theme.FontSizes.Caption * 0.5f);
         Localized.Follow(text, _ui.Texts["addon.adMark"]);
     }
 
@@ -134,7 +132,7 @@ internal sealed class NativeAdTemplate
         text.RaycastTarget = true;
         text.AutoSize = true;
         text.MaxSize = (int)_ui.FontSize(style);
-        text.MinSize = (int)(_ui.FontSize(style) * 0.6f);
+        text.MinSize = (int)(_ui.FontSize(style) * 0.75f);
     }
 
     /// <summary>Shown once the ad brings a picture for it.</summary>
