@@ -31,7 +31,8 @@ internal sealed class NativeAdTemplate
     private const float LogoSize = 40;
     private const float LogoInset = 12;
     private const float HeadlineHeight = 72;
-    private const float MarkHeight = 48;
+    private const float AdvertiserHeight = 48;
+    private const float MarkHeight = 56;
     private const float MarkWidth = 200;
     private const float BodyHeight = 144;
     private const float CallToActionHeight = 88;
@@ -66,23 +67,23 @@ internal sealed class NativeAdTemplate
         var columnWidth = Width - columnLeft - Inset;
         var logo = Picture(block, "AdChoicesLogo", new Vector2(LogoSize, LogoSize), new Vector2(Width - LogoInset - LogoSize, LogoInset), 0);
 
-        // Beside the icon: the headline, and under it the "Ad" mark before the advertiser.
+        // Beside the icon: the headline, and under it the advertiser.
         var icon = Picture(block, "Icon", new Vector2(IconSize, IconSize), new Vector2(columnLeft, Inset), Theme.Shapes.SmallRadius);
         var besideIcon = columnLeft + IconSize + Gap;
         var headline = Part(block, "Headline", TextStyle.Heading, new Vector2(Width - LogoInset - LogoSize - Gap - besideIcon, HeadlineHeight), new Vector2(besideIcon, Inset));
-        var secondRowTop = Inset + IconSize - MarkHeight;
-        Mark(block, new Vector2(besideIcon, secondRowTop));
-        var afterMark = besideIcon + MarkWidth + Gap;
-        var advertiser = Part(block, "Advertiser", TextStyle.Caption, new Vector2(Width - Inset - afterMark, MarkHeight), new Vector2(afterMark, secondRowTop));
+        var advertiser = Part(block, "Advertiser", TextStyle.Caption, new Vector2(Width - Inset - besideIcon, AdvertiserHeight), new Vector2(besideIcon, Inset + IconSize - AdvertiserHeight));
 
         var bodyTop = Inset + IconSize + Gap;
         var body = Part(block, "Body", TextStyle.Caption, new Vector2(columnWidth, BodyHeight), new Vector2(columnLeft, bodyTop), wrap: true);
         body.Color = colors.TextPrimary;
-        var callToActionTop = Height - Inset - CallToActionHeight;
 
-        // The label is drawn on its own pill, so hiding the label for an ad without a call to action hides the pill too.
+        // The bottom row: the "Ad" mark, then the call to action, whose label is drawn on its own pill, so hiding the
+        // label for an ad without a call to action hides the pill too.
+        var callToActionTop = Height - Inset - CallToActionHeight;
+        Mark(block, new Vector2(columnLeft, callToActionTop + ((CallToActionHeight - MarkHeight) / 2)));
         var pill = _ui.Panel(block, "CallToAction", colors.Primary, Theme.Shapes.SmallRadius);
-        At(pill.RectTransform, new Vector2(columnWidth, CallToActionHeight), new Vector2(columnLeft, callToActionTop));
+        var callToActionLeft = columnLeft + MarkWidth + Gap;
+        At(pill.RectTransform, new Vector2(Width - Inset - callToActionLeft, CallToActionHeight), new Vector2(callToActionLeft, callToActionTop));
         var callToAction = _ui.LabelOn(pill.SceneObject, string.Empty, TextStyle.Button);
         callToAction.Color = colors.TextOnPrimary;
         Shrinks(callToAction, TextStyle.Button);
