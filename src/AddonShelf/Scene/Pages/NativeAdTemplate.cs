@@ -11,31 +11,36 @@ using AddonShelf.Widgets;
 namespace AddonShelf.Scene.Pages;
 
 /// <summary>
-/// The look of one native ad slot, as wide as a scroll view's rows: the main picture at the left; at the right the
-/// "Ad" mark, the icon beside the headline and the advertiser, the body and the call to action; the network's
-/// AdChoices logo in the top right corner. Each part the ad fills takes clicks through a box collider that is on only
-/// while the part lies wholly inside the given rectangles (the viewport it scrolls in).
+/// The look of one native ad slot, as wide as a scroll view's rows and low enough to lie wholly in the add-on page's
+/// description view with the banner's band kept free: the main picture at the left; at the right a top row of the
+/// icon, the headline over the advertiser, and the "Ad" mark over the call to action, with the network's AdChoices
+/// logo in the corner; under it the body. Every text keeps a readable size. Each part the ad fills takes clicks
+/// through a box collider that is on only while the part lies wholly inside the given rectangles (the viewport it
+/// scrolls in).
 /// </summary>
 internal sealed class NativeAdTemplate
 {
-    /// <summary>Low enough to lie wholly in the description's view of a portrait window, with the rows' padding.</summary>
-    public const float Height = 440;
+    /// <summary>The top row and the body, between the insets.</summary>
+    public const float Height = Inset + RowHeight + Gap + BodyHeight + Inset;
 
-    private const float Inset = 24;
-    private const float Gap = 16;
+    private const float Inset = 12;
+    private const float Gap = 4;
+    private const float ColumnGap = 12;
 
     /// <summary>Portrait, as the creatives' pictures are.</summary>
-    private static readonly Vector2 _imageBox = new(220, Height - (2 * Inset));
+    private static readonly Vector2 _imageBox = new((Height - (2 * Inset)) * 9 / 16, Height - (2 * Inset));
 
-    private const float IconSize = 128;
+    /// <summary>The icon's side, and the headline over the advertiser.</summary>
+    private const float RowHeight = 108;
+    private const float HeadlineHeight = 60;
     private const float LogoSize = 40;
-    private const float LogoInset = 12;
-    private const float HeadlineHeight = 72;
-    private const float AdvertiserHeight = 48;
-    private const float MarkHeight = 56;
-    private const float MarkWidth = 200;
-    private const float BodyHeight = 144;
-    private const float CallToActionHeight = 88;
+    private const float LogoInset = 8;
+    private const float MarkHeight = 44;
+    private const float CallToActionWidth = 240;
+    private const float CallToActionHeight = 64;
+
+    /// <summary>Three lines of caption text.</summary>
+    private const float BodyHeight = 136;
 
     private readonly UiFactory _ui;
 
@@ -63,30 +68,28 @@ internal sealed class NativeAdTemplate
         block.AddComponent(new LayoutElement { PreferredHeight = Height, MinHeight = Height });
 
         var image = Picture(block, "MainImage", _imageBox, new Vector2(Inset, Inset), Theme.Shapes.SmallRadius);
-        var columnLeft = Inset + _imageBox.X + Inset;
-        var columnWidth = Width - columnLeft - Inset;
+        var columnLeft = Inset + _imageBox.X + ColumnGap;
         var logo = Picture(block, "AdChoicesLogo", new Vector2(LogoSize, LogoSize), new Vector2(Width - LogoInset - LogoSize, LogoInset), 0);
 
-        // Beside the icon: the headline, and under it the advertiser.
-        var icon = Picture(block, "Icon", new Vector2(IconSize, IconSize), new Vector2(columnLeft, Inset), Theme.Shapes.SmallRadius);
-        var besideIcon = columnLeft + IconSize + Gap;
-        var headline = Part(block, "Headline", TextStyle.Heading, new Vector2(Width - LogoInset - LogoSize - Gap - besideIcon, HeadlineHeight), new Vector2(besideIcon, Inset));
-        var advertiser = Part(block, "Advertiser", TextStyle.Caption, new Vector2(Width - Inset - besideIcon, AdvertiserHeight), new Vector2(besideIcon, Inset + IconSize - AdvertiserHeight));
-
-        var bodyTop = Inset + IconSize + Gap;
-        var body = Part(block, "Body", TextStyle.Caption, new Vector2(columnWidth, BodyHeight), new Vector2(columnLeft, bodyTop), wrap: true);
-        body.Color = colors.TextPrimary;
-
-        // The bottom row: the "Ad" mark, then the call to action, whose label is drawn on its own pill, so hiding the
-        // label for an ad without a call to action hides the pill too.
-        var callToActionTop = Height - Inset - CallToActionHeight;
-        Mark(block, new Vector2(columnLeft, callToActionTop + ((CallToActionHeight - MarkHeight) / 2)));
+        // The call to action's label is drawn on its own pill, so hiding the label for an ad without a call to action
+        // hides the pill too. The "Ad" mark stands over it, beside the logo.
+        var callToActionLeft = Width - Inset - CallToActionWidth;
         var pill = _ui.Panel(block, "CallToAction", colors.Primary, Theme.Shapes.SmallRadius);
-        var callToActionLeft = columnLeft + MarkWidth + Gap;
-        At(pill.RectTransform, new Vector2(Width - Inset - callToActionLeft, CallToActionHeight), new Vector2(callToActionLeft, callToActionTop));
+        At(pill.RectTransform, new Vector2(CallToActionWidth, CallToActionHeight), new Vector2(callToActionLeft, Inset + RowHeight - CallToActionHeight));
         var callToAction = _ui.LabelOn(pill.SceneObject, string.Empty, TextStyle.Button);
         callToAction.Color = colors.TextOnPrimary;
         Shrinks(callToAction, TextStyle.Button);
+        Mark(block, new Vector2(callToActionLeft, LogoInset));
+
+        // Beside the icon: the headline, and under it the advertiser.
+        var icon = Picture(block, "Icon", new Vector2(RowHeight, RowHeight), new Vector2(columnLeft, Inset), Theme.Shapes.SmallRadius);
+        var besideIcon = columnLeft + RowHeight + ColumnGap;
+        var textWidth = callToActionLeft - ColumnGap - besideIcon;
+        var headline = Part(block, "Headline", TextStyle.Heading, new Vector2(textWidth, HeadlineHeight), new Vector2(besideIcon, Inset));
+        var advertiser = Part(block, "Advertiser", TextStyle.Caption, new Vector2(textWidth, RowHeight - HeadlineHeight), new Vector2(besideIcon, Inset + HeadlineHeight));
+
+        var body = Part(block, "Body", TextStyle.Caption, new Vector2(Width - Inset - columnLeft, BodyHeight), new Vector2(columnLeft, Inset + RowHeight + Gap), wrap: true);
+        body.Color = colors.TextPrimary;
 
         foreach (var part in new Component[] { image, logo, icon, headline, advertiser, body, callToAction })
         {
@@ -112,9 +115,9 @@ internal sealed class NativeAdTemplate
         var colors = Theme.Colors;
         var mark = _ui.Panel(block, "AdMark", colors.Secondary, MarkHeight / 2);
         mark.RaycastTarget = false;
-        At(mark.RectTransform, new Vector2(MarkWidth, MarkHeight), topLeft);
+        At(mark.RectTransform, new Vector2(CallToActionWidth - LogoSize - Gap, MarkHeight), topLeft);
         var text = _ui.Label(mark.SceneObject, "Label", string.Empty, TextStyle.Caption);
-        Place.Stretch(text.RectTransform, new Padding(Theme.Spacing.Small, Theme.Spacing.Small, 0, 0));
+        Place.Stretch(text.RectTransform, new Padding(Theme.Spacing.Small / 2, Theme.Spacing.Small / 2, 0, 0));
         text.Color = colors.TextOnPrimary;
         Localized.Follow(text, _ui.Texts["addon.adMark"]);
     }

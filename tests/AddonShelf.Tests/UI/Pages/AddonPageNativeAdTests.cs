@@ -30,7 +30,7 @@ public sealed class AddonPageNativeAdTests : IDisposable
         _scene.Host.Step(2);
 
         // Below the view at first, then wholly in it at the end of the description.
-        var (top, bottom) = (slot.headlineText!.SceneObject.GetRequiredComponent<BoxCollider>(), slot.buttonText!.SceneObject.GetRequiredComponent<BoxCollider>());
+        var (top, bottom) = (slot.headlineText!.SceneObject.GetRequiredComponent<BoxCollider>(), slot.bodyText!.SceneObject.GetRequiredComponent<BoxCollider>());
         Assert.Equal((false, false), (top.Enabled, bottom.Enabled));
         page.descriptionScrollRect.ScrollToEnd();
         _scene.Host.Step();
