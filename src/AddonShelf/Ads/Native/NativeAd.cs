@@ -32,12 +32,6 @@ public sealed class NativeAd
 
     private Log Log => _adSettings.Log;
 
-    /// <summary>Slots waiting for an ad, in the order they will be filled.</summary>
-    internal IReadOnlyCollection<NativeComponentsContainer> WaitingContainers => _unusedNativeComponentsContainers;
-
-    /// <summary>Loaded ads that wait for a slot, oldest first.</summary>
-    internal IReadOnlyCollection<LoadedNativeLinks> UnusedNativeAds => _unusedNativeAds;
-
     /// <summary>Takes the ad-unit id and asks for loads for every slot that has waited for it.</summary>
     public void Initialize(string admobId)
     {

@@ -25,7 +25,6 @@ public sealed class NativeComponentsContainer : Component
     /// <summary>Raised once when the slot is destroyed, so nothing is filled into it any more.</summary>
     internal event Action<NativeComponentsContainer>? OnContainerDestroyed;
 
-
     public void IncrementActivateBlocker()
     {
         if (_countOfActivateBlock == 0)

@@ -25,6 +25,24 @@ public sealed class NativeAdTests
         Assert.False(slot.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_slot_shows_only_once_every_reason_to_hide_it_has_gone_and_an_extra_release_keeps_it_shown()
+    {
+        using var slots = new NativeSlots();
+        var slot = slots.Slots[0];
+
+        // It hid itself when it registered; a second reason holds it hidden after the first has gone.
+        slot.IncrementActivateBlocker();
+        slot.DecrementActivateBlocker();
+        Assert.False(slot.SceneObject.ActiveSelf);
+        slot.DecrementActivateBlocker();
+        Assert.True(slot.SceneObject.ActiveSelf);
+        slot.DecrementActivateBlocker();
+        Assert.True(slot.SceneObject.ActiveSelf);
+        slot.IncrementActivateBlocker();
+        Assert.False(slot.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Admob switched off", false, "default-native")]
     [InlineData("no native ad unit in the configuration", true, "")]
