@@ -29,7 +29,8 @@ internal static class TourRun
         ShootWith(folder, name, language, frames, script, consentAnswered, [.. settings.SelectMany(setting => new[] { "--set", setting })]);
 
     /// <param name="options">More command-line options for the run, such as <c>--ad-preview banner</c>.</param>
-    public static PngImage ShootWith(string folder, string name, string language, int frames, string[] script, bool consentAnswered, string[] options)
+    /// <param name="withAds">The shipped settings' ad networks; false switches them off, for the pictures of anything but ads.</param>
+    public static PngImage ShootWith(string folder, string name, string language, int frames, string[] script, bool consentAnswered, string[] options, bool withAds = false)
     {
         var scriptPath = Path.Combine(folder, name + ".txt");
         File.WriteAllLines(scriptPath, script);
@@ -44,7 +45,8 @@ internal static class TourRun
                 .. options,
             ],
             inWindow: true,
-            consentAnswered: consentAnswered);
+            consentAnswered: consentAnswered,
+            withAds: withAds);
 
         Assert.True(run.ExitCode == 0, $"{name}: exit code {run.ExitCode}; standard error:\n{run.Error}");
         var image = PngImage.Read(shot);

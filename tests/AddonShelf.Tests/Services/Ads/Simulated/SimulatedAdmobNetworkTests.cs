@@ -1,3 +1,4 @@
+using System.Numerics;
 using AddonShelf.Engine.Geometry;
 using AddonShelf.Engine.Scene;
 using AddonShelf.Engine.UI;
@@ -228,10 +229,18 @@ public sealed class SimulatedAdmobNetworkTests
         var headline = new SceneObject("headline");
         headline.AddComponent(RectTransform.Placed(new Rect(100, 1500, 600, 120)));
         headline.AddComponent<Image>();
+
+        // A view takes taps through its box collider, and only while that is on.
+        var clickArea = headline.AddComponent(new BoxCollider { Size = new Vector3(600, 120, 1) });
         headline.SetParent(page);
         rig.World.Build(page);
         ad.RegisterHeadlineTextView(headline);
         ad.RegisterHeadlineTextView(headline);
+        clickArea.Enabled = false;
+        rig.Tap(headline);
+        rig.Host.Step(5);
+        Assert.Equal(["loaded"], heard.Names);
+        clickArea.Enabled = true;
         rig.Tap(headline);
         rig.StepUntil(() => heard.Count > 1);
         rig.Host.Step(5);
