@@ -17,6 +17,12 @@ public sealed class Canvas : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// False for a strip that stands beside the pages rather than over them (an ad banner): the keyboard focus passes
+    /// it by and stays on the topmost canvas below that takes it.
+    /// </summary>
+    public bool TakesFocus { get; set; } = true;
+
     /// <summary>The camera that renders the canvas; without one it covers the whole screen.</summary>
     public UICamera? Camera { get; set; }
 

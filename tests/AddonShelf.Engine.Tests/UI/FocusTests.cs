@@ -34,6 +34,31 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void A_strip_above_the_page_that_takes_no_focus_leaves_tab_and_enter_with_the_page()
+    {
+        var scene = new UiScene();
+        var page = scene.AddCanvas("page", 0).SceneObject;
+        var pageButton = Button(page, "page button", new Rect(100, 100, 300, 100));
+        var strip = scene.AddCanvas("strip", 5);
+        strip.TakesFocus = false;
+        var stripButton = Button(strip.SceneObject, "strip button", new Rect(100, 1800, 300, 100));
+        var pressed = new List<string>();
+        pageButton.OnClick.AddListener(() => pressed.Add("page"));
+        stripButton.OnClick.AddListener(() => pressed.Add("strip"));
+
+        Press(scene, Key.Tab);
+        Assert.Same(pageButton, scene.Ui.Events.Focused);
+        Press(scene, Key.Tab);
+        Assert.Same(pageButton, scene.Ui.Events.Focused);
+        Press(scene, Key.Enter);
+        Assert.Equal(["page"], pressed);
+
+        // The pointer still reaches the strip.
+        scene.Tap(250, 1850);
+        Assert.Equal(["page", "strip"], pressed);
+    }
+
+    [Fact]
     public void The_ring_is_drawn_around_the_focused_widget_only_after_a_key_and_goes_with_a_click()
     {
         var scene = new UiScene();

@@ -1,5 +1,6 @@
 using AddonShelf.Engine.Input;
 using AddonShelf.Engine.Scene;
+using AddonShelf.Engine.UI;
 using AddonShelf.Engine.UI.Widgets;
 using AddonShelf.Scene.Settings;
 using AddonShelf.Services.Ads;
@@ -51,6 +52,14 @@ public sealed class SimulatedAdsInSceneTests
         Assert.Equal(1f, composed.Host.World.Time.TimeScale);
         composed.StepWhileWaiting(() => views.Banner.IsShowing);
         Assert.Equal(AdFormat.Banner, views.Banner.display.Creative!.Format);
+
+        // The banner under the menu leaves the keyboard with the menu.
+        var menuPage = Assert.IsType<MainMenuPage>(Assert.Single(composed.Stack));
+        composed.Host.PressKey(Key.Tab);
+        composed.Host.Step();
+        var focused = UISystem.Install(composed.Host.World).Events.Focused;
+        Assert.NotNull(focused);
+        Assert.True(focused.SceneObject.IsDescendantOf(menuPage.SceneObject), $"{focused.SceneObject.Name} has the focus");
     }
 
     [Theory]

@@ -7,12 +7,13 @@ using AddonShelf.Engine.UI.Widgets;
 namespace AddonShelf.Engine.UI.Events;
 
 /// <summary>
-/// The keyboard focus. It lives on the top canvas only: the topmost one that has anything the pointer could tap,
-/// so a page under an overlay (a dialogue, an open dropdown list) never gets it. Tab and Shift+Tab go through the
-/// focusable widgets of that canvas in reading order (<see cref="ReadingOrder"/>), wrapping around;
-/// arrows go to the nearest widget that way; Enter and Space press the focused widget (Enter the page's default
-/// button while nothing has the focus); Page Up/Down and Home/End scroll the scroll view around the focus, or the
-/// canvas's first one. A canvas that comes back to the top gets back the focus it had.
+/// The keyboard focus. It lives on the top canvas only: the topmost one that has anything the pointer could tap and
+/// takes the focus (<see cref="Canvas.TakesFocus"/>), so a page under an overlay (a dialogue, an open dropdown list)
+/// never gets it. Tab and Shift+Tab go through the focusable widgets of that canvas in reading order
+/// (<see cref="ReadingOrder"/>), wrapping around; arrows go to the nearest widget that way; Enter and Space press the
+/// focused widget (Enter the page's default button while nothing has the focus); Page Up/Down and Home/End scroll the
+/// scroll view around the focus, or the canvas's first one. A canvas that comes back to the top gets back the focus it
+/// had.
 /// </summary>
 internal sealed class FocusNavigator
 {
@@ -231,7 +232,7 @@ internal sealed class FocusNavigator
         var canvases = _canvases();
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
-            if (HasTapTarget(canvases[i].SceneObject))
+            if (canvases[i].TakesFocus && HasTapTarget(canvases[i].SceneObject))
             {
                 return canvases[i].SceneObject;
             }

@@ -61,7 +61,11 @@ public static class AdViewsBuilder
 
     public static SceneObject BuildBanner(UiFactory ui)
     {
-        var root = ui.Canvas("BannerAd", BannerSortingOrder).SceneObject;
+        var canvas = ui.Canvas("BannerAd", BannerSortingOrder);
+
+        // The banner sits below the pages, not over them: Tab and the scrolling keys stay with the page.
+        canvas.TakesFocus = false;
+        var root = canvas.SceneObject;
         var strip = UiFactory.Child(root, "Strip");
         var stripRect = strip.GetRequiredComponent<RectTransform>();
         stripRect.AnchorMin = stripRect.AnchorMax = stripRect.Pivot = new Vector2(0.5f, 0);
