@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # The program's own add-ons list in the real window, at 540 x 960 on a virtual screen (Mesa's software GL), without
 # a frame-rate cap, over a generated catalogue of ADDONS add-ons: the frames of opening the list from the main menu,
-# then a finger swiping up the list for FRAMES frames (mean and 95th percentile after WARMUP frames), then the
-# list shown to its end, with the resident memory before and after.
+# then a finger swiping the list for FRAMES frames (mean and 95th percentile after WARMUP frames: up the list and, near
+# its end, back down, so that 13 add-ons are timed scrolling as 10 000 are), then the list shown to its end, with the
+# resident memory before and after.
 #
 # Usage: bench/window/run.sh [--shipped] [ADDONS=10000] [FRAMES=600] [WARMUP=60]
 #   default    the program built in Release and run on the shared runtime, compiled as it runs (as `dotnet run`)

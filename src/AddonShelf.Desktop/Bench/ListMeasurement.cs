@@ -9,8 +9,9 @@ namespace AddonShelf.Desktop.Bench;
 /// <summary>
 /// The measurement of the program's own add-ons list, driven through scripted input as a user would: once the main
 /// menu is idle and the catalogue read, a tap on its add-ons button opens the list (the frames of the opening are
-/// timed); then a finger swipes up the list for a set number of frames (timed); then the list is moved on by one view
-/// height a frame, so every card of the catalogue is shown once, to its end. The process's resident memory is read
+/// timed); then a finger swipes the list for a set number of frames (timed), up towards its end and, when that is near,
+/// back down towards its top, so that a short catalogue is timed scrolling as a long one is, not resting at its end;
+/// then the list is moved on by one view height a frame, so every card of the catalogue is shown once, to its end. The process's resident memory is read
 /// with the list open at the top and after that pass.
 /// </summary>
 internal sealed class ListMeasurement
@@ -25,13 +26,16 @@ internal sealed class ListMeasurement
     private const float SwipeTravel = 1200;
     private const int SwipeFrames = 20;
 
+    // View heights from the end (or the top) at which the next swipe turns back: a swipe's fling carries about that far.
+    private const float TurningViews = 2;
+
     private readonly ScriptedInputSource _input;
     private readonly SceneComposition _scene;
     private readonly int _swipeFrames;
     private Phase _phase = Phase.WaitingForMenu;
     private int _phaseFrame;
     private AddonsListPage? _list;
-    private Vector2 _swipeStart;
+    private bool _swipingTowardsEnd = true;
     private Vector2 _pointer;
 
     /// <param name="swipeFrames">How many frames of swiping come before the pass to the end (the first 100 000 are timed).</param>
@@ -100,7 +104,6 @@ internal sealed class ListMeasurement
                     Opening.Stop();
                     _list = TopList() ?? throw new InvalidOperationException("The add-ons button did not open the add-ons list.");
                     MemoryAtTop = ResidentMemory();
-                    _swipeStart = new Vector2(0.5f, 0.25f);
                     Enter(Phase.Swiping);
                 }
 
@@ -160,13 +163,16 @@ internal sealed class ListMeasurement
 
     private AddonsListPage? TopList() => _scene.PagesController.PageStack is [.., AddonsListPage list] ? list : null;
 
-    /// <summary>Presses low on the list, moves up over a swipe's frames, lifts for one frame, and again.</summary>
+    /// <summary>
+    /// Presses low on the list and moves up over a swipe's frames (or high and down, on the way back), lifts for one
+    /// frame, and again; the way turns at a swipe's start once the list's end, or its top, is near.
+    /// </summary>
     private void Swipe()
     {
-        var view = _list!.addonsScrollRect.Viewport!;
+        var scroll = _list!.addonsScrollRect;
+        var view = scroll.Viewport!;
         var canvas = RectTransformUtility.FindRootCanvas(view.SceneObject)!;
         var rect = view.WorldRect;
-        var start = new Vector2(rect.X + (rect.Width * _swipeStart.X), rect.Y + (rect.Height * _swipeStart.Y));
         var step = (_phaseFrame - 1) % (SwipeFrames + 1);
         if (step == SwipeFrames)
         {
@@ -174,8 +180,17 @@ internal sealed class ListMeasurement
             return;
         }
 
+        if (step == 0)
+        {
+            var position = scroll.Content!.AnchoredPosition.Y;
+            var end = scroll.Content.WorldRect.Height - rect.Height;
+            var turn = TurningViews * rect.Height;
+            _swipingTowardsEnd = _swipingTowardsEnd ? position < end - turn : position <= turn;
+        }
+
+        var start = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * (_swipingTowardsEnd ? 0.25f : 0.75f)));
         var along = SwipeTravel * step / (SwipeFrames - 1);
-        Press(canvas.CanvasToScreen(start + new Vector2(0, along)));
+        Press(canvas.CanvasToScreen(start + new Vector2(0, _swipingTowardsEnd ? along : -along)));
     }
 
     /// <summary>Moves the content on by a view's height, as a scroll bar would; false once the end is in view.</summary>

@@ -38,4 +38,29 @@ public sealed class ListMeasurementTests : IDisposable
         Assert.True(program.Measurement.MemoryAtTop > 0 && program.Measurement.MemoryAfterWholeList > 0);
         Assert.True(drawnCardShapes > 0, "Card pictures were drawn.");
     }
+
+    [Fact]
+    public void A_short_list_is_swiped_back_and_forth_so_that_every_timed_frame_scrolls_it()
+    {
+        // The shipped catalogue is a few view heights long: swiped one way only, it would soon rest at its end.
+        using var program = HeadlessProgram.Compose(Path.Join(AppContext.BaseDirectory, "assets"), _data, swipeFrames: 600, width: 540, height: 960);
+        program.OpenList();
+        var scroll = Assert.IsType<UI.Pages.AddonsListPage>(program.Scene.PagesController.PageStack[^1]).addonsScrollRect;
+        var end = scroll.Content!.WorldRect.Height - scroll.Viewport!.WorldRect.Height;
+        Assert.True(end > 2 * scroll.Viewport.WorldRect.Height, "The list is long enough to be swiped.");
+
+        var positions = new List<float>();
+        while (program.Measurement.IsSwiping)
+        {
+            program.Measurement.BeforeFrame();
+            program.Host.Step();
+            positions.Add(scroll.Content.AnchoredPosition.Y);
+        }
+
+        // Swiped up only, the list would lie pulled past its end in most of these frames, its cards never re-filled.
+        Assert.All(positions, position => Assert.InRange(position, 0, end));
+        var directions = positions.Zip(positions.Skip(1), (before, after) => MathF.Sign(after - before)).Where(sign => sign != 0).ToArray();
+        var turns = directions.Zip(directions.Skip(1)).Count(pair => pair.First != pair.Second);
+        Assert.True(turns >= 2, $"The list was swiped back towards its top and again towards its end ({turns} turns).");
+    }
 }
