@@ -69,8 +69,8 @@ public sealed class AddonLoader : Component
     /// <summary>Which records' files lie whole in the data folder; a load that succeeds tells it of its file.</summary>
     public StoredAddonFiles StoredFiles { get; private set; } = null!;
 
-    /// <summary>True while the running load waits to try again after a failure that may pass.</summary>
-    public bool IsWaitingToRetry => _addonLoaderOnDevice.IsWaitingToRetry;
+    /// <summary>What the running load's failed attempt ran into, while it waits to try again; null while it does not wait.</summary>
+    public RetryCause? RetryWaitCause => _addonLoaderOnDevice.RetryWaitCause;
 
     /// <summary>Loads the current add-on; ignored while a load runs.</summary>
     public void AddonLoad()

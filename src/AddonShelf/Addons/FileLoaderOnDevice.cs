@@ -52,8 +52,8 @@ public sealed class FileLoaderOnDevice
     /// <summary>True from the start of <see cref="BeginDownloadingAddon"/> to its result, the size query included.</summary>
     public bool IsAddonLoading => _isLoading;
 
-    /// <summary>True while a failed attempt waits to be tried again.</summary>
-    public bool IsWaitingToRetry { get; private set; }
+    /// <summary>What the failed attempt ran into, while it waits to be tried again; null while the load does not wait.</summary>
+    public RetryCause? RetryWaitCause { get; private set; }
 
     /// <summary>
     /// Loads the file named by the last path segment of <paramref name="pathToLoadFrom"/> (a server address or a
@@ -104,7 +104,7 @@ public sealed class FileLoaderOnDevice
         finally
         {
             _isLoading = false;
-            IsWaitingToRetry = false;
+            RetryWaitCause = null;
         }
     }
 
@@ -226,7 +226,7 @@ public sealed class FileLoaderOnDevice
 
                 var delay = _retries.DelayAfter(attempt, request.RetryAfter, _jitter);
                 _log.Plain($"Attempt {attempt} of {_retries.Attempts} to load {pathToLoadFrom} failed ({reason}); retrying in {delay.TotalSeconds:0.0} s");
-                if (!await WaitToRetryAsync(delay))
+                if (!await WaitToRetryAsync(delay, CauseOf(request)))
                 {
                     partial.Remove();
                     return LoadResult.Abort;
@@ -325,17 +325,30 @@ public sealed class FileLoaderOnDevice
         _ => null,
     };
 
-    /// <summary>Waits frame by frame, so an abort ends the wait within a frame; false when it was aborted.</summary>
-    private async Task<bool> WaitToRetryAsync(TimeSpan delay)
+    /// <summary>
+    /// What a failed attempt that is tried again ran into, as the user is told it: until the server has answered,
+    /// nothing was transferred, so only a connection that opened and broke off counts as cut.
+    /// </summary>
+    private static RetryCause CauseOf(WebRequest request) => request switch
     {
-        IsWaitingToRetry = true;
+        { ResponseCode: 206 or 416 } => RetryCause.Interrupted,
+        { ResponseCode: > 0, Result: WebRequestResult.ProtocolError } => RetryCause.ServerBusy,
+        { ResponseCode: > 0 } => RetryCause.Interrupted,
+        { Exception: HttpRequestException { HttpRequestError: HttpRequestError.ResponseEnded or HttpRequestError.InvalidResponse } } => RetryCause.Interrupted,
+        _ => RetryCause.Unreachable,
+    };
+
+    /// <summary>Waits frame by frame, so an abort ends the wait within a frame; false when it was aborted.</summary>
+    private async Task<bool> WaitToRetryAsync(TimeSpan delay, RetryCause cause)
+    {
+        RetryWaitCause = cause;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < delay && !_isAborted)
         {
             await _nextFrame();
         }
 
-        IsWaitingToRetry = false;
+        RetryWaitCause = null;
         var wasAborted = _isAborted;
         _isAborted = false;
         return !wasAborted;

@@ -6,7 +6,8 @@ namespace AddonShelf.Desktop.Tests.Window;
 
 /// <summary>
 /// A download from a server that cannot be reached, in the real window, by scripted taps in the toured languages (see
-/// <see cref="TourRun.Languages"/>): the notice while it is up, then the open-add-on page once it has gone (see
+/// <see cref="TourRun.Languages"/>): the notice while it is up, then the open-add-on page, with a cross over what to
+/// do next in its middle, once it has gone (see
 /// <see cref="TourRun"/> for keeping the pictures).
 /// </summary>
 [Collection(SoloWindowCollection.Name)]
@@ -21,7 +22,9 @@ public sealed class FailedDownloadWindowTests : IDisposable
     // Tried once, so the failure comes at a known frame instead of after the jittered waits of its retries.
     private const string Once = "contentServer.downloadAttempts=1";
 
-    // Rows of the page: the bar and the line under it, and the buttons at the bottom.
+    // Rows of the page: the middle of the badge over the message, the bar and the line under it, and the buttons at
+    // the bottom.
+    private const int BadgeRow = 198;
     private const int BarRow = 456;
     private const int BarTop = 444;
     private const int StatusBottom = 531;
@@ -33,7 +36,7 @@ public sealed class FailedDownloadWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void A_failed_download_shows_a_notice_clear_of_the_buttons_and_then_stays_on_the_page_as_a_red_bar_and_try_again()
+    public void A_failed_download_shows_a_notice_clear_of_the_buttons_and_then_stays_on_the_page_as_a_cross_a_red_bar_and_try_again()
     {
         var colors = Theme.Default.Colors;
         foreach (var language in TourRun.Languages)
@@ -41,6 +44,7 @@ public sealed class FailedDownloadWindowTests : IDisposable
             var toast = TourRun.Shoot(_folder, $"toast-{language}", language, 420, _road, Unreachable, Once);
             var failed = TourRun.Shoot(_folder, $"open-failed-{language}", language, 860, _road, Unreachable, Once);
 
+            Assert.True(Rgb(failed, 270, BadgeRow) == Bytes(colors.Danger), $"open-failed-{language} shows {Rgb(failed, 270, BadgeRow)} where its cross should be");
             Assert.True(Rgb(failed, 270, BarRow) == Bytes(colors.Danger), $"open-failed-{language} shows {Rgb(failed, 270, BarRow)} in its bar");
             Assert.True(Rgb(failed, 40, 785) == Bytes(colors.Primary), $"open-failed-{language} shows {Rgb(failed, 40, 785)} on its reload button");
 

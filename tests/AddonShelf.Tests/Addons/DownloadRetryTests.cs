@@ -9,16 +9,19 @@ public sealed class DownloadRetryTests(LoaderServerFixture server) : IClassFixtu
 {
     private const string Name = LoaderServerFixture.AddonName;
 
-    public static TheoryData<string, string> PassingFailures => new()
+    // With the causes the waits name, in order: a connection that opened and broke off, in the head or in the body,
+    // was cut; an error status that may pass is a busy server.
+    public static TheoryData<string, string, RetryCause[]> PassingFailures => new()
     {
-        { "503 Service Unavailable", "cut inside the head" },
-        { "429 Too Many Requests", "408 Request Timeout" },
-        { "cut inside the head", "502 Bad Gateway" },
+        { "503 Service Unavailable", "cut inside the head", [RetryCause.ServerBusy, RetryCause.Interrupted] },
+        { "429 Too Many Requests", "408 Request Timeout", [RetryCause.ServerBusy] },
+        { "cut inside the head", "502 Bad Gateway", [RetryCause.Interrupted, RetryCause.ServerBusy] },
+        { "cut inside the body", "503 Service Unavailable", [RetryCause.Interrupted, RetryCause.ServerBusy] },
     };
 
     [Theory]
     [MemberData(nameof(PassingFailures))]
-    public async Task Failures_that_may_pass_are_tried_again_and_the_third_attempt_succeeds(string first, string second)
+    public async Task Failures_that_may_pass_are_tried_again_and_the_third_attempt_succeeds(string first, string second, RetryCause[] causes)
     {
         var gets = 0;
         await using var raw = new RawHttpServer(async (request, stream) =>
@@ -34,20 +37,24 @@ public sealed class DownloadRetryTests(LoaderServerFixture server) : IClassFixtu
             }
         });
         using var rig = new LoaderRig();
-        var sawWaiting = false;
+        var seen = new List<RetryCause>();
 
         var load = rig.Begin(raw.Address(Name), useCaching: false, server.Expected);
         rig.StepWhileWaiting(() =>
         {
-            sawWaiting |= rig.Loader.IsWaitingToRetry;
+            if (rig.Loader.RetryWaitCause is { } cause && !seen.Contains(cause))
+            {
+                seen.Add(cause);
+            }
+
             return load.IsCompleted;
         });
 
         Assert.Equal(LoadResult.Success, rig.Finish(load));
         Assert.Equal(server.Addon, File.ReadAllBytes(rig.Target(Name)));
         Assert.Equal(3, raw.Requests.Count);
-        Assert.True(sawWaiting);
-        Assert.False(rig.Loader.IsWaitingToRetry);
+        Assert.Equal(causes, seen);
+        Assert.Null(rig.Loader.RetryWaitCause);
         Assert.Equal(2, rig.LogAt(LogLevel.Plain).Count(line => line.Message.Contains("retrying in", StringComparison.Ordinal)));
         Assert.Empty(rig.Analytics.Reports);
     }
@@ -114,16 +121,36 @@ public sealed class DownloadRetryTests(LoaderServerFixture server) : IClassFixtu
             rig.DataFolder, rig.Host.World.NextFrame, rig.Analytics, rig.Host.Log, retries: new(4, TimeSpan.FromSeconds(20), TimeSpan.FromSeconds(20)));
 
         var load = loader.BeginDownloadingAddon(raw.Address(Name), null, useCaching: false, server.Expected);
-        rig.StepWhileWaiting(() => loader.IsWaitingToRetry);
+        rig.StepWhileWaiting(() => loader.RetryWaitCause is not null);
         loader.AbortRequest();
         var frames = rig.Host.StepUntil(() => load.IsCompleted, maxFrames: 5);
 
         Assert.InRange(frames, 0, 5);
         Assert.Equal(LoadResult.Abort, rig.Finish(load));
-        Assert.False(loader.IsWaitingToRetry);
+        Assert.Null(loader.RetryWaitCause);
         Assert.Single(raw.Requests);
         Assert.Equal(earlier, File.ReadAllBytes(rig.Target(Name)));
         Assert.Equal([Name], rig.DataFolderEntries());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_server_that_never_answers_refused_or_silent_is_waited_for_as_unreachable(bool silent)
+    {
+        using var stop = new CancellationTokenSource();
+        await using var quiet = new RawHttpServer((_, _) => Task.Delay(Timeout.Infinite, stop.Token));
+        using var rig = new LoaderRig();
+        var loader = new FileLoaderOnDevice(
+            rig.DataFolder, rig.Host.World.NextFrame, rig.Analytics, rig.Host.Log, TimeSpan.FromMilliseconds(300), new(4, TimeSpan.FromSeconds(20), TimeSpan.FromSeconds(20)));
+
+        var load = loader.BeginDownloadingAddon(silent ? quiet.Address(Name) : FileLoaderOnDeviceTests.RefusedAddress(), null, useCaching: false, server.Expected);
+        rig.StepWhileWaiting(() => loader.RetryWaitCause is not null);
+
+        Assert.Equal(RetryCause.Unreachable, loader.RetryWaitCause);
+        loader.AbortRequest();
+        Assert.Equal(LoadResult.Abort, rig.Finish(load));
+        stop.Cancel();
     }
 
     [Fact]
@@ -207,10 +234,15 @@ public sealed class DownloadRetryTests(LoaderServerFixture server) : IClassFixtu
     /// </summary>
     private static async Task AnswerFailingAsync(RawRequest request, Stream stream, string answer)
     {
-        if (answer == "cut inside the head")
+        switch (answer)
         {
-            await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Le"u8.ToArray());
-            return;
+            case "cut inside the head":
+                await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Le"u8.ToArray());
+                return;
+            case "cut inside the body":
+                await RawHttpServer.WriteHeadAsync(stream, "200 OK", 1000);
+                await stream.WriteAsync(new byte[100]);
+                return;
         }
 
         await RawHttpServer.WriteAnswerAsync(request.Method, stream, answer, "<html>not now</html>"u8.ToArray());

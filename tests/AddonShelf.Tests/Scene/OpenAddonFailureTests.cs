@@ -13,8 +13,9 @@ using AddonShelf.UI.Pages;
 namespace AddonShelf.Tests.Scene;
 
 /// <summary>
-/// A download that fails, reached through the program's own scene by real taps: the open-add-on page keeps showing
-/// the failure in place (a red bar, a line saying what went wrong, "Try again") until the next load starts.
+/// A download that fails, reached through the program's own scene by real taps: while it waits to try again the page
+/// says why, and once it has failed the page keeps showing the failure in place (a cross over what to do next, a red
+/// bar, a line saying what went wrong, "Try again") until the next load starts.
 /// </summary>
 public sealed class OpenAddonFailureTests
 {
@@ -31,7 +32,7 @@ public sealed class OpenAddonFailureTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public async Task A_failed_download_stays_on_the_page_as_a_red_bar_a_line_saying_why_and_try_again_until_the_next_load_starts(
+    public async Task A_failed_download_says_why_it_waits_then_stays_on_the_page_as_a_cross_a_red_bar_a_line_saying_why_and_try_again_until_the_next_load_starts(
         bool serverAnswersNotFound, LanguageId language, LoadResult result)
     {
         await using var notFound = new RawHttpServer((method, _, stream) => RawHttpServer.WriteAnswerAsync(method, stream, "404 Not Found", [], sendLength: true));
@@ -43,15 +44,37 @@ public sealed class OpenAddonFailureTests
         var colors = composed.Scene.Ui.Theme.Colors;
 
         var (_, open) = CatalogueRoadTests.ObtainFromTheList(composed, menu, Addon);
-        composed.StepWhileWaiting(() => !open.waitText.ActiveSelf);
-        composed.Host.Step();
+        var retryMessage = open.retryText!.FindChild("Message")!.GetRequiredComponent<Text>();
+        var retryWords = new HashSet<string>();
+        void StepUntilTheLoadEnds()
+        {
+            composed.StepWhileWaiting(() =>
+            {
+                if (open.retryText.ActiveInHierarchy)
+                {
+                    retryWords.Add(retryMessage.Content);
+                }
+
+                return !open.waitText.ActiveSelf;
+            });
+            composed.Host.Step();
+        }
+
+        StepUntilTheLoadEnds();
+
+        // Nothing ever connected to the closed port, so nothing was interrupted; a server's "not found" is not tried again.
+        Assert.Equal(result == LoadResult.ConnectionError ? [In(language, ShippedTexts.Table["open.retry.unreachable"])] : [], retryWords);
 
         var percents = open.loadingBarPercentsText!;
         var reloadLabel = UiFactory.ButtonLabel(open.reloadButton);
         var barFill = open.loadingBar.FillRect!.SceneObject.GetRequiredComponent<Image>();
+        var failed = open.resultText.Parent!.FindChild("FailedText")!;
+        var failedMessage = failed.FindChild("Message")!.GetRequiredComponent<Text>();
         void AssertFailureShown()
         {
             Assert.False(open.resultText.ActiveSelf);
+            Assert.True(failed.ActiveInHierarchy);
+            Assert.Equal(In(language, ShippedTexts.Table["open.failed"]), failedMessage.Content);
             Assert.False(open.openAddonButton.Interactable);
             Assert.Equal(1f, open.loadingBar.Value);
             Assert.Equal(colors.Danger, barFill.Color);
@@ -75,13 +98,13 @@ public sealed class OpenAddonFailureTests
         var reload = open.reloadButton.SceneObject.GetRequiredComponent<RectTransform>();
         composed.Host.Tap(RectTransformUtility.FindRootCanvas(reload.SceneObject)!.CanvasToScreen(reload.WorldRect.Center));
         Assert.True(open.waitText.ActiveSelf);
+        Assert.False(failed.ActiveSelf);
         Assert.Equal(colors.Primary, barFill.Color);
         Assert.Equal("0 %", percents.Content);
         Assert.Equal(In(language, ShippedTexts.Table["open.reload"]), reloadLabel.Content);
         Assert.Equal(colors.SurfaceRaised, open.reloadButton.Colors.Normal);
 
-        composed.StepWhileWaiting(() => !open.waitText.ActiveSelf);
-        composed.Host.Step();
+        StepUntilTheLoadEnds();
         AssertFailureShown();
 
         // The loader logs an answer it did not expect at exception level; those two lines are no fault of the scene.

@@ -16,9 +16,10 @@ namespace AddonShelf.Scene.Pages;
 
 /// <summary>
 /// Registers the open-add-on page with its creator and pool. The page: a header with the back button; a card whose
-/// middle shows a download badge with the waiting message while a load runs, or a ready badge with its message
-/// after a success, above the progress bar and its percent text (after a failure, a red bar over a line saying what
-/// went wrong); at the bottom the open button, and reload (after a failure, "Try again") beside rate-us.
+/// middle shows a download badge with the waiting message while a load runs (saying why it waits when it waits to
+/// try again), a ready badge with its message after a success, or a cross with what to do after a failure, above the
+/// progress bar and its percent text (after a failure, a red bar over a line saying what went wrong); at the bottom
+/// the open button, and reload (after a failure, "Try again") beside rate-us.
 /// </summary>
 public static class OpenAddonPages
 {
@@ -48,6 +49,18 @@ public static class OpenAddonPages
         ".#####...",
         "..###....",
         "...#.....",
+    ];
+
+    private static readonly string[] _failedIcon =
+    [
+        "##....##",
+        "###..###",
+        ".######.",
+        "..####..",
+        "..####..",
+        ".######.",
+        "###..###",
+        "##....##",
     ];
 
     private const float BadgeSize = 260;
@@ -101,10 +114,20 @@ public static class OpenAddonPages
         var waitText = UiFactory.Child(content, "WaitText");
         Place.Stretch(waitText.GetRequiredComponent<RectTransform>());
         var downloadingText = Status(ui, waitText, "Downloading", _downloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Primary, ui.Texts["open.wait"]);
-        var retryText = Status(ui, waitText, "Retrying", _downloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Secondary, ui.Texts["open.retry"]);
+        var retryMessages = new Dictionary<RetryCause, IReadOnlyList<LocalizedString>>
+        {
+            [RetryCause.Unreachable] = ui.Texts["open.retry.unreachable"],
+            [RetryCause.Interrupted] = ui.Texts["open.retry.interrupted"],
+            [RetryCause.ServerBusy] = ui.Texts["open.retry.serverBusy"],
+        };
+        var retryText = Status(ui, waitText, "Retrying", _downloadIcon, theme.Colors.SurfaceRaised, theme.Colors.Secondary, retryMessages[RetryCause.Interrupted]);
         retryText.SetActive(false);
         var resultText = Status(ui, content, "ResultText", _readyIcon, theme.Colors.Primary, theme.Colors.TextOnPrimary, ui.Texts["open.result"]);
         resultText.SetActive(false);
+
+        // After a failure the middle does not stand empty: it says the download ended and what to do next.
+        var failedText = Status(ui, content, "FailedText", _failedIcon, theme.Colors.SurfaceRaised, theme.Colors.Danger, ui.Texts["open.failed"]);
+        failedText.SetActive(false);
 
         var loadingBar = ProgressBar(ui, content, barTop);
         var percents = ui.Label(content, "Percents", "0 %", TextStyle.Heading);
@@ -163,9 +186,11 @@ public static class OpenAddonPages
             downloadedText = downloadedText,
             downloadedAtTexts = ui.Texts["open.downloadedAt"],
             showInFolderButton = showInFolder,
-            loadFailureLook = new OpenAddonFailureLook(ui, loadingBar.FillRect!.SceneObject.GetRequiredComponent<Image>(), percents, reload, reloadTexts),
+            loadFailureLook = new OpenAddonFailureLook(ui, failedText, loadingBar.FillRect!.SceneObject.GetRequiredComponent<Image>(), percents, reload, reloadTexts),
             downloadingText = downloadingText,
             retryText = retryText,
+            retryMessage = retryText.FindChild("Message")!.GetRequiredComponent<TextLocalization>(),
+            retryMessages = retryMessages,
         });
         return root;
     }

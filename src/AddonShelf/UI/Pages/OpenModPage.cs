@@ -51,8 +51,15 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
     /// <summary>May be absent: inside the wait text, shown instead of <see cref="downloadingText"/> while the load waits to try again.</summary>
     public SceneObject? retryText;
 
+    /// <summary>May be absent: the words of <see cref="retryText"/>, which say what the failed attempt ran into.</summary>
+    public TextLocalization? retryMessage;
+
+    /// <summary>The words per cause of a wait to try again, in every language.</summary>
+    public IReadOnlyDictionary<RetryCause, IReadOnlyList<LocalizedString>> retryMessages = new Dictionary<RetryCause, IReadOnlyList<LocalizedString>>();
+
     private AddonLoaderLoadingBar _addonLoaderLoadingBar = null!;
     private LoadingPercentsText? _addonLoaderLoadingText;
+    private RetryCause? _toldRetryCause;
 
     public event Action? OnBackButtonClick;
 
@@ -115,7 +122,7 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
         }
     }
 
-    /// <summary>While a load runs, says whether it is transferring or waiting to try again.</summary>
+    /// <summary>While a load runs, says whether it is transferring or waiting to try again, and why it waits.</summary>
     protected override void OnUpdate()
     {
         if (downloadingText is null || retryText is null || !waitText.ActiveSelf)
@@ -123,9 +130,15 @@ public sealed class OpenModPage : UISimplePage, IOpenAddonPage
             return;
         }
 
-        var isRetrying = AddonLoader.IsWaitingToRetry;
-        downloadingText.SetActive(!isRetrying);
-        retryText.SetActive(isRetrying);
+        var cause = AddonLoader.RetryWaitCause;
+        downloadingText.SetActive(cause is null);
+        retryText.SetActive(cause is not null);
+        if (cause is { } waitCause && waitCause != _toldRetryCause && retryMessage is not null && retryMessages.TryGetValue(waitCause, out var words))
+        {
+            retryMessage.SetLocales(words);
+            retryMessage.SetTextToActualLanguage();
+            _toldRetryCause = waitCause;
+        }
     }
 
     /// <summary>

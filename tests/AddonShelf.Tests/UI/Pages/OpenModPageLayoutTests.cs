@@ -39,12 +39,22 @@ public sealed class OpenModPageLayoutTests
 
         Assert.True(Inside(CanvasRect(page.loadingBar), card));
         Assert.True(Inside(CanvasRect(page.loadingBarPercentsText!), card));
-        foreach (var status in new[] { page.downloadingText!, page.retryText!, page.resultText })
+        var failed = page.resultText.Parent!.FindChild("FailedText")!;
+        foreach (var status in new[] { page.downloadingText!, page.retryText!, page.resultText, failed })
         {
             var message = status.FindChild("Message")!.GetRequiredComponent<Text>();
             Assert.True(Inside(CanvasRect(message), card));
             Assert.False(CanvasRect(message).Overlaps(CanvasRect(page.loadingBar)));
             Assert.True(message.Layout.PreferredHeight(CanvasRect(message).Width) <= CanvasRect(message).Height, $"the {status.Name} spills over");
+        }
+
+        // The retrying look says why it waits, in words as long as the cause needs.
+        var retryMessage = page.retryMessage!.SceneObject.GetRequiredComponent<Text>();
+        foreach (var (cause, words) in page.retryMessages)
+        {
+            page.retryMessage.SetLocales(words);
+            page.retryMessage.SetTextToActualLanguage();
+            Assert.True(retryMessage.Layout.PreferredHeight(CanvasRect(retryMessage).Width) <= CanvasRect(retryMessage).Height, $"the retry message for {cause} spills over");
         }
     }
 

@@ -42,21 +42,35 @@ public sealed class OpenModPageLoadTests(LoaderServerFixture server) : IClassFix
         Assert.Empty(scene.Platform.ShownNotices());
     }
 
-    [Fact]
-    public async Task While_a_load_waits_to_try_again_the_page_says_retrying_instead_of_downloading()
+    [Theory]
+    [InlineData("503 Service Unavailable", "open.retry.serverBusy")]
+    [InlineData("cut inside the body", "open.retry.interrupted")]
+    public async Task While_a_load_waits_to_try_again_the_page_says_why_instead_of_downloading(string firstAnswer, string words)
     {
         var gets = 0;
         await using var raw = new RawHttpServer(async (method, _, stream) =>
         {
-            var answer = method == "GET" && Interlocked.Increment(ref gets) == 1 ? "503 Service Unavailable" : "200 OK";
-            await RawHttpServer.WriteAnswerAsync(method, stream, answer, answer == "200 OK" ? server.Addon : []);
+            if (method != "GET" || Interlocked.Increment(ref gets) > 1)
+            {
+                await RawHttpServer.WriteAnswerAsync(method, stream, "200 OK", server.Addon);
+            }
+            else if (firstAnswer == "cut inside the body")
+            {
+                await RawHttpServer.WriteHeadAsync(stream, "200 OK", server.Addon.Length);
+                await stream.WriteAsync(server.Addon.AsMemory(0, 100));
+            }
+            else
+            {
+                await RawHttpServer.WriteAnswerAsync(method, stream, firstAnswer, []);
+            }
         });
-        using var scene = new OpenModPageScene();
+        using var scene = new OpenModPageScene(LanguageId.Indonesian);
         scene.FromServer(raw.Address(Name));
         var page = scene.Reward();
 
         scene.StepWhileWaiting(() => page.retryText!.ActiveSelf);
         Assert.Equal((true, false), (page.waitText.ActiveSelf, page.downloadingText!.ActiveSelf));
+        Assert.Equal(Pick(ShippedTexts.Table[words], LanguageId.Indonesian), MessageOf(page.retryText!));
         scene.StepWhileWaiting(() => page.downloadingText!.ActiveSelf);
         Assert.False(page.retryText!.ActiveSelf);
         scene.StepUntilEnded();
