@@ -37,8 +37,9 @@ public sealed class SimulatedAdsInSceneTests
         var frames = AtTheWindowsFrameRate(composed, () => views.Interstitial.IsShowing);
         Assert.True(frames < LoadingWaitFrames, $"the interstitial came after {frames} frames");
         Assert.IsType<StartLoadingPage>(Assert.Single(composed.Stack));
-        var served = composed.Server!.AdRequests.Last(request => request.Request.Format == AdFormat.Interstitial && request.Answer == AdLoadOutcome.Filled);
-        Assert.Equal(served.CreativeId, views.Interstitial.display.Creative!.Id);
+        // With both networks each loads an interstitial, and the one shown need not be the one served last.
+        var shown = views.Interstitial.display.Creative!.Id;
+        var served = composed.Server!.AdRequests.Last(request => request.Request.Format == AdFormat.Interstitial && request.Answer == AdLoadOutcome.Filled && request.CreativeId == shown);
         Assert.True(networks == "both" || served.Request.Network.ToString() == networks, $"{served.Request.Network} served it");
         Assert.Equal(0f, composed.Host.World.Time.TimeScale);
 
